@@ -1,0 +1,74 @@
+namespace Qorn.Engine;
+
+/// <summary>
+/// Pixels in memory (RGBA, 8 bits a channel, rows from the top). The desktop backend uploads a
+/// texture when <see cref="Version"/> changes, never otherwise.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(int width, int height, byte[]? rgba = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
+        Name = name;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row-major from the top row.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Raised by every change of <see cref="Pixels"/> through <see cref="MarkChanged"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Backend data (the GPU texture); owned by the backend.</summary>
+    public object? BackendHandle { get; set; }
+
+    public int BackendVersion { get; set; } = -1;
+
+    public void MarkChanged() => Version++;
+
+    public byte AlphaAt(int x, int y) => Pixels[((y * Width) + x) * 4 + 3];
+}
+
+/// <summary>A rectangle of a texture with a pivot, drawn at <see cref="PixelsPerUnit"/> texels per world unit.</summary>
+public sealed class Sprite
+{
+    public Sprite(Texture texture, RectI rect, float pivotX = 0.5f, float pivotY = 0.5f, float pixelsPerUnit = 100f, string name = "")
+    {
+        Texture = texture;
+        Rect = rect;
+        PivotX = pivotX;
+        PivotY = pivotY;
+        PixelsPerUnit = pixelsPerUnit;
+        Name = name;
+    }
+
+    public static Sprite FromTexture(Texture texture, float pixelsPerUnit = 100f, string name = "") =>
+        new(texture, new RectI(0, 0, texture.Width, texture.Height), 0.5f, 0.5f, pixelsPerUnit, name);
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    /// <summary>Texel rectangle, origin at the top left of the texture.</summary>
+    public RectI Rect { get; }
+    /// <summary>Pivot as a fraction of the rectangle, (0, 0) bottom left, (0.5, 0.5) centre.</summary>
+    public float PivotX { get; }
+    public float PivotY { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Size in world units.</summary>
+    public float WorldWidth => Rect.Width / PixelsPerUnit;
+    public float WorldHeight => Rect.Height / PixelsPerUnit;
+}
+
+public readonly record struct RectI(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+    public int Bottom => Y + Height;
+    public bool Contains(int x, int y) => x >= X && y >= Y && x < Right && y < Bottom;
+}

@@ -1,0 +1,199 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Qorn.Engine;
+
+/// <summary>The one place where the component lifecycle order is carried out.</summary>
+internal sealed class Lifecycle
+{
+    private readonly Scene scene;
+    private readonly List<Component?> live = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<GameObject> batchObjects = new();
+    private readonly List<Component> batchComponents = new();
+    private int liveHoles;
+    private static readonly ConcurrentDictionary<Type, UpdateKinds> KindCache = new();
+
+    public Lifecycle(Scene scene) => this.scene = scene;
+
+    public int LiveCount => live.Count - liveHoles;
+
+    // ---- activation ----------------------------------------------------------------------------
+
+    /// <summary>Makes a tree active: wakes every component of the batch first, then enables them.</summary>
+    public void ActivateTree(GameObject root)
+    {
+        var outerObjects = batchObjects.Count;
+        var outerComponents = batchComponents.Count;
+        CollectActivating(root);
+        // Creation step for the whole batch.
+        for (var i = outerComponents; i < batchComponents.Count; i++)
+        {
+            var c = batchComponents[i];
+            if (c.Awoken || c.DestroyCalled) continue;
+            Wake(c);
+        }
+        for (var i = outerComponents; i < batchComponents.Count; i++)
+        {
+            var c = batchComponents[i];
+            if (c.DestroyCalled || !c.GameObject.ActiveInHierarchy) continue;
+            if (c.Enabled && !c.EnableCalled) EnableComponent(c);
+        }
+        batchObjects.RemoveRange(outerObjects, batchObjects.Count - outerObjects);
+        batchComponents.RemoveRange(outerComponents, batchComponents.Count - outerComponents);
+    }
+
+    private void CollectActivating(GameObject obj)
+    {
+        if (!obj.ActiveSelfRaw || obj.IsDestroyedHard) return;
+        if (obj.Parent != null && !obj.Parent.ActiveInHierarchy) return;
+        obj.SetActiveInHierarchyFlag(true);
+        batchObjects.Add(obj);
+        batchComponents.AddRange(obj.Components);
+        foreach (var child in obj.Children) CollectActivating(child);
+    }
+
+    public void DeactivateTree(GameObject root, bool detaching)
+    {
+        if (!root.ActiveInHierarchy) return;
+        root.SetActiveInHierarchyFlag(false);
+        foreach (var c in root.Components)
+        {
+            if (c.EnableCalled) DisableComponent(c);
+            scene.Routines.StopAll(c);
+        }
+        foreach (var child in root.Children) DeactivateTree(child, detaching);
+    }
+
+    /// <summary>A component added to an object that is already active.</summary>
+    public void WakeComponent(Component c)
+    {
+        Wake(c);
+        if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.DestroyCalled) EnableComponent(c);
+    }
+
+    private void Wake(Component c)
+    {
+        c.Awoken = true;
+        c.Kinds = KindsOf(c.GetType());
+        c.LiveIndex = live.Count;
+        live.Add(c);
+        try { c.Awake(); }
+        catch (Exception ex) { scene.Runtime.ReportException(ex, $"Awake of {c}"); }
+    }
+
+    public void EnableComponent(Component c)
+    {
+        if (c.EnableCalled) return;
+        c.EnableCalled = true;
+        try { c.OnEnable(); }
+        catch (Exception ex) { scene.Runtime.ReportException(ex, $"OnEnable of {c}"); }
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    public void DisableComponent(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        try { c.OnDisable(); }
+        catch (Exception ex) { scene.Runtime.ReportException(ex, $"OnDisable of {c}"); }
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.DestroyCalled) return;
+        if (c.EnableCalled) DisableComponent(c);
+        scene.Routines.StopAll(c);
+        c.DestroyCalled = true;
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception ex) { scene.Runtime.ReportException(ex, $"OnDestroy of {c}"); }
+        }
+        if (c.LiveIndex >= 0 && c.LiveIndex < live.Count && ReferenceEquals(live[c.LiveIndex], c))
+        {
+            live[c.LiveIndex] = null;
+            liveHoles++;
+        }
+        c.LiveIndex = -1;
+    }
+
+    // ---- per step ------------------------------------------------------------------------------
+
+    public void RunStarts()
+    {
+        // Starts can enable more components; keep going until none is left.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            c.StartQueued = false;
+            if (c.Started || c.DestroyCalled) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                continue; // it will queue again when enabled
+            }
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception ex) { scene.Runtime.ReportException(ex, $"Start of {c}"); }
+        }
+        pendingStart.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        var n = live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = live[i];
+            if (c == null || (c.Kinds & UpdateKinds.Update) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception ex) { scene.Runtime.ReportException(ex, $"Update of {c}"); }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        var n = live.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = live[i];
+            if (c == null || (c.Kinds & UpdateKinds.LateUpdate) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception ex) { scene.Runtime.ReportException(ex, $"LateUpdate of {c}"); }
+        }
+    }
+
+    /// <summary>Closes the holes left by destroyed components, keeping the order.</summary>
+    public void Compact()
+    {
+        if (liveHoles == 0) return;
+        var w = 0;
+        for (var r = 0; r < live.Count; r++)
+        {
+            var c = live[r];
+            if (c == null) continue;
+            c.LiveIndex = w;
+            live[w++] = c;
+        }
+        live.RemoveRange(w, live.Count - w);
+        liveHoles = 0;
+    }
+
+    private static UpdateKinds KindsOf(Type t) => KindCache.GetOrAdd(t, static type =>
+    {
+        var k = UpdateKinds.None;
+        if (Overrides(type, nameof(Component.Update))) k |= UpdateKinds.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) k |= UpdateKinds.LateUpdate;
+        return k;
+    });
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}
