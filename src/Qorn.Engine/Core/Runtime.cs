@@ -20,6 +20,9 @@ public sealed class Runtime
 
     public Scene Scene { get; }
 
+    /// <summary>The window or virtual screen the host presents.</summary>
+    public ScreenInfo Screen { get; } = new();
+
     /// <summary>When true an exception in a component or routine is rethrown (tests); otherwise it is logged.</summary>
     public bool RethrowExceptions { get; set; }
 
