@@ -99,6 +99,8 @@ public sealed class Input : ISceneSystem
 
     // ---- hit testing ---------------------------------------------------------------------------
 
+    /// <summary>Registers a hit tester. Testers outlive scene reloads: one owned by a scene object
+    /// removes itself when that object is destroyed.</summary>
     public void AddHitTester(IHitTester tester)
     {
         if (testers.Contains(tester)) return;
