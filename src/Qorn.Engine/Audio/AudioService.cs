@@ -20,10 +20,10 @@ public sealed class AudioService
 
     public IAudioBackend Backend { get; private set; } = new SilentAudio();
 
-    /// <summary>The content folder (the one holding Sound/); found from the environment when unset.</summary>
+    /// <summary>The content folder (the one holding Sound/); the runtime's resource folder unless set.</summary>
     public string? ContentRoot
     {
-        get => contentRoot ??= ContentFolder.Find();
+        get => contentRoot ?? runtime.Resources.ContentRoot;
         set { contentRoot = value; clips.Clear(); }
     }
 
@@ -106,22 +106,5 @@ public sealed class AudioService
     {
         public void BeforeUpdate(Scene scene) => audio.Backend.Update(scene.Runtime.Clock.DeltaTime);
         public void AfterUpdate(Scene scene) { }
-    }
-}
-
-/// <summary>Finds the content folder: $QORN_CONTENT, else the first folder upwards from the program
-/// holding content/tables.</summary>
-internal static class ContentFolder
-{
-    public static string? Find()
-    {
-        var env = Environment.GetEnvironmentVariable("QORN_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "tables"))) return candidate;
-        }
-        return null;
     }
 }
