@@ -49,17 +49,20 @@ public class WidgetTests
     }
 
     [Fact]
-    public void ClonedButtonHasItsOwnListeners()
+    public void ClonedButtonStartsWithoutTheTemplatesListeners()
     {
         var f = new UiFixture();
         var template = new GameObject("t");
         var tb = template.AddComponent<Button>();
+        var templateHits = 0;
+        tb.OnClick.AddListener(() => templateHits++);
         var copy = f.Runtime.Scene.Instantiate(template, f.Canvas.GameObject).GetComponent<Button>()!;
         var hits = 0;
         copy.OnClick.AddListener(() => hits++);
-        Assert.Equal(0, tb.OnClick.ListenerCount);
+        Assert.Equal(1, tb.OnClick.ListenerCount);
         copy.Press();
         Assert.Equal(1, hits);
+        Assert.Equal(0, templateHits); // listeners added for the template stay with it
     }
 
     [Fact]
