@@ -57,7 +57,8 @@ public sealed class AudioService
         return true;
     }
 
-    /// <summary>The clip of a sound name ("coin", "Music/bgm"), loaded on first use; null when absent.</summary>
+    /// <summary>The clip of a sound name ("coin", "Music/bgm"), loaded on first use from Sound/{name}.wav,
+    /// else Sound/Music/{name}.wav; null when absent.</summary>
     public AudioClip? GetClip(string name)
     {
         if (clips.TryGetValue(name, out var cached)) return cached;
@@ -70,7 +71,10 @@ public sealed class AudioService
             if (root == null) runtime.Log.WarnOnce("audio.noroot", "No content folder: sounds cannot be loaded.");
             else
             {
-                var path = Path.Combine(root, "Sound", name.Replace('/', Path.DirectorySeparatorChar) + ".wav");
+                var relative = name.Replace('/', Path.DirectorySeparatorChar) + ".wav";
+                var path = Path.Combine(root, "Sound", relative);
+                // Music lives in its own folder: "bgm" is found as Sound/Music/bgm.wav too.
+                if (!File.Exists(path)) path = Path.Combine(root, "Sound", "Music", relative);
                 clip = File.Exists(path) ? Backend.Load(name, path) : null;
                 if (clip == null) runtime.Log.WarnOnce("audio.missing:" + name, $"Sound '{name}' is missing or unreadable.");
             }
