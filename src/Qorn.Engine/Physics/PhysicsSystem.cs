@@ -9,9 +9,10 @@ namespace Qorn.Engine;
 /// <summary>
 /// The 2D physics of a scene: steps the world on a fixed accumulator of game time before the
 /// component updates, keeps bodies and transforms in step both ways, and tells components about
-/// trigger contacts once per pair of objects after the step has finished.
+/// trigger contacts once per pair of objects after the step has finished. It is the source of world
+/// objects for the input's <see cref="WorldHitTester"/>, which it registers when the scene has none.
 /// </summary>
-public sealed class PhysicsSystem : ISceneSystem
+public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
 {
     /// <summary>Order of the physics system among the scene systems (before input and animation).</summary>
     public const int SystemOrder = -100;
@@ -50,6 +51,16 @@ public sealed class PhysicsSystem : ISceneSystem
         if (existing != null) return existing;
         var created = new PhysicsSystem(scene);
         scene.AddSystem(created, SystemOrder);
+        var input = scene.Runtime.Input;
+        WorldHitTester? tester = null;
+        foreach (var t in input.HitTesters)
+            if (t is WorldHitTester w) { tester = w; break; }
+        if (tester == null)
+        {
+            tester = new WorldHitTester(scene);
+            input.AddHitTester(tester);
+        }
+        tester.AddSource(created);
         return created;
     }
 
@@ -223,7 +234,13 @@ public sealed class PhysicsSystem : ISceneSystem
         queryInto = null;
     }
 
-    internal List<Collider2D> QueryScratch => queryResults;
+    /// <summary>The objects of every enabled collider that contains the world point (for hit testing).</summary>
+    public void ObjectsAt(Vector2 worldPoint, List<GameObject> into)
+    {
+        OverlapPoint(worldPoint, queryResults);
+        foreach (var c in queryResults) into.Add(c.GameObject);
+        queryResults.Clear();
+    }
 
     internal List<nkast.Aether.Physics2D.Collision.Shapes.Shape> ShapeScratch { get; } = new();
 

@@ -178,13 +178,14 @@ public class PhysicsTests
         Sprite("low", 0, 5, 0f);
         var nearer = Sprite("nearer", 0, 10, -1f);
         Sprite("further", 0, 10, 0f);
-        var tester = new WorldHitTester(rt.Scene);
         var centre = new Vector2(640f, 360f);
 
-        Assert.Same(nearer, tester.HitTest(centre, out var world));
+        // The physics system put its colliders behind the input's world hit tester.
+        Assert.Same(nearer, rt.Input.HitTest(centre, out var world, out var tester));
+        Assert.IsType<WorldHitTester>(tester);
         Assert.Equal(Vector2.Zero, world);
         var top = Sprite("top", 1, 0, 5f);
-        Assert.Same(top, tester.HitTest(centre, out _));
-        Assert.Null(tester.HitTest(new Vector2(10f, 10f), out _));
+        Assert.Same(top, rt.Input.HitTest(centre, out _, out _));
+        Assert.Null(rt.Input.HitTest(new Vector2(10f, 10f), out _, out _));
     }
 }
