@@ -522,7 +522,7 @@ public sealed class DestructibleSprite : Component
     // ---- colliders -----------------------------------------------------------------------------
 
     /// <summary>Refits the polygon colliders of the piece (on its object and on children that are not other destructible pieces).</summary>
-    private static void RebuildColliders(DestructibleSprite d, GameObject root)
+    internal static void RebuildColliders(DestructibleSprite d, GameObject root)
     {
         var colliders = new List<PolygonCollider>();
         CollectColliders(root, root, colliders);
