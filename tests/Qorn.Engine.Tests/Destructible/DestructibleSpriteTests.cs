@@ -246,4 +246,58 @@ public class DestructibleSpriteTests
             if (tex.Pixels[i + 3] == 255) white++;
         Assert.Equal(count, white);
     }
+
+    [Theory]
+    [InlineData(CutShape.Round, 0.1f)]
+    [InlineData(CutShape.Square, 0.1f)]
+    [InlineData(CutShape.Stamp, 0.2f)]
+    [InlineData(CutShape.Stamp, 0f)]
+    public void EveryEdgeShapeSeparatesAndConserves(CutShape shape, float width)
+    {
+        var (_, _, d) = Piece("disc");
+        // A stamp with stepped edges: a diamond.
+        var stamp = new Texture(9, 9);
+        for (var y = 0; y < 9; y++)
+        for (var x = 0; x < 9; x++)
+            stamp.Pixels[(y * 9 + x) * 4 + 3] = Math.Abs(x - 4) + Math.Abs(y - 4) <= 4 ? (byte)255 : (byte)0;
+        var before = d.OpaqueCount;
+        var pieces = d.CutLocal(new Vector2(-1f, -0.9f), new Vector2(1f, 0.9f), width, shape, stamp);
+        Assert.Equal(2, pieces.Count);
+        var removed = before - Sum(pieces);
+        Assert.True(removed > 0);
+        if (shape == CutShape.Square)
+        {
+            // A square band of 0.1 units (5 texels) takes more than a one-texel line but less than 9 texels a row.
+            Assert.InRange(removed, 40 * 4, 40 * 9);
+        }
+    }
+
+    [Fact]
+    public void TexturesUploadOnlyWhenAPieceChanges()
+    {
+        var (rt, _, d) = Piece("square");
+        // What the desktop backend does each frame: upload a texture whose version moved.
+        int Uploads()
+        {
+            var n = 0;
+            foreach (var root in rt.Scene.Roots)
+            foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>())
+            {
+                var t = sr.Sprite?.Texture;
+                if (t == null || t.BackendVersion == t.Version) continue;
+                t.BackendVersion = t.Version;
+                n++;
+            }
+            return n;
+        }
+        Assert.Equal(1, Uploads());
+        for (var i = 0; i < 10; i++) { rt.Step(1 / 60f); Assert.Equal(0, Uploads()); }
+        var pieces = d.CutLocal(new Vector2(-1f, 0f), new Vector2(1f, 0f), 0.04f);
+        rt.Step(1 / 60f);
+        Assert.Equal(pieces.Count, Uploads());
+        for (var i = 0; i < 10; i++) { rt.Step(1 / 60f); Assert.Equal(0, Uploads()); }
+        // A cut that misses uploads nothing.
+        d.CutLocal(new Vector2(-1f, 0.9f), new Vector2(1f, 0.9f), 0.04f);
+        Assert.Equal(0, Uploads());
+    }
 }
