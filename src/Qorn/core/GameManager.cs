@@ -91,6 +91,8 @@ public sealed partial class GameManager : Component
         TM = ToolManager.getTm();
         LM = LogManager.getLm();
         ADSM = AdsManager.getAdsm();
+        UM.GM = this;
+        UM.TM = TM;
         mainCamera = mainCameraObj?.GetComponent<Camera>();
         uiCamera = uiCameraObj?.GetComponent<Camera>();
         letterboxCameras();
@@ -196,11 +198,21 @@ public sealed partial class GameManager : Component
     /// <summary>The app went to the background (false) or came back (true): leaving saves, coming back does nothing.</summary>
     public void onFocusChanged(bool focused)
     {
-        if (!focused) saveData();
+        if (!focused) flushSave();
     }
 
     /// <summary>The app is about to quit.</summary>
-    public void onQuit() => saveData();
+    public void onQuit() => flushSave();
+
+    /// <summary>Raised after the save reached storage on leaving or quitting.</summary>
+    internal event Action? onSaved;
+
+    private void flushSave()
+    {
+        saveData();
+        prefs.Flush();
+        onSaved?.Invoke();
+    }
 
     /// <summary>Saves everything and rebuilds the scene from the save (language change).</summary>
     public void saveAndRestart()

@@ -50,7 +50,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.GameObject.IsDestroyed)
+        if (instance != null && instance != this && !instance.GameObject.IsDestroyed && instance.GameObject.Scene == GameObject.Scene)
         {
             isDuplicate = true;
             Scene.Destroy(GameObject);
