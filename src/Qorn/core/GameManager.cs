@@ -236,12 +236,6 @@ public static class CameraAspectio
 {
     public const float TARGET_ASPECT = 1.7777778f;
 
-    public static ViewportRect viewportFor(int width, int height)
-    {
-        if (width <= 0 || height <= 0) return ViewportRect.Full;
-        var a = (float)width / height / TARGET_ASPECT;
-        if (a < 1f) return new ViewportRect(0f, (1f - a) / 2f, 1f, a);
-        var w = 1f / a;
-        return new ViewportRect((1f - w) / 2f, 0f, w, 1f);
-    }
+    public static ViewportRect viewportFor(int width, int height) =>
+        width <= 0 || height <= 0 ? ViewportRect.Full : CameraAspect.Compute(width, height);
 }

@@ -41,7 +41,8 @@ public sealed class AudioManager : Component
     public bool muteEffectFlag;
 
     /// <summary>Makes a channel for a sound on the pool object (set by the scene; silent by default).</summary>
-    internal Func<AudioManager, Sound, float, ISoundChannel> channelFactory = static (_, _, _) => new SilentChannel();
+    internal Func<AudioManager, Sound, float, ISoundChannel> channelFactory = static (am, s, volume) =>
+        am.pool == null ? new SilentChannel() : new AudioSourceChannel(am.pool, s, volume);
 
     internal IPreferences prefs = new MemoryPreferences();
 
@@ -132,4 +133,25 @@ public sealed class SilentChannel : ISoundChannel
     }
 
     public void stop() => isPlaying = false;
+}
+
+/// <summary>A sound played by an engine audio source on the pool object.</summary>
+public sealed class AudioSourceChannel : ISoundChannel
+{
+    private readonly AudioSource source;
+
+    public AudioSourceChannel(GameObject pool, Sound sound, float volume)
+    {
+        source = pool.AddComponent<AudioSource>();
+        source.ClipName = string.IsNullOrEmpty(sound.clip) ? sound.name : sound.clip;
+        source.Pitch = sound.pitch;
+        source.Volume = volume;
+        source.Loop = sound.loop;
+    }
+
+    public bool isPlaying => source.IsPlaying;
+
+    public void play() => source.Play();
+
+    public void stop() => source.Stop();
 }
