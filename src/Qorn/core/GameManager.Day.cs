@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Qorn.Engine;
 
 namespace Qorn;
@@ -311,9 +310,5 @@ public sealed partial class GameManager
         return $"{minutes:0}:{rest:00}";
     }
 
-    public void saveCurrentReservedEvent()
-    {
-        if (currentReservedEvent == null) enRemove("reserved_event_info");
-        else enSaveString("reserved_event_info", JsonSerializer.Serialize(currentReservedEvent, statisticsJson));
-    }
+    public void saveCurrentReservedEvent() => saveReservedEventInfo();
 }

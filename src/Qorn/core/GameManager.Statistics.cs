@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Qorn;
 
 /// <summary>Today's and all-time figures and the day summary.</summary>
@@ -15,23 +13,13 @@ public sealed partial class GameManager
     /// <summary>The stored all-time record, or a fresh one (day 1) when nothing readable is stored.</summary>
     public void loadTotalStatic()
     {
-        totalStatic = new TotalStatic();
         var text = enLoadString("total_static");
-        if (string.IsNullOrEmpty(text)) return;
-        try
-        {
-            var parsed = JsonSerializer.Deserialize<TotalStatic>(text, statisticsJson);
-            if (parsed != null) totalStatic = parsed;
-        }
-        catch (JsonException)
-        {
-            Runtime.Log.Warn("total_static could not be read; the statistics start again");
-        }
+        var parsed = GameJson.fromJson<TotalStatic>(text);
+        if (parsed == null && !string.IsNullOrEmpty(text)) GameObject?.Scene?.Runtime.Log.Warn("The saved statistics could not be read; they start again");
+        totalStatic = parsed ?? new TotalStatic();
     }
 
-    public void saveTotalStatic() => enSaveString("total_static", JsonSerializer.Serialize(totalStatic, statisticsJson));
-
-    private static readonly JsonSerializerOptions statisticsJson = new() { IncludeFields = true };
+    public void saveTotalStatic() => enSaveString("total_static", GameJson.toJson(totalStatic));
 
     /// <summary>The rank letter of a day: "?" without customers, else by the integer average score.</summary>
     public static string getDailyRank(int totalPoint, int customerCount)

@@ -165,7 +165,7 @@ public sealed partial class GameManager : Component
         startGardenResultLoop();
         startServerTimeLoop();
         startAttendanceCheck();
-        startSaveRoutines();
+        startSaveGroups();
         StartRoutine(pauseCheckLoop());
     }
 
@@ -188,12 +188,7 @@ public sealed partial class GameManager : Component
         }
     }
 
-    private void startSaveRoutines()
-    {
-        InvokeRepeating("save10Sec", 1f, 10f, save10Sec);
-        InvokeRepeating("save60Sec", 60f, 60f, save60Sec);
-        InvokeRepeating("backupSaveData", 300f, 300f, backupSaveData);
-    }
+    partial void storeLevelTimers() => LM?.saveLevelTimers();
 
     /// <summary>The app went to the background (false) or came back (true): leaving saves, coming back does nothing.</summary>
     public void onFocusChanged(bool focused)

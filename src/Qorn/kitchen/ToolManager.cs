@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Qorn.Engine;
 
 namespace Qorn;
@@ -12,8 +11,6 @@ public sealed class ToolManager : Component
     private static ToolManager? instance;
 
     public static ToolManager getTm() => instance!;
-
-    private static readonly JsonSerializerOptions stockJson = new() { IncludeFields = true };
 
     public bool isToolOpen;
     public bool isHelpToolOn;
@@ -45,8 +42,7 @@ public sealed class ToolManager : Component
             gm.ingInfoList[name] = info;
         }
         info.count += count;
-        var list = new IngInfoList { ing_info_list = [.. gm.ingInfoList.Values] };
-        gm.enSaveString("ing_info", JsonSerializer.Serialize(list, stockJson));
+        gm.saveIngInfoList();
     }
 
     public bool isPauseScreenOn() => false;

@@ -6,7 +6,7 @@ namespace Qorn;
 public static class Terms
 {
     /// <summary>The translator in use; the scene sets it to the localisation service. Without one a term shows its key.</summary>
-    public static Func<string, string> translate { get; set; } = static key => key;
+    public static Func<string, string> translate { get; set; } = GameText.get;
 
     public static string get(string key) => translate(key);
 

@@ -9,7 +9,7 @@ public sealed class AudioAndSettingsTests
     [Fact]
     public void With_music_off_at_start_the_toggle_starts_one_copy()
     {
-        var pub = new PubFixture(prefs: p => p.SetInt("config_bgm", 0));
+        using var pub = new PubFixture(prefs: p => p.SetInt("config_bgm", 0));
         Assert.False(pub.Am.isPlaying("bgm"));
         Assert.True(pub.Am.muteBgmFlag);
         pub.Step();
@@ -26,7 +26,7 @@ public sealed class AudioAndSettingsTests
     [Fact]
     public void Effects_off_silence_effects_but_not_the_music_and_unknown_names_do_nothing()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Am.stop("bgm");
         pub.Um.onEffectToggle(false);
@@ -44,7 +44,7 @@ public sealed class AudioAndSettingsTests
     [InlineData(1, 45)]
     public void Battery_saving_sets_the_frame_rate(int battery, int fps)
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Um.onBatteryToggle(battery == 1);
         Assert.Equal(fps, pub.Gm.targetFrameRate);
@@ -53,7 +53,7 @@ public sealed class AudioAndSettingsTests
     [Fact]
     public void A_social_button_pays_once()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         var gold = pub.Gm.getCurrentGold();
         Assert.Equal("+100", pub.Um.fbButtonText);

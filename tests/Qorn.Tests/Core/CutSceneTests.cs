@@ -5,7 +5,7 @@ public sealed class CutSceneTests
 {
     private static (PubFixture pub, CutScene cut) Player()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Prefs.SetInt("is_intro_show", 1);
         pub.Step();
         pub.Gm.cutSceneObj!.SetActive(true);
@@ -16,6 +16,7 @@ public sealed class CutSceneTests
     public void A_faded_one_frame_cut_ends_on_the_first_tap_and_runs_its_callback_before_hiding()
     {
         var (pub, cut) = Player();
+        using var _ = pub;
         var order = new List<string>();
         cut.init(new Cut("fade", "fade", new CutFrame("hello", "a")));
         cut.play(() => order.Add(cut.GameObject.ActiveSelf ? "callback while shown" : "callback after hide"), () => order.Add("before"));
@@ -32,6 +33,7 @@ public sealed class CutSceneTests
     public void Typed_text_takes_a_twentieth_of_a_second_per_character_and_the_first_tap_completes_it()
     {
         var (pub, cut) = Player();
+        using var _ = pub;
         var ended = false;
         var line = new string('x', 20);
         cut.init(new Cut("char", "show", new CutFrame(line, "a")));
@@ -56,6 +58,7 @@ public sealed class CutSceneTests
     public void A_picture_fades_in_to_about_55_percent_in_one_second()
     {
         var (pub, cut) = Player();
+        using var _ = pub;
         cut.init(new Cut("fade", "fade", new CutFrame("a", "a")));
         cut.play(null, null);
         Assert.Equal(0f, cut.imageAlpha);
@@ -70,6 +73,7 @@ public sealed class CutSceneTests
     public void A_frame_with_empty_text_keeps_the_previous_line()
     {
         var (pub, cut) = Player();
+        using var _ = pub;
         cut.init(new Cut("char", "show", new CutFrame("first", "a"), new CutFrame("", "b")));
         cut.play(null, null);
         pub.Run(1);

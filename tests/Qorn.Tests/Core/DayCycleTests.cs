@@ -7,7 +7,7 @@ public sealed class DayCycleTests
 {
     private static PubFixture Started(int dailyTick = 30, int levels = 3, bool intro = false, Action<GameManager>? setup = null)
     {
-        var pub = new PubFixture(setup, levels: levels, dailyTick: dailyTick);
+        using var pub = new PubFixture(setup, levels: levels, dailyTick: dailyTick);
         if (!intro) pub.Prefs.SetInt("is_intro_show", 1);
         pub.Step();
         return pub;
@@ -17,7 +17,7 @@ public sealed class DayCycleTests
     [Fact]
     public void After_a_guest_leaves_the_next_comes_on_the_sixth_free_tick_with_interval_five()
     {
-        var pub = Started();
+        using var pub = Started();
         var made = 0;
         pub.Gm.guestFactory = _ => { made++; return new GameObject("guest"); };
         pub.Gm.startDailyLoop();
@@ -46,7 +46,7 @@ public sealed class DayCycleTests
     [InlineData(150, new[] { 4, 8, 12 })]
     public void Delivery_draws_come_every_interval_and_follow_the_probability(int prob, int[] expected)
     {
-        var pub = Started(dailyTick: 100, setup: g =>
+        using var pub = Started(dailyTick: 100, setup: g =>
         {
             g.deliveryProb = prob;
             g.isSetDelivery = true;
@@ -69,7 +69,7 @@ public sealed class DayCycleTests
     [Fact]
     public void Without_delivery_enabled_no_order_ever_comes()
     {
-        var pub = Started(setup: g => g.deliveryProb = 99);
+        using var pub = Started(setup: g => g.deliveryProb = 99);
         pub.Gm.startDailyLoop();
         pub.Run(20);
         Assert.Null(pub.Gm.currentDeliveryOrderRequest);
@@ -78,7 +78,7 @@ public sealed class DayCycleTests
     [Fact]
     public void An_open_delivery_times_out_when_its_wait_runs_below_zero()
     {
-        var pub = Started(dailyTick: 100, setup: g => g.isSetDelivery = true);
+        using var pub = Started(dailyTick: 100, setup: g => g.isSetDelivery = true);
         pub.Gm.startDailyLoop();
         pub.Run(1);
         pub.Gm.currentDeliveryOrderRequest = new OrderRequest();
@@ -92,7 +92,7 @@ public sealed class DayCycleTests
     [Fact]
     public void The_day_waits_for_the_guest_at_the_counter_and_ends_on_the_next_tick_after_it_leaves()
     {
-        var pub = Started(dailyTick: 5);
+        using var pub = Started(dailyTick: 5);
         pub.Gm.guestFactory = _ => new GameObject("guest");
         var days = pub.Gm.totalStatic.days;
         pub.Gm.startDailyLoop();
@@ -114,7 +114,7 @@ public sealed class DayCycleTests
     [Fact]
     public void An_open_pause_screen_stops_the_day_clock()
     {
-        var pub = Started();
+        using var pub = Started();
         pub.Gm.startGame();
         pub.Run(3.2);
         var tick = pub.Gm.currentDailyTick;
@@ -130,7 +130,7 @@ public sealed class DayCycleTests
     [Fact]
     public void Declining_a_reserved_contest_gives_an_ordinary_day_and_drops_the_reservation()
     {
-        var pub = Started();
+        using var pub = Started();
         pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "contest", event_key = "c1" };
         pub.Gm.saveCurrentReservedEvent();
         Assert.True(pub.Gm.enKeyExist("reserved_event_info"));
@@ -148,7 +148,7 @@ public sealed class DayCycleTests
     [Fact]
     public void Accepting_a_reserved_wagon_day_holds_it_with_its_cut_and_consumes_the_reservation()
     {
-        var pub = Started();
+        using var pub = Started();
         pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan", event_value = 20, event_time = 90 };
         pub.Gm.startDailyLoop();
         pub.Um.confirmOkClick();
@@ -164,7 +164,7 @@ public sealed class DayCycleTests
     [Fact]
     public void The_opening_plays_on_the_first_day_only_and_hides_that_days_level_rise()
     {
-        var pub = Started(intro: true);
+        using var pub = Started(intro: true);
         pub.Gm.changeFameExp(100);
         pub.Gm.startDailyLoop();
         Assert.Equal(2, pub.Gm.getCurrentLevel());   // the level rose at the day start
@@ -185,7 +185,7 @@ public sealed class DayCycleTests
     [Fact]
     public void A_level_rise_plays_its_cut_with_the_page_sound_then_the_star_effect()
     {
-        var pub = Started(setup: g => g.currentFameExp = 150);
+        using var pub = Started(setup: g => g.currentFameExp = 150);
         pub.Gm.startDailyLoop();
         var cut = pub.Cut("level_up");
         Assert.True(cut.isPlay);
@@ -203,7 +203,7 @@ public sealed class DayCycleTests
     [Fact]
     public void The_ending_plays_once_when_the_top_level_bar_is_full()
     {
-        var pub = Started(levels: 1, setup: g => g.currentFameExp = 100);
+        using var pub = Started(levels: 1, setup: g => g.currentFameExp = 100);
         pub.Gm.startDailyLoop();
         Assert.Equal(3, pub.Cut("normal").cutData!.cut_list.Length);
         Assert.Equal("cut_ending2", pub.Cut("normal").cutData!.cut_list[0].img);

@@ -10,8 +10,9 @@ public sealed class SceneCollection { }
 /// A bare pub: every manager, the panels the shell toggles, a fade and the two cut players, with a
 /// small level table and tuning. No screen widgets.
 /// </summary>
-internal sealed class PubFixture
+internal sealed class PubFixture : IDisposable
 {
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "qorn-pub-" + Guid.NewGuid().ToString("N"));
     public readonly Runtime Runtime;
     public readonly MemoryPreferences Prefs = new();
     public readonly GameManager Gm;
@@ -20,9 +21,12 @@ internal sealed class PubFixture
     public readonly AudioManager Am;
     public readonly GameObject Root;
 
+    /// <summary>Builds the pub and runs its start step (tables, save, UI); <paramref name="setup"/> runs after that.</summary>
     public PubFixture(Action<GameManager>? setup = null, int levels = 3, int dailyTick = 30, Sound[]? sounds = null, Action<MemoryPreferences>? prefs = null)
     {
         prefs?.Invoke(Prefs);
+        Directory.CreateDirectory(Folder);
+        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         Runtime = new Runtime(7) { RethrowExceptions = true };
         Root = new GameObject("pub");
         var managers = new GameObject("managers");
@@ -93,18 +97,44 @@ internal sealed class PubFixture
             g.tutorialSkipDay = 3;
             g.fbRewardGold = 100;
             g.twRewardGold = 100;
-            for (var i = 1; i <= levels; i++)
-                g.levelList["lv" + i] = new Level { level = i, next_exp = 100 * i, daily_tick = dailyTick };
-            g.setNextFameLevelExp();
-            setup?.Invoke(g);
+            g.saveFolder = Folder;
+            g.textLoader = path => Table(path, levels, dailyTick);
         });
         var tutorial = new GameObject("tutorial");
         tutorial.SetParent(Root);
         tutorial.AddComponent<TutorialManager>(t => t.prefs = Prefs);
         Runtime.Scene.Add(Root);
-        // The intro guide and the opening are done unless a test wants them.
+        // The intro guide is done unless a test wants it.
         Prefs.SetString("tuto_game_intro_guide", "T");
         Prefs.SetString("tuto_done", "T");
+        Step();
+        setup?.Invoke(Gm);
+    }
+
+    /// <summary>The content tables: a level table and every other table empty (plain JSON).</summary>
+    public static string? Table(string path, int levels, int dailyTick)
+    {
+        var name = path.Replace("Data/", "").Replace("_enc", "");
+        if (name == "level")
+        {
+            var rows = Enumerable.Range(1, levels).Select(i => $"{{\"level\":{i},\"next_exp\":{100 * i},\"daily_tick\":{dailyTick}}}");
+            return "{\"level_list\":[" + string.Join(",", rows) + "]}";
+        }
+        var key = name switch
+        {
+            "ingredients" => "ingredients_list",
+            "deco" => "decos_list",
+            "plantpot" => "plant_pot_list",
+            "lottery" => "lottery_level_list",
+            "ads_boost" => "ads_boost_level_list",
+            _ => name + "_list",
+        };
+        return "{\"" + key + "\":[]}";
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 
     public CutScene Cut(string layout) => Gm.cutSceneObj!.Find(layout)!.GetComponent<CutScene>()!;

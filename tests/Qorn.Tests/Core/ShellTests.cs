@@ -8,7 +8,7 @@ public sealed class ShellTests
     [Fact]
     public void Back_closes_only_the_front_panel()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Um.bookObj!.SetActive(true);
         pub.Um.toggleConfig(true);
@@ -24,7 +24,7 @@ public sealed class ShellTests
     [InlineData(true, true, true)]     // on a wagon day back always asks
     public void Back_with_nothing_open_asks_to_quit(bool toolOpen, bool wagonDay, bool asks)
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Tm.isToolOpen = toolOpen;
         pub.Gm.isWagonDay = wagonDay;
@@ -37,7 +37,7 @@ public sealed class ShellTests
     [Fact]
     public void CloseAllUI_closes_everything_and_reports_false()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Um.bookObj!.SetActive(true);
         pub.Um.infoObj!.SetActive(true);
@@ -49,7 +49,7 @@ public sealed class ShellTests
     [Fact]
     public void A_new_bottom_message_replaces_the_old_and_stays_its_full_time()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Um.setBottomMsg("one", 1f);
         pub.Run(0.5);
@@ -68,7 +68,7 @@ public sealed class ShellTests
     [InlineData(9, new[] { false, true, true, true, true, true })]
     public void Fame_stars_follow_the_level(int level, bool[] stars)
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Gm.currentLevel = level;
         pub.Um.updateTopFameStar();
@@ -92,7 +92,7 @@ public sealed class ShellTests
     [Fact]
     public void A_missing_sprite_is_loaded_once_and_remembered_as_null()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         var loads = 0;
         pub.Gm.spriteLoader = _ => { loads++; return null; };
         Assert.Null(pub.Gm.resourceSpriteLoad("Img/UI/nothing"));
@@ -103,7 +103,7 @@ public sealed class ShellTests
     [Fact]
     public void Going_to_the_background_saves_and_coming_back_does_not_reload()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         var saves = 0;
         pub.Gm.onSaved += () => saves++;
@@ -117,7 +117,7 @@ public sealed class ShellTests
     [Fact]
     public void The_starter_stock_is_given_once()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Step();
         pub.Gm.setGameFirstSetting();
         pub.Gm.setGameFirstSetting();

@@ -20,7 +20,7 @@ public sealed class StatisticsTests
     [Fact]
     public void All_time_figures_survive_a_save_and_a_broken_record_starts_fresh()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Gm.totalStatic.days = 4;
         pub.Gm.totalStatic.tip = 12;
         pub.Gm.saveTotalStatic();

@@ -11,7 +11,7 @@ public sealed class WalletTests
     [InlineData(9.6f, 0.4f, 10, 11)]  // each percentage is rounded before adding: R(9.6) + R(0.4) = 10
     public void Service_gold_is_boosted_by_interior_and_ad_percentages(float interior, float ad, int baseGold, int expected)
     {
-        var pub = new PubFixture(g =>
+        using var pub = new PubFixture(g =>
         {
             g.boostEffectData["multi_gold"] = interior;
             g.adsBoostEffectData["multi_gold"] = new AdsBoost { name = "multi_gold", left_time = 30, boost_value = ad };
@@ -25,7 +25,7 @@ public sealed class WalletTests
     [Fact]
     public void An_expired_ad_boost_counts_nothing()
     {
-        var pub = new PubFixture(g => g.adsBoostEffectData["multi_exp"] = new AdsBoost { name = "multi_exp", left_time = 0, boost_value = 50 });
+        using var pub = new PubFixture(g => g.adsBoostEffectData["multi_exp"] = new AdsBoost { name = "multi_exp", left_time = 0, boost_value = 50 });
         pub.Gm.changeExpFromNormalDay(10);
         Assert.Equal(10, pub.Gm.getCurrentFameExp());
     }
@@ -33,7 +33,7 @@ public sealed class WalletTests
     [Fact]
     public void Earning_gold_shows_a_message_and_counts_for_the_level_while_spending_does_neither()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         var log = LogManager.getLm();
         pub.Gm.changeGold(-20, true, true);
         Assert.Equal(30, pub.Gm.getCurrentGold());
@@ -49,7 +49,7 @@ public sealed class WalletTests
     [Fact]
     public void Fame_can_pass_the_bar_below_the_top_and_the_rise_keeps_the_rest()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Gm.changeFameExp(130);
         Assert.Equal(130, pub.Gm.getCurrentFameExp());
         pub.Gm.levelUp();
@@ -62,7 +62,7 @@ public sealed class WalletTests
     [Fact]
     public void Fame_exactly_at_the_bar_rises_with_nothing_left()
     {
-        var pub = new PubFixture();
+        using var pub = new PubFixture();
         pub.Gm.changeFameExp(100);
         pub.Gm.levelUp();
         Assert.Equal(0, pub.Gm.getCurrentFameExp());
@@ -71,7 +71,7 @@ public sealed class WalletTests
     [Fact]
     public void A_full_bar_at_the_top_level_stops_growing()
     {
-        var pub = new PubFixture(levels: 1);
+        using var pub = new PubFixture(levels: 1);
         pub.Gm.changeFameExp(90);
         pub.Gm.changeFameExp(30);   // still below the bar before this gain: it counts
         Assert.Equal(120, pub.Gm.getCurrentFameExp());
@@ -83,7 +83,7 @@ public sealed class WalletTests
     [Fact]
     public void Installed_interiors_add_their_boosts_and_one_without_its_scene_object_adds_nothing()
     {
-        var pub = new PubFixture(g =>
+        using var pub = new PubFixture(g =>
         {
             g.interiorList["lamp"] = new Interior { name = "lamp", type = "interior", multi_gold = 10, daily_time = 20 };
             g.interiorList["ghost"] = new Interior { name = "ghost", type = "interior", multi_gold = 50, is_delivery = true };
@@ -108,7 +108,7 @@ public sealed class WalletTests
     [InlineData(100f, 600, 1)]   // never below one second
     public void Ingredient_times_are_shortened_by_the_time_boost(float interior, int time, int expected)
     {
-        var pub = new PubFixture(g => g.boostEffectData["multi_ing_time"] = interior);
+        using var pub = new PubFixture(g => g.boostEffectData["multi_ing_time"] = interior);
         Assert.Equal(expected, pub.Gm.getIngRestTime(time));
     }
 }
