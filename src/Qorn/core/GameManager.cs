@@ -104,10 +104,22 @@ public sealed partial class GameManager : Component
             wagonPlateObj = wagonTool.Find("plate");
             wagonCupObj = wagonTool.Find("cup");
         }
+        Runtime.Input.DragThreshold = Runtime.Screen.Dpi * 0.5f / 2.54f;
+        Runtime.FocusChanged += onFocusChanged;
+        Runtime.Quitting += onQuit;
+        Runtime.Screen.Resized += onScreenResized;
     }
+
+    private void onScreenResized(ScreenInfo _) => letterboxCameras();
 
     protected override void OnDestroy()
     {
+        if (GameObject.Scene != null)
+        {
+            Runtime.FocusChanged -= onFocusChanged;
+            Runtime.Quitting -= onQuit;
+            Runtime.Screen.Resized -= onScreenResized;
+        }
         if (instance == this) instance = null;
     }
 
@@ -115,6 +127,11 @@ public sealed partial class GameManager : Component
     public void setGameFrameRate()
     {
         targetFrameRate = prefs.GetInt("config_battery", 0) == 1 ? 45 : 60;
+        var host = GameObject?.Scene?.Runtime.Host;
+        if (host == null) return;
+        host.VSync = false;
+        host.TargetFrameRate = targetFrameRate;
+        host.AllowScreenSleep = false;
     }
 
     /// <summary>Gives both cameras a centred 16:9 viewport with bars on the spare sides.</summary>

@@ -49,9 +49,28 @@ public static partial class GameScene
     public static void Build(Runtime runtime)
     {
         var options = optionsFor(runtime);
-        var prefs = options.preferences ??= new MemoryPreferences();
-        var contentRoot = options.contentRoot ?? runtime.Audio.ContentRoot;
-        var tuning = GameTuning.load(contentRoot, options.tuning);
+        var prefs = options.preferences ?? runtime.Preferences;
+        if (options.contentRoot != null) runtime.Resources.ContentRoot = options.contentRoot;
+        var contentRoot = runtime.Resources.ContentRoot;
+        var tuning = GameTuning.load(contentRoot, options.tuning ?? overridesOf(runtime));
+        var resources = runtime.Resources;
+        if (EncryptManager.settings == null)
+        {
+            var cipher = resources.LoadText("cipher") ?? throw new GameStartException("The cipher settings content/cipher.json are missing.");
+            try
+            {
+                EncryptManager.settings = CipherSettings.parse(cipher);
+            }
+            catch (FormatException e)
+            {
+                throw new GameStartException("The cipher settings content/cipher.json are not usable: " + e.Message);
+            }
+        }
+        EncryptManager.warn = runtime.Log.Warn;
+        var localizer = new Localizer(resources.LoadText, prefs, ["en", "ko"], runtime.Log);
+        GameText.service = localizer;
+        UISystem.Of(runtime);
+        runtime.Input.AddHitTester(UISystem.Of(runtime));
 
         // Audio first: it survives reloads, and a second copy made by a reload removes itself.
         var audioRoot = new GameObject("audio") { SurvivesReload = true };
@@ -77,8 +96,8 @@ public static partial class GameScene
         {
             ui.assign(u);
             u.view = new GameUIView(ui, prefs);
-            u.openUrl = options.openUrl ?? (static _ => false);
-            u.quitAction = options.quit;
+            u.openUrl = options.openUrl ?? runtime.Host.OpenUrl;
+            u.quitAction = options.quit ?? runtime.Host.Quit;
             u.fbPageUrl = tuning.GetValueOrDefault("fbPageUrl", "");
             u.twPageUrl = tuning.GetValueOrDefault("twPageUrl", "");
         });
@@ -96,7 +115,11 @@ public static partial class GameScene
             g.cutSceneObj = ui.cut;
             g.interiorObj = pub.interior;
             g.wagonTool = pub.wagon;
-            g.spriteLoader = path => loadSprite(runtime, contentRoot, path);
+            g.textLoader = resources.LoadText;
+            g.spriteLoader = resources.LoadSprite;
+            g.spriteAllLoader = resources.LoadSheet;
+            g.objectLoader = resources.LoadTemplate;
+            g.saveFolder = runtime.Folders?.Data ?? DataFolders.Resolve().Data;
             g.guestFactory = options.guestFactory;
             options.configure?.Invoke(g);
         });
@@ -106,7 +129,28 @@ public static partial class GameScene
         runtime.Scene.Add(ui.root);
         // The game manager reads the other managers in its creation step, so it wakes last.
         runtime.Scene.Add(managers);
+        foreach (var button in ui.root.GetComponentsInChildren<ChangeLanguage>(true)) button.languages = new LanguageSettings(localizer);
         _ = um;
+    }
+
+    /// <summary>The runtime's overrides as tuning texts.</summary>
+    private static Dictionary<string, string>? overridesOf(Runtime runtime)
+    {
+        if (runtime.Overrides.Count == 0) return null;
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in runtime.Overrides) d[k] = Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        return d;
+    }
+
+    private sealed class LanguageSettings(Localizer localizer) : ILanguageSettings
+    {
+        public bool hasLanguage(string code) => localizer.HasLanguage(code);
+
+        public string currentLanguage
+        {
+            get => localizer.LanguageCode;
+            set => localizer.SetLanguage(value);
+        }
     }
 
     private static Sound[] soundList()
@@ -142,9 +186,4 @@ public static partial class GameScene
         ui.AddComponent<CameraAspect>();
         return (main, ui);
     }
-
-    private static readonly Dictionary<string, Sprite?> noSprites = new();
-
-    /// <summary>Sprites from the content folder (until the engine's resource loader is in the scene).</summary>
-    internal static Sprite? loadSprite(Runtime runtime, string? contentRoot, string path) => null;
 }

@@ -14,12 +14,7 @@ public sealed class TutorialManager : Component
 
     internal IPreferences prefs = new MemoryPreferences();
 
-    protected override void Awake()
-    {
-        instance = this;
-        var gm = GameManager.current;
-        if (gm != null) prefs = gm.prefs;
-    }
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {

@@ -91,10 +91,15 @@ public sealed partial class UIManager : Component
     /// <summary>True once the back key asked to quit and the player agreed.</summary>
     public bool quitRequested { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Runtime.Input.BackPressed += onBackKey;
+    }
 
     protected override void OnDestroy()
     {
+        if (GameObject.Scene != null) Runtime.Input.BackPressed -= onBackKey;
         if (instance == this) instance = null;
     }
 
@@ -188,6 +193,7 @@ public sealed partial class UIManager : Component
     /// <summary>The back key: close the front panel; else ask to quit or close the kitchen tools.</summary>
     public void onBackKey()
     {
+        if (GM == null || TM == null) return;
         if (closeAllUI(true)) return;
         if (!TM.isOpenedToolUIExist() || GM.isWagonDay) showQuitConfirm();
         else TM.closeAllTool();
