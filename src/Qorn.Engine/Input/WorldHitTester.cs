@@ -29,9 +29,12 @@ public sealed class WorldHitTester : IHitTester, IScreenToSpace
 
     public void RemoveSource(IWorldPointSource source) => sources.Remove(source);
 
-    public Camera? ResolveCamera()
+    public Camera? ResolveCamera() =>
+        Camera is { } c && !c.GameObject.IsDestroyed ? c : FindMainCamera(scene);
+
+    /// <summary>The camera on the object tagged "MainCamera", else the first camera in the scene.</summary>
+    public static Camera? FindMainCamera(Scene scene)
     {
-        if (Camera is { } c && !c.GameObject.IsDestroyed) return c;
         foreach (var o in scene.FindWithTag("MainCamera"))
             if (o.GetComponent<Camera>() is { } cam) return cam;
         foreach (var root in scene.Roots)
