@@ -436,7 +436,7 @@ public sealed class SaveStore
     private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
 
-    private byte[] Seal(byte[] plain, ulong count)
+    internal byte[] Seal(byte[] plain, ulong count)
     {
         var bytes = new byte[HeaderSize + plain.Length + TagSize];
         var span = bytes.AsSpan();
