@@ -212,6 +212,7 @@ public static class Raster
         }
         var region = new int[w * h];
         var partOf = new int[w * h];
+        var cover = new ulong[w * h];
         Array.Fill(region, -1);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -222,7 +223,8 @@ public static class Raster
                 {
                     var p = m.Parts[i];
                     if (!p.Shape.Inside(mx, my)) continue;
-                    if (p.Cut) { r = -1; pi = -1; } else { r = p.Group; pi = i; }
+                    if (p.Cut) { r = -1; pi = -1; cover[y * w + x] = 0; }
+                    else { r = p.Group; pi = i; if (p.Group < 64) cover[y * w + x] |= 1UL << p.Group; }
                 }
                 region[y * w + x] = r; partOf[y * w + x] = pi;
             }
@@ -231,6 +233,8 @@ public static class Raster
         int minSide = Math.Min(w, h);
         int d = Math.Clamp((int)MathF.Round(minSide * 0.09f), 1, 6);
         int R(int x, int y) => (uint)x < (uint)w && (uint)y < (uint)h ? region[y * w + x] : -1;
+        // whether the shape of group g covers the pixel, even where a later part is painted over it
+        bool C(int x, int y, int g) => (uint)x < (uint)w && (uint)y < (uint)h && (g < 64 ? (cover[y * w + x] >> g & 1) != 0 : region[y * w + x] == g);
         Col Recol(Part p) => o.Recolor != null && (p.Flags & PF.Keep) == 0 ? o.Recolor(p.Color) : p.Color;
 
         for (int y = 0; y < h; y++)
@@ -244,9 +248,9 @@ public static class Raster
                 bool flat = (p.Flags & PF.Flat) != 0;
                 if (!flat)
                 {
-                    bool shadow = R(x + d, y + d) != r || R(x + d / 2 + 1, y + d) != r && R(x + d, y + d / 2 + 1) != r;
+                    bool shadow = !C(x + d, y + d, r) || !C(x + d / 2 + 1, y + d, r) && !C(x + d, y + d / 2 + 1, r);
                     if (shadow) c = baseC.Shade();
-                    else if (R(x - 1, y - 1) != r || R(x - 1, y) != r && R(x, y - 1) != r) c = baseC.Light();
+                    else if (!C(x - 1, y - 1, r) || !C(x - 1, y, r) && !C(x, y - 1, r)) c = baseC.Light();
                 }
                 c = ApplyPattern(p, x, y, c, baseC);
                 if (o.Browning > 0 && (p.Flags & PF.Body) != 0)

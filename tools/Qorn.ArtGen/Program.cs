@@ -11,6 +11,17 @@ public static class Program
     public static int Main(string[] args)
     {
         var sw = Stopwatch.StartNew();
+        if (args.Length == 3 && args[0] == "--zoom")
+        {
+            // review helper: writes an enlarged copy of a picture
+            var src = Stb.Load(args[1]);
+            int f = Math.Max(1, 900 / Math.Max(src.Width, src.Height));
+            var o = new Canvas(src.Width * f, src.Height * f);
+            o.Fill(Col.Rgb(58, 37, 24));
+            o.Blit(src, 0, 0, f);
+            File.WriteAllBytes(args[2], Png.Encode(o));
+            return 0;
+        }
         var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory());
         if (root == null) { Console.Error.WriteLine("Cannot find the repository (a folder holding Qorn.sln); pass it as the first argument."); return 2; }
         var manifestPath = Path.Combine(AppContext.BaseDirectory, "art.json");
@@ -39,5 +50,8 @@ public static class Generator
     {
         var ings = n.FromTables && n.Ingredients.Count > 0 ? n.Ingredients : am.Ingredients.Keys.ToList();
         IngredientArt.Generate(a, ings, am);
+        var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
+        Customers.Generate(a, customers, am);
+        Sounds.Generate(a);
     }
 }
