@@ -52,6 +52,9 @@ public static class Generator
         IngredientArt.Generate(a, ings, am);
         var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
         Customers.Generate(a, customers, am);
+        Props.Generate(a);
+        Ui.Generate(a);
+        Effects.Generate(a);
         Sounds.Generate(a);
     }
 }
