@@ -30,6 +30,29 @@ public static partial class GameScene
 
     private static Color rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
+    /// <summary>The resources of the runtime being built (sprites for the layout).</summary>
+    [ThreadStatic]
+    private static Resources? building;
+
+    internal static Sprite? art(string path) => building?.LoadSprite(path);
+
+    /// <summary>A picture from the art at <paramref name="pos"/>, scaled; a plain shape of <paramref name="fallback"/> size without the art.</summary>
+    internal static GameObject picture(GameObject parent, string name, string path, Vector2 pos, float scale, Vector2 fallback, Color color, int order, float z = 0f)
+    {
+        var sprite = art(path);
+        if (sprite == null) return solid(parent, name, pos, fallback, color, order, z);
+        var o = new GameObject(name);
+        o.SetParent(parent);
+        o.Transform.LocalPosition = new Vector3(pos, z);
+        o.Transform.LocalScale = new Vector2(scale, scale);
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.OrderInLayer = order;
+        });
+        return o;
+    }
+
     /// <summary>
     /// The pub seen from behind the counter: a stone and timber back wall with shelves, lamps and a
     /// window onto the dungeon, the spot where guests stand, the long counter with the kitchen tools
@@ -40,6 +63,8 @@ public static partial class GameScene
         var root = new GameObject("pub");
         var wall = new GameObject("wall");
         wall.SetParent(root);
+        var backdrop = art("Img/Pub/bg");
+        if (backdrop != null) picture(wall, "bg", "Img/Pub/bg", new(0f, 0f), 1f, new(12.8f, 7.2f), Color.White, -1);
         solid(wall, "stone", new(0f, 0.6f), new(12.8f, 6.0f), rgb(58, 44, 40), 0);
         for (var i = 0; i < 9; i++)
         {
@@ -85,28 +110,32 @@ public static partial class GameScene
         solid(counter, "top_edge", new(0f, -1.55f), new(12.8f, 0.06f), rgb(70, 42, 26), 22);
         for (var i = 0; i < 6; i++) solid(counter, "panel" + i, new(-5.3f + i * 2.12f, -2.6f), new(1.8f, 1.6f), rgb(90, 54, 32), 21);
 
+        // The kitchen tools stand on the counter top, each on its spot (their panels open from here).
         var tools = new GameObject("tools");
         tools.SetParent(counter);
-        GameObject tool(string name, float x, Vector2 size, Color color, Color accent)
+        const float top = -1.28f;
+        const float s = 0.78f;
+        GameObject tool(string name, string pic, float x, Vector2 px, Color color)
         {
             var t = new GameObject(name);
             t.SetParent(tools);
-            t.Transform.LocalPosition = new Vector3(x, -1.2f + size.Y / 2f, 0f);
-            solid(t, "body", Vector2.Zero, size, color, 30);
-            solid(t, "accent", new(0f, size.Y * 0.25f), new(size.X * 0.7f, size.Y * 0.18f), accent, 31);
+            var size = px / 50f * s;
+            t.Transform.LocalPosition = new Vector3(x, top + size.Y / 2f, 0f);
+            picture(t, "picture", "Img/Tool/" + pic, Vector2.Zero, s, size, color, 30);
             return t;
         }
-        tool("store", -5.6f, new(1.1f, 1.3f), rgb(120, 84, 50), rgb(200, 170, 110));
-        tool("board", -4.1f, new(1.4f, 0.22f), rgb(196, 150, 96), rgb(222, 182, 124));
-        tool("mortar", -2.8f, new(0.7f, 0.55f), rgb(130, 130, 138), rgb(90, 90, 98));
-        tool("pan", -1.6f, new(1.0f, 0.2f), rgb(52, 52, 58), rgb(90, 90, 100));
-        tool("pot", -0.3f, new(0.9f, 0.8f), rgb(40, 40, 46), rgb(200, 90, 40));
-        tool("oven", 1.1f, new(1.1f, 1.1f), rgb(150, 62, 44), rgb(255, 150, 60));
-        tool("deco", 2.5f, new(1.2f, 0.16f), rgb(236, 230, 214), rgb(200, 196, 180));
-        tool("lottery", 3.7f, new(0.55f, 0.6f), rgb(120, 80, 160), rgb(200, 170, 240));
-        var desk = tool("desk", 4.75f, new(1.0f, 0.3f), rgb(170, 120, 60), rgb(240, 200, 80));
-        desk.Name = "desk";
-        tool("beer", 5.9f, new(0.6f, 1.5f), rgb(180, 140, 60), rgb(240, 220, 140));
+        tool("store", "basket", -5.55f, new(89f, 80f), rgb(170, 130, 80));
+        tool("board", "board", -4.05f, new(94f, 51f), rgb(196, 150, 96));
+        tool("mortar", "mortar", -2.75f, new(82f, 96f), rgb(130, 130, 138));
+        tool("pan", "pan", -1.4f, new(99f, 48f), rgb(52, 52, 58));
+        tool("pot", "pot", 0.05f, new(93f, 61f), rgb(40, 40, 46));
+        tool("oven", "stove", 1.45f, new(85f, 94f), rgb(150, 62, 44));
+        tool("deco", "dish", 2.8f, new(89f, 49f), rgb(236, 230, 214));
+        tool("lottery", "crystal_ball", 3.95f, new(58f, 72f), rgb(120, 80, 160));
+        tool("desk", "coins", 4.85f, new(64f, 33f), rgb(240, 200, 80));
+        tool("beer", "barrel", 5.85f, new(66f, 80f), rgb(180, 140, 60));
+        picture(tools.Find("beer")!, "tap", "Img/Tool/tap", new(-0.45f, 0.1f), s, new(0.3f, 0.8f), rgb(200, 160, 60), 31);
+        picture(tools.Find("desk")!, "bell", "Img/Tool/bell", new(0f, 0.55f), s * 0.8f, new(0.5f, 0.4f), rgb(220, 180, 60), 31);
 
         var wagon = new GameObject("wagon");
         wagon.SetParent(root);

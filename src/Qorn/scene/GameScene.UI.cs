@@ -73,6 +73,23 @@ public static partial class GameScene
         i.RaycastTarget = raycast;
     });
 
+    /// <summary>An image of the art at <paramref name="path"/> (nine-sliced with <paramref name="border"/> texels), or a plain colour without it.</summary>
+    internal static Image skin(GameObject o, string path, Color fallback, float border = 0f, bool raycast = true)
+    {
+        var sprite = art(path);
+        return o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = sprite == null ? fallback : Color.White;
+            i.RaycastTarget = raycast;
+            if (sprite != null && border > 0f)
+            {
+                i.Type = ImageType.Sliced;
+                i.Border = Thickness.All(border);
+            }
+        });
+    }
+
     internal static Text label(GameObject parent, string name, string value, float size, TextAlign align, Color? color = null)
     {
         var o = stretch(parent, name);
@@ -94,10 +111,10 @@ public static partial class GameScene
         t.Color = color ?? INK;
     });
 
-    internal static Button button(GameObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string caption, Color? color = null, float fontSize = 22f)
+    internal static Button button(GameObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string caption, Color? color = null, float fontSize = 22f, string skinPath = "Img/UI/button_gold")
     {
         var o = elem(parent, name, anchor, anchor, pos, size);
-        fill(o, color ?? BUTTON_COLOR);
+        skin(o, skinPath, color ?? BUTTON_COLOR, 6f);
         var b = o.AddComponent<Button>();
         if (caption.Length > 0) label(o, "Text", caption, fontSize, TextAlign.MiddleCenter);
         return b;
@@ -120,9 +137,8 @@ public static partial class GameScene
         var root = stretch(parent, name);
         fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
         var content = elem(root, "content", new(0f, 20f), size);
-        fill(content, PANEL_EDGE);
-        var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-12f, -12f));
-        fill(panel, PANEL);
+        skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
+        var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
         elem(content, "bottom", new(0.5f, 0f), new(0.5f, 0f), new(0f, 44f), new(size.X - 40f, 64f));
         root.AddComponent<PanelAnimator>();
         root.SetActive(false);
@@ -176,17 +192,17 @@ public static partial class GameScene
     private static void buildTopBar(UIObjects ui, GameObject main)
     {
         var top = elem(main, "top", new(0f, 1f), new(1f, 1f), new(0f, -32f), new(0f, 64f));
-        fill(top, new Color(0.1f, 0.07f, 0.06f, 0.92f));
+        fill(top, new Color(0.1f, 0.07f, 0.06f, 0.85f));
         fill(elem(top, "edge", new(0f, 0f), new(1f, 0f), new(0f, 1f), new(0f, 3f)), PANEL_EDGE, raycast: false);
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
 
         var money = elem(top, "money", left, left, new(190f, 0f), new(360f, 64f));
-        foreach (var (name, x, color) in new[] { ("gold_shop", -90f, GOLD), ("gem_shop", 90f, new Color(0.35f, 0.85f, 0.95f, 1f)) })
+        foreach (var (name, x, color, icon) in new[] { ("gold_shop", -90f, GOLD, "Img/Etc/gold"), ("gem_shop", 90f, new Color(0.9f, 0.3f, 0.4f, 1f), "Img/Etc/gem") })
         {
             var slot = elem(money, name, new(x, 0f), new(170f, 44f));
-            fill(slot, new Color(0f, 0f, 0f, 0.45f));
-            fill(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(22f, 0f), new(28f, 28f)), color, raycast: false);
+            skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
+            skin(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(24f, 0f), new(36f, 36f)), icon, color, raycast: false);
             var t = label(slot, "Text", "0", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
         }
@@ -195,14 +211,14 @@ public static partial class GameScene
         var star = elem(fame, "star", new(0f, 12f), new(220f, 26f));
         for (var i = 0; i <= 5; i++)
         {
-            var s = elem(star, "s" + i, new(i == 0 ? -80f : -80f + (i - 1) * 40f, 0f), new(24f, 24f));
-            fill(s, i == 0 ? new Color(0.4f, 0.35f, 0.3f, 1f) : GOLD, raycast: false);
+            var s = elem(star, "s" + i, new(i == 0 ? -80f : -80f + (i - 1) * 40f, 0f), new(30f, 30f));
+            skin(s, i == 0 ? "Img/UI/star_off" : "Img/UI/star_on", i == 0 ? new Color(0.4f, 0.35f, 0.3f, 1f) : GOLD, raycast: false);
         }
         var exp = elem(fame, "exp", new(0f, -16f), new(220f, 12f));
         var sliderObj = elem(exp, "Slider", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        fill(sliderObj, new Color(0.25f, 0.2f, 0.16f, 1f), raycast: false);
+        skin(sliderObj, "Img/UI/bar_bg", new Color(0.25f, 0.2f, 0.16f, 1f), 3f, raycast: false);
         var fillArea = elem(sliderObj, "Fill", Vector2.Zero, new(0f, 1f), Vector2.Zero, Vector2.Zero, new(0f, 0.5f));
-        fill(fillArea, new Color(0.9f, 0.55f, 0.2f, 1f), raycast: false);
+        skin(fillArea, "Img/UI/bar_fill", new Color(0.9f, 0.55f, 0.2f, 1f), 2f, raycast: false);
         sliderObj.AddComponent<Slider>(s =>
         {
             s.FillRect = fillArea.GetComponent<UIRect>();
@@ -217,8 +233,8 @@ public static partial class GameScene
         foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
         {
             var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
-            fill(slot, new Color(0f, 0f, 0f, 0.45f));
-            fill(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(18f, 0f), new(20f, 20f)),
+            skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
+            skin(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(22f, 0f), new(30f, 30f)), name == "day_time" ? "Img/UI/icon_clock" : "Img/UI/icon_heart",
                 name == "day_time" ? new Color(0.95f, 0.85f, 0.5f, 1f) : new Color(0.9f, 0.4f, 0.35f, 1f), raycast: false);
             var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
@@ -227,17 +243,17 @@ public static partial class GameScene
         button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
         order.SetActive(false);
 
-        var shortcuts = new[] { ("celeb", "Button"), ("book", "Button"), ("quest", "Button"), ("garden", "Button"), ("config", "btn") };
+        var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
         for (var i = 0; i < shortcuts.Length; i++)
         {
-            var (name, child) = shortcuts[i];
-            var slot = elem(top, name, right, right, new(-30f - (shortcuts.Length - 1 - i) * 52f, 0f), new(46f, 46f));
-            var caption = name switch { "celeb" => "★", "book" => "B", "quest" => "Q", "garden" => "G", _ => "⚙" };
-            button(slot, child, Center, Vector2.Zero, new(46f, 46f), caption, BUTTON_COLOR, 24f);
+            var (name, child, icon) = shortcuts[i];
+            var slot = elem(top, name, right, right, new(-34f - (shortcuts.Length - 1 - i) * 56f, 0f), new(50f, 50f));
+            var b = button(slot, child, Center, Vector2.Zero, new(50f, 50f), "", BUTTON_COLOR, 24f, "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", new(0f, 1f), new(34f, 34f)), icon, INK, raycast: false);
             if (name == "celeb")
             {
-                var mark = elem(slot, "new", new(1f, 1f), new(1f, 1f), new(-4f, -4f), new(14f, 14f));
-                fill(mark, new Color(0.9f, 0.2f, 0.2f, 1f), raycast: false);
+                var mark = elem(slot, "new", new(1f, 1f), new(1f, 1f), new(-6f, -6f), new(22f, 22f));
+                skin(mark, "Img/UI/new_mark", new Color(0.9f, 0.2f, 0.2f, 1f), raycast: false);
             }
         }
         top.SetActive(false);
@@ -247,11 +263,14 @@ public static partial class GameScene
     private static void buildLeftIcons(UIObjects ui, GameObject main)
     {
         var column = elem(main, "left_icons", new(0f, 1f), new(0f, 1f), new(40f, -240f), new(64f, 300f));
-        var names = new[] { "trophy", "daily_quest", "lottery", "ads_boost" };
+        var names = new[] { ("trophy", "Img/UI/ui_contest"), ("daily_quest", "Img/UI/ui_quest"), ("lottery", "Img/UI/ui_lottery"), ("ads_boost", "Img/UI/ui_ads") };
         for (var i = 0; i < names.Length; i++)
         {
-            var b = button(column, names[i], new(0.5f, 1f), new(0f, -32f - i * 72f), new(56f, 56f), names[i][..1].ToUpperInvariant());
-            b.GameObject.AddComponent<UIButton>(u => u.key = names[i]);
+            var (key, icon) = names[i];
+            var o = elem(column, key, new(0.5f, 1f), new(0.5f, 1f), new(0f, -32f - i * 72f), new(60f, 60f));
+            skin(o, icon, BUTTON_COLOR);
+            o.AddComponent<Button>();
+            o.AddComponent<UIButton>(u => u.key = key);
         }
         ui.leftIcons = column;
     }
@@ -261,8 +280,7 @@ public static partial class GameScene
         var root = stretch(main, "daily_calculation");
         fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
         var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
-        fill(frame, PANEL_EDGE);
-        fill(elem(frame, "inner", Vector2.Zero, Vector2.One, Vector2.Zero, new(-12f, -12f)), PANEL);
+        skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);
         var desc = elem(frame, "desc", new(0f, 0f), new(1f, 1f), new(0f, 10f), new(-60f, -200f));
         foreach (var (side, x, heading) in new[] { ("left", 0f, "ui/stat_yesterday"), ("right", 0.5f, "ui/stat_today_title") })
@@ -273,7 +291,7 @@ public static partial class GameScene
             var t = label(col, "desc", "", 22f, TextAlign.UpperLeft);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -24f), new(-30f, -70f));
         }
-        button(frame, "ok", new(0.5f, 0f), new(0f, 56f), new(240f, 64f), Terms.get("ui/next_day"), new Color(0.35f, 0.55f, 0.25f, 1f), 26f);
+        button(frame, "ok", new(0.5f, 0f), new(0f, 56f), new(240f, 64f), Terms.get("ui/next_day"), new Color(0.35f, 0.55f, 0.25f, 1f), 26f, "Img/UI/button_green");
         root.SetActive(false);
         return root;
     }
@@ -285,7 +303,7 @@ public static partial class GameScene
         textAt(elem(panel, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(700f, 50f)), "", 30f, TextAlign.MiddleCenter, GOLD);
         var t = label(panel, "desc", "", 22f, TextAlign.UpperLeft);
         t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -10f), new(-60f, -160f));
-        button(info.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f));
+        button(info.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
     }
 
     private static void buildConfirm(GameObject gameUI)
@@ -296,8 +314,8 @@ public static partial class GameScene
         var t = label(panel, "desc", "", 24f, TextAlign.MiddleCenter);
         t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, 0f), new(-60f, -170f));
         var bottom = confirm.Find("content/bottom")!;
-        button(bottom, "ok", Center, new(-120f, 0f), new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f));
-        button(bottom, "cancel", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/cancel"), new Color(0.55f, 0.25f, 0.2f, 1f));
+        button(bottom, "ok", Center, new(-120f, 0f), new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+        button(bottom, "cancel", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/cancel"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
     }
 
     private static void buildConfig(GameObject gameUI)
@@ -311,12 +329,12 @@ public static partial class GameScene
         {
             var (name, term) = toggles[i];
             var slot = elem(area, name, new(-230f + i * 230f, 0f), new(210f, 100f));
-            fill(slot, new Color(0f, 0f, 0f, 0.35f));
+            fill(slot, new Color(0f, 0f, 0f, 0.3f));
             label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(200f, 36f)), "Text", Terms.get(term), 20f, TextAlign.MiddleCenter);
-            var box = elem(slot, "box", new(0f, -16f), new(44f, 44f));
-            fill(box, new Color(0.3f, 0.22f, 0.16f, 1f));
-            var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, new(-12f, -12f));
-            var mark = fill(check, GOLD, raycast: false);
+            var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
+            skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
+            var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var mark = skin(check, "Img/UI/toggle_on", GOLD, raycast: false);
             slot.AddComponent<Toggle>(t =>
             {
                 t.Checkmark = mark;
@@ -324,15 +342,15 @@ public static partial class GameScene
             });
         }
         var etc = elem(elem(panel, "etc", new(0f, -60f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.35f, 0.6f, 1f));
-        button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.5f, 0.65f, 1f));
+        button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
+        button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.5f, 0.65f, 1f), skinPath: "Img/UI/button_blue");
         var langs = elem(etc, "lang", Center, Center, new(200f, 0f), new(200f, 56f));
         foreach (var (code, x, caption) in new[] { ("en", -52f, "EN"), ("ko", 52f, "KO") })
         {
             var b = button(langs, code, Center, new(x, 0f), new(96f, 56f), caption, BUTTON_COLOR);
             b.GameObject.AddComponent<ChangeLanguage>(c => c.languageCode = code);
         }
-        button(config.Find("content/bottom")!, "cancel", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f));
+        button(config.Find("content/bottom")!, "cancel", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
     }
 
     private static GameObject buildLobby(GameObject canvasObj)

@@ -54,6 +54,7 @@ public static partial class GameScene
         var contentRoot = runtime.Resources.ContentRoot;
         var tuning = GameTuning.load(contentRoot, options.tuning ?? overridesOf(runtime));
         var resources = runtime.Resources;
+        building = resources;
         if (EncryptManager.settings == null)
         {
             var cipher = resources.LoadText("cipher") ?? throw new GameStartException("The cipher settings content/cipher.json are missing.");
@@ -120,7 +121,7 @@ public static partial class GameScene
             g.spriteAllLoader = resources.LoadSheet;
             g.objectLoader = resources.LoadTemplate;
             g.saveFolder = runtime.Folders?.Data ?? DataFolders.Resolve().Data;
-            g.guestFactory = options.guestFactory;
+            g.guestFactory = options.guestFactory ?? StandInGuest.bring;
             options.configure?.Invoke(g);
         });
         runtime.Scene.Add(cameras.main);
