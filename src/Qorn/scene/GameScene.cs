@@ -53,6 +53,7 @@ public static partial class GameScene
         if (options.contentRoot != null) runtime.Resources.ContentRoot = options.contentRoot;
         var contentRoot = runtime.Resources.ContentRoot;
         var tuning = GameTuning.load(contentRoot, options.tuning ?? overridesOf(runtime));
+        GameTuning.require(tuning, GameTuning.GAME_MANAGER_KEYS);
         var resources = runtime.Resources;
         building = resources;
         if (EncryptManager.settings == null)

@@ -54,6 +54,13 @@ public static class GameTuning
         return values;
     }
 
+    /// <summary>Fails with the name of the first of <paramref name="keys"/> that has no value.</summary>
+    public static void require(IReadOnlyDictionary<string, string> values, IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+            if (!values.ContainsKey(key)) throw new GameStartException($"The tuning value \"{key}\" is missing from content/{FILE}.");
+    }
+
     /// <summary>Sets each named field of <paramref name="target"/> from the values; a missing or unreadable one fails.</summary>
     public static void apply(object target, IReadOnlyDictionary<string, string> values, IEnumerable<string> keys)
     {

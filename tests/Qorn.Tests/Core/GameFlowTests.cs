@@ -64,14 +64,52 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_headless_run_ends_like_quitting_and_flushes_the_save()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qorn-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
+            var runtime = new Qorn.Engine.Runtime(3) { Folders = Qorn.Engine.DataFolders.Under(folder) };
+            GameScene.configure(runtime, new GameSceneOptions
+            {
+                tuning = GameRun.Tuning,
+                configure = g => g.textLoader = path => PubFixture.Table(path, 3, 20),
+            });
+            var host = new Qorn.Engine.HeadlessHost(runtime);
+            host.Start();
+            host.RunSeconds(60);
+            var save = Path.Combine(folder, "data", GameManager.SAVE_FILE_NAME);
+            Assert.False(File.Exists(save));   // nothing reaches storage before a flush
+            host.Quit();
+            Assert.True(File.Exists(save));
+            Assert.True(GameManager.getGm().enKeyExist("total_static"));   // both save groups ran
+            Assert.True(GameManager.getGm().enKeyExist("quest_list"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_missing_tuning_value_stops_the_start_with_its_name()
     {
-        var tuning = new Dictionary<string, string>(GameRun.Tuning);
-        tuning.Remove("deliveryProb");
-        var runtime = new Qorn.Engine.Runtime(1) { Folders = Qorn.Engine.DataFolders.Under(Path.Combine(Path.GetTempPath(), "qorn-t-" + Guid.NewGuid().ToString("N"))) };
-        GameScene.configure(runtime, new GameSceneOptions { tuning = tuning });
-        var e = Assert.Throws<GameStartException>(runtime.LoadScene);
-        Assert.Contains("deliveryProb", e.Message);
+        var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "scene"));
+        try
+        {
+            var values = GameRun.Tuning.Where(kv => kv.Key != "deliveryProb").Select(kv => $"\"{kv.Key}\": {kv.Value}");
+            File.WriteAllText(Path.Combine(content, "scene", "tuning.json"), "{" + string.Join(",", values) + "}");
+            var runtime = new Qorn.Engine.Runtime(1);
+            GameScene.configure(runtime, new GameSceneOptions { contentRoot = content });
+            var e = Assert.Throws<GameStartException>(runtime.LoadScene);
+            Assert.Contains("\"deliveryProb\"", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
     }
 
     [Fact]
