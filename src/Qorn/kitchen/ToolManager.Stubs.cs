@@ -25,7 +25,19 @@ public sealed partial class ToolManager
     private void destroyDecorations() { }
     public Soup? getPlateSoup() { var s = currentPlateBowlSoup; currentPlateBowlSoup = null; return s; }
     private void moveDecoPlate(float dt) { _ = dt; }
-    public void addIngStock(string name, int count) => GameManager.getGm().changeIngCount(name, count);
+    /// <summary>The new-game grant: raises an ordinary ingredient's stock and saves it.</summary>
+    public void addIngStock(string name, int count)
+    {
+        var g = GameManager.getGm();
+        if (!g.ingInfoList.TryGetValue(name, out var info))
+        {
+            info = new IngInfo { name = name };
+            g.ingInfoList[name] = info;
+        }
+        info.count = Math.Max(0, info.count + count);
+        refreshNormalIngInStore();
+        g.saveIngInfoList();
+    }
     public void clearAll() { }
 }
 
