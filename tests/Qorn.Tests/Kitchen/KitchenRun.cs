@@ -119,3 +119,15 @@ internal sealed class KitchenRun : IDisposable
 
     public void Dispose() => Driver.Dispose();
 }
+
+/// <summary>Counts the sounds the kitchen plays while it lives.</summary>
+internal sealed class SoundLog : IDisposable
+{
+    public readonly List<string> Played = new();
+
+    public SoundLog() => ToolManager.soundPlayed = Played.Add;
+
+    public int Count(string key) => Played.Count(p => p == key);
+
+    public void Dispose() => ToolManager.soundPlayed = null;
+}
