@@ -116,6 +116,16 @@ public sealed partial class UIManager : Component
         updateTopFameExp();
         toggleTopUi(false);
         if (!skipLobbyIntro) GM.toggleLobby(true);
+        if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
+        GM.saveLoadNoticeRaised += showSaveNotice;
+    }
+
+    /// <summary>Tells the player what happened to the save: a failed write as a message, a damaged file in the info dialog.</summary>
+    public void showSaveNotice(SaveNotice notice)
+    {
+        var text = Terms.format(notice.Term, [.. notice.Args]);
+        if (notice.Kind == SaveNoticeKind.WriteFailed) setBottomErrorMsg(text);
+        else toggleInfo(true, Terms.get("ui/save_notice_title"), text);
     }
 
     // ---- panels ---------------------------------------------------------------------------------------

@@ -93,6 +93,22 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_damaged_save_is_reported_to_the_player_at_start()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(10, false, false);
+        run.Runtime.RaiseQuitting();
+        var save = Path.Combine(run.Folder, "data", GameManager.SAVE_FILE_NAME);
+        var bytes = File.ReadAllBytes(save);
+        bytes[^3] ^= 0x5A;
+        File.WriteAllBytes(save, bytes);
+        run.Start(20, null);
+        Assert.True(run.Um.infoObj!.ActiveSelf);
+        Assert.Equal("ui/msg_save_unreadable", run.Um.infoDesc);
+        Assert.Equal(50, run.Gm.getCurrentGold());   // a new game, the damaged file kept aside
+    }
+
+    [Fact]
     public void A_missing_tuning_value_stops_the_start_with_its_name()
     {
         var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
