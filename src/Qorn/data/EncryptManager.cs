@@ -61,11 +61,24 @@ public sealed class EncryptManager
 
     public static EncryptManager getInstance() => instance ??= new EncryptManager();
 
+    private readonly CipherSettings? ownSettings;
+    private readonly Action<string>? ownWarn;
+
+    /// <summary>The shared instance reads the class-wide <see cref="settings"/> and <see cref="warn"/>;
+    /// an instance made with its own settings and warning sink (the build step, tests) leaves them alone.</summary>
+    public EncryptManager(CipherSettings? settings = null, Action<string>? warn = null)
+    {
+        ownSettings = settings;
+        ownWarn = warn;
+    }
+
+    private void report(string text) => (ownWarn ?? warn)(text);
+
     /// <summary>Reads a text resource by path; <see cref="decryptData"/> reads "Data/{file}_enc" through it.</summary>
     public Func<string, string?> resourceLoader { get; set; } = static _ => null;
 
-    private static CipherSettings current =>
-        settings ?? throw new InvalidOperationException("the cipher settings have not been read");
+    private CipherSettings current =>
+        ownSettings ?? settings ?? throw new InvalidOperationException("the cipher settings have not been read");
 
     public string PW => current.password;
 
@@ -82,7 +95,7 @@ public sealed class EncryptManager
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException or InvalidOperationException)
         {
-            warn("Encrypt Exception: " + e.Message);
+            report("Encrypt Exception: " + e.Message);
             return plain;
         }
     }
@@ -95,7 +108,7 @@ public sealed class EncryptManager
         }
         catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException or InvalidOperationException)
         {
-            warn("Decrypt Exception: " + e.Message);
+            report("Decrypt Exception: " + e.Message);
             return encoded;
         }
     }
@@ -105,6 +118,31 @@ public sealed class EncryptManager
     {
         var text = resourceLoader("Data/" + file + "_enc");
         return text == null ? null : Decrypt(text, PW);
+    }
+
+    /// <summary>
+    /// The build step: for each table name N, enciphers the authored file N.json of
+    /// <paramref name="authoringFolder"/> with <see cref="PW"/> and writes N_enc.txt into
+    /// <paramref name="resourcesFolder"/>, replacing what was there. Returns the files written.
+    /// Throws when a table is missing or does not come back from the cipher unchanged.
+    /// </summary>
+    public List<string> encryptBeforeBuild(IEnumerable<string> fileList, string authoringFolder, string resourcesFolder)
+    {
+        var written = new List<string>();
+        Directory.CreateDirectory(resourcesFolder);
+        foreach (var name in fileList)
+        {
+            if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+                throw new ArgumentException($"'{name}' is not a table name");
+            var plain = File.ReadAllText(Path.Combine(authoringFolder, name + ".json"), Encoding.UTF8);
+            var enc = Encrypt(plain, PW);
+            if (enc == plain || Decrypt(enc, PW) != plain)
+                throw new InvalidOperationException($"the table '{name}' could not be enciphered");
+            var target = Path.Combine(resourcesFolder, name + "_enc.txt");
+            Qorn.Engine.AtomicFile.WriteAllText(target, enc);
+            written.Add(target);
+        }
+        return written;
     }
 
     /// <summary>Enciphers with an explicit salt (the format is fixed by the salt's length).</summary>
