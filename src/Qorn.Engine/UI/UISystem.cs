@@ -187,7 +187,11 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
+        {
+            // A canvas inside a canvas draws itself, in its own sort order.
+            if (children[i].GetComponent<Canvas>() != null) continue;
             DrawWalk(children[i], local, space, alpha, rotation, clipped, clip, ref ctx, into);
+        }
     }
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
@@ -238,6 +242,7 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
         var children = obj.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
+            if (children[i].GetComponent<Canvas>() != null) continue;
             var hit = HitWalk(children[i], local, space, p, blocks, ref ctx);
             if (hit != null) return hit;
         }
