@@ -13,7 +13,7 @@ public static class Contact
 
     public static Canvas Build(string title, List<(string Name, Canvas Img)> items)
     {
-        const int maxCell = 220;
+        const int maxCell = 520;
         var shown = items.OrderBy(i => i.Name, StringComparer.Ordinal)
             .Select(i => (i.Name, Img: Zoom(i.Img.Shrink((Math.Max(i.Img.Width, i.Img.Height) + maxCell - 1) / maxCell)))).ToList();
         int cw = Math.Max(60, shown.Max(s => Math.Max(s.Img.Width, Font.Width(s.Name)))) + 10;

@@ -16,12 +16,22 @@ public sealed class ContentNames
     public List<string> Sauces { get; } = [];
     public List<string> Contests { get; } = [];
     public int MaxLevel { get; private set; }
+    /// <summary>Opaque pixel counts the content asks of each whole ingredient picture (from the content notes' art table).</summary>
+    public Dictionary<string, int> ArtSizes { get; } = new(StringComparer.Ordinal);
     public bool FromTables { get; private set; }
 
     public static ContentNames Load(string tablesDir)
     {
         var n = new ContentNames();
         if (!Directory.Exists(tablesDir)) return n;
+        var notes = Path.Combine(Path.GetDirectoryName(tablesDir)!, "DESIGN-NOTES.md");
+        if (File.Exists(notes))
+            foreach (var line in File.ReadLines(notes))
+            {
+                var cells = line.Split('|', StringSplitOptions.TrimEntries);
+                // | name | shelf | opaque px | cooked picture |
+                if (cells.Length >= 5 && int.TryParse(cells[3], out var px) && cells[1].Length > 0) n.ArtSizes[cells[1]] = px;
+            }
         n.FromTables = true;
         foreach (var row in Rows(tablesDir, "ingredients", "ingredients_list")) Add(n.Ingredients, Str(row, "ing_name"));
         foreach (var row in Rows(tablesDir, "recipe", "recipe_list"))

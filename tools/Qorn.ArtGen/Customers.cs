@@ -13,7 +13,7 @@ public static class Customers
 
     static readonly (string Word, string Species)[] Words =
     [
-        ("goblin", "goblin"), ("orc", "orc"), ("skeleton", "skeleton"), ("skull", "skeleton"), ("bone", "skeleton"), ("slime", "slime"),
+        ("goblin", "goblin"), ("orc", "orc"), ("lich", "skeleton"), ("medusa", "medusa"), ("bat", "bat"), ("phoenix", "harpy"), ("skeleton", "skeleton"), ("skull", "skeleton"), ("bone", "skeleton"), ("slime", "slime"),
         ("lizard", "lizard"), ("mermaid", "mermaid"), ("siren", "mermaid"), ("harpy", "harpy"), ("bird", "harpy"), ("cyclops", "cyclops"),
         ("mino", "minotaur"), ("bull", "minotaur"), ("dragon", "dragon"), ("elf", "elf"), ("dwarf", "dwarf"), ("knight", "knight"),
         ("paladin", "knight"), ("warrior", "knight"), ("soldier", "knight"), ("wizard", "wizard"), ("mage", "wizard"), ("witch", "witch"),
@@ -59,6 +59,8 @@ public static class Customers
         "fairy" => Col.Hex("#f8d8c8"),
         "golem" => r.Pick([Col.Hex("#9a9aa8"), Col.Hex("#a89a80")]),
         "mimic" => Col.Hex("#a0642e"),
+        "bat" => r.Pick([Col.Hex("#8a7a9a"), Col.Hex("#6a5a7a")]),
+        "medusa" => Col.Hex("#a8d0a0"),
         _ => r.Pick([Col.Hex("#f2c8a0"), Col.Hex("#d8a078"), Col.Hex("#a8704a"), Col.Hex("#f8d8b8")]),
     };
 
@@ -100,7 +102,7 @@ public static class Customers
             m.Add(Shape.Ellipse(-0.62f, 0.55f, 0.28f, 0.6f, 20), hair.Mix(outfit, 0.4f), PF.None, Pattern.Scales, "feather");
             m.Add(Shape.Ellipse(0.62f, 0.55f, 0.28f, 0.6f, -20), hair.Mix(outfit, 0.4f), PF.None, Pattern.Scales, "feather");
         }
-        if (sp is "dragon" or "imp")
+        if (sp is "dragon" or "imp" or "bat")
         {
             m.Add(Shape.Poly(-0.45f, 0.35f, -0.98f, -0.1f, -0.85f, 0.35f, -0.98f, 0.55f, -0.5f, 0.6f), outfit.Shade());
             m.Add(Shape.Poly(0.45f, 0.35f, 0.98f, -0.1f, 0.85f, 0.35f, 0.98f, 0.55f, 0.5f, 0.6f), outfit.Shade());
@@ -163,6 +165,10 @@ public static class Customers
                 m.Add(Shape.Poly(-0.35f, HeadY - 0.05f, -0.72f, HeadY - 0.32f, -0.4f, HeadY + 0.1f), skin);
                 m.Add(Shape.Poly(0.35f, HeadY - 0.05f, 0.72f, HeadY - 0.32f, 0.4f, HeadY + 0.1f), skin);
                 break;
+            case "bat":
+                m.Add(Shape.Poly(-0.25f, HeadY - 0.25f, -0.72f, HeadY - 0.85f, -0.02f, HeadY - 0.38f), skin);
+                m.Add(Shape.Poly(0.25f, HeadY - 0.25f, 0.72f, HeadY - 0.85f, 0.02f, HeadY - 0.38f), skin);
+                break;
             case "cat" or "wolf":
                 m.Add(Shape.Poly(-0.42f, HeadY - 0.15f, -0.36f, HeadY - 0.62f, -0.08f, HeadY - 0.38f), skin);
                 m.Add(Shape.Poly(0.42f, HeadY - 0.15f, 0.36f, HeadY - 0.62f, 0.08f, HeadY - 0.38f), skin);
@@ -172,7 +178,7 @@ public static class Customers
                 m.Add(Shape.Circle(0.44f, HeadY + 0.02f, 0.1f), skin);
                 break;
             case "mermaid" or "harpy" or "witch":
-                m.Add(Shape.Ellipse(0, HeadY + 0.15f, 0.55f, 0.6f), hair, PF.None); // long hair behind
+                m.Add(Shape.Ellipse(0, HeadY + 0.12f, 0.55f, 0.58f).Minus(Shape.Box(0, HeadY + 0.62f, 0.3f, 0.2f)), hair, PF.None); // long hair behind
                 break;
         }
         m.Add(head, skin, PF.None, sp switch { "lizard" or "dragon" => Pattern.Scales, "mummy" => Pattern.Stripes, "golem" => Pattern.Spots, _ => Pattern.None }, "head");
@@ -316,7 +322,17 @@ public static class Customers
                 for (int i = 0; i < 3; i++) m.Add(Shape.Ellipse(-0.12f + i * 0.12f, top - 0.1f, 0.06f, 0.2f, -20 + i * 20), hair);
                 m.Add(Shape.Ellipse(0, top + 0.1f, 0.42f, 0.15f), hair, PF.Join);
                 break;
-            case "cat" or "wolf" or "goblin" or "orc" or "ogre" or "skeleton" or "slime" or "ghost" or "golem" or "mimic" or "cyclops" or "mummy":
+            case "medusa":
+                for (int i = 0; i < 6; i++)
+                {
+                    float a = MathF.PI * (1.05f + i * 0.18f), x0 = MathF.Cos(a) * 0.38f, y0 = HeadY + MathF.Sin(a) * 0.36f;
+                    float x1 = MathF.Cos(a) * 0.72f, y1 = HeadY + MathF.Sin(a) * 0.62f - 0.05f;
+                    m.Add(Shape.Capsule(x0, y0, x1, y1, 0.09f, 0.06f), accent.Mix(Col.Hex("#3a8a3a"), 0.6f));
+                    m.Add(Shape.Circle(x1, y1, 0.09f), accent.Mix(Col.Hex("#3a8a3a"), 0.6f), PF.Join);
+                    m.Add(Shape.Circle(x1 + 0.03f, y1 - 0.02f, 0.025f), Col.Hex("#f0e040"), PF.Flat | PF.NoLine);
+                }
+                break;
+            case "bat" or "cat" or "wolf" or "goblin" or "orc" or "ogre" or "skeleton" or "slime" or "ghost" or "golem" or "mimic" or "cyclops" or "mummy":
                 break;
             default:
                 if (!celeb) m.Add(Shape.Ellipse(0, top + 0.1f, 0.44f, 0.2f).And(Shape.Box(0, top + 0.02f, 0.5f, 0.2f)), hair);

@@ -54,6 +54,11 @@ public static class Food
         ["shell"] = (Shell, new Pal(Col.Hex("#f0b0a0"), Col.Hex("#c87a6a"), White)),
         ["claw"] = (Claw, new Pal(Col.Hex("#e8dcc0"), Col.Hex("#a08a60"), Col.Hex("#5a4030"))),
         ["tentacle"] = (Tentacle, new Pal(Col.Hex("#b870c0"), Col.Hex("#f0c0e0"), Col.Hex("#6a3a7a"))),
+        ["carrot"] = (Carrot, new Pal(Col.Hex("#f08a2a"), Col.Hex("#5fae3c"), Col.Hex("#c86a1a"))),
+        ["garlic"] = (Garlic, new Pal(Col.Hex("#f4ecdc"), Col.Hex("#c8b8a0"), Col.Hex("#a89070"))),
+        ["cabbage"] = (Cabbage, new Pal(Col.Hex("#8ad06a"), Col.Hex("#5a9a40"), Col.Hex("#d0f0a0"))),
+        ["pumpkin"] = (Pumpkin, new Pal(Col.Hex("#f0902a"), Col.Hex("#5a8a30"), Col.Hex("#c86a1a"))),
+        ["star"] = (StarFruit, new Pal(Col.Hex("#f4d83a"), Col.Hex("#c8a020"), Col.Hex("#fff4a0"))),
         ["blob"] = (Blobby, new Pal(Col.Hex("#c8784a"), Col.Hex("#8a4a2a"), Col.Hex("#f0c090"))),
     };
 
@@ -65,7 +70,7 @@ public static class Food
         [
             ("dough", "dough"), ("cockroach", "bug"), ("roach", "bug"), ("beetle", "bug"), ("bug", "bug"), ("spider", "spider"),
             ("larva", "larva"), ("worm", "larva"), ("grub", "larva"), ("slime", "slime"), ("jelly", "slime"),
-            ("observer", "stalk_eye"), ("eye", "eye"), ("hand", "hand"), ("finger", "hand"), ("mandrake", "root"), ("root", "root"), ("carrot", "root"),
+            ("observer", "stalk_eye"), ("eye", "eye"), ("hand", "hand"), ("finger", "hand"), ("mandrake", "root"), ("root", "root"), ("carrot", "carrot"), ("garlic", "garlic"), ("cabbage", "cabbage"), ("pumpkin", "pumpkin"), ("star", "star"),
             ("wing", "wing"), ("strawberry", "berry"), ("berry", "berry"), ("tongue", "tongue"), ("organ", "organs"), ("liver", "organs"), ("heart", "organs"),
             ("tail", "tail"), ("skin", "skin"), ("hide", "skin"), ("scale", "skin"), ("mimic", "chest"), ("chest", "chest"), ("mermaid", "fish"), ("fish", "fish"),
             ("harpy", "drumstick"), ("leg", "drumstick"), ("drum", "drumstick"), ("balrog", "fire_meat"), ("fire", "fire_meat"), ("dragon", "dragon_meat"),
@@ -525,6 +530,62 @@ public static class Food
             float t = 0.08f + i * 0.17f, a = t * 3.6f;
             m.Add(Shape.Circle(-0.75f + t * 1.3f + MathF.Sin(a) * 0.1f, 0.55f - MathF.Sin(a * 0.8f) * 0.7f - t * 0.4f + 0.15f * (1 - t), 0.08f * (1 - t * 0.6f)), p.B, PF.Flat);
         }
+        return m;
+    }
+
+    static Model Carrot(Rng r, Pal p)
+    {
+        var m = new Model();
+        m.Add(Shape.Ellipse(-0.62f, -0.55f, 0.12f, 0.35f, -60), p.B);
+        m.Add(Shape.Ellipse(-0.72f, -0.3f, 0.12f, 0.35f, -100), p.B.Shade());
+        m.Add(Shape.Capsule(-0.55f, -0.35f, 0.8f, 0.55f, 0.3f, 0.05f), p.A, PF.Body);
+        for (int i = 0; i < 4; i++) m.Add(Shape.Capsule(-0.3f + i * 0.25f, -0.15f + i * 0.15f, -0.18f + i * 0.25f, -0.02f + i * 0.15f, 0.025f), p.C, PF.Flat | PF.NoLine);
+        return m;
+    }
+
+    static Model Garlic(Rng r, Pal p)
+    {
+        var m = new Model();
+        m.Add(Shape.Capsule(0, -0.6f, 0.05f, -0.95f, 0.1f, 0.05f), p.B);
+        m.Add(Shape.Ellipse(-0.38f, 0.2f, 0.42f, 0.62f, 15), p.A, PF.Body);
+        m.Add(Shape.Ellipse(0.38f, 0.2f, 0.42f, 0.62f, -15), p.A, PF.Body);
+        m.Add(Shape.Ellipse(0, 0.12f, 0.42f, 0.72f), p.A, PF.Body);
+        m.Add(Shape.Ellipse(0, 0.85f, 0.3f, 0.06f), p.C, PF.Flat);
+        return m;
+    }
+
+    static Model Cabbage(Rng r, Pal p)
+    {
+        var m = new Model();
+        m.Add(Shape.Circle(0, 0.05f, 0.95f), p.B, PF.Body);
+        m.Add(Shape.Circle(0.05f, 0.1f, 0.72f), p.A, PF.Body);
+        m.Add(Shape.Ellipse(-0.05f, -0.05f, 0.45f, 0.4f), p.C, PF.Body);
+        for (int i = 0; i < 5; i++) m.Add(Shape.Capsule(0, 0.2f, MathF.Cos(i * 1.25f) * 0.8f, 0.1f + MathF.Sin(i * 1.25f) * 0.75f, 0.03f), p.B, PF.Flat | PF.NoLine);
+        return m;
+    }
+
+    static Model Pumpkin(Rng r, Pal p)
+    {
+        var m = new Model();
+        m.Add(Shape.Capsule(0, -0.6f, 0.15f, -0.95f, 0.12f, 0.08f), p.B);
+        m.Add(Shape.Ellipse(-0.5f, 0.1f, 0.5f, 0.72f), p.A.Shade().Mix(p.A, 0.5f), PF.Body);
+        m.Add(Shape.Ellipse(0.5f, 0.1f, 0.5f, 0.72f), p.A.Shade().Mix(p.A, 0.5f), PF.Body);
+        m.Add(Shape.Ellipse(0, 0.08f, 0.55f, 0.8f), p.A, PF.Body);
+        return m;
+    }
+
+    static Model StarFruit(Rng r, Pal p)
+    {
+        var m = new Model();
+        var pts = new float[20];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, rr = i % 2 == 0 ? 1f : 0.55f;
+            pts[i * 2] = MathF.Cos(a) * rr; pts[i * 2 + 1] = MathF.Sin(a) * rr + 0.05f;
+        }
+        m.Add(Shape.Poly(pts), p.A, PF.Body);
+        m.Add(Shape.Circle(0, 0.05f, 0.3f), p.C, PF.Flat);
+        for (int i = 0; i < 5; i++) { float a = -MathF.PI / 2 + i * MathF.Tau / 5; m.Add(Shape.Ellipse(MathF.Cos(a) * 0.18f, 0.05f + MathF.Sin(a) * 0.18f, 0.05f, 0.08f, a * 57.3f), p.B, PF.Flat | PF.NoLine); }
         return m;
     }
 

@@ -256,8 +256,8 @@ public static class Raster
                 if (o.Browning > 0 && (p.Flags & PF.Body) != 0)
                 {
                     // grill marks: diagonal bands, and a darker crust near the edge
-                    int band = (x + y) % 9;
-                    if (band < 2) c = c.Mix(Col.Rgb(50, 22, 10), 0.55f * o.Browning);
+                    int band = (x + y) % 10;
+                    if (band == 0) c = c.Mix(Col.Rgb(50, 22, 10), 0.5f * o.Browning);
                     else if (R(x + 2, y) != r || R(x, y + 2) != r || R(x - 2, y) != r || R(x, y - 2) != r) c = c.Mix(Col.Rgb(70, 32, 12), 0.35f * o.Browning);
                 }
                 if ((p.Flags & PF.NoLine) == 0)

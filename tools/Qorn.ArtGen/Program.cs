@@ -49,7 +49,8 @@ public static class Generator
     public static void Run(Assets a, ContentNames n, ArtManifest am)
     {
         var ings = n.FromTables && n.Ingredients.Count > 0 ? n.Ingredients : am.Ingredients.Keys.ToList();
-        IngredientArt.Generate(a, ings, am);
+        var pics = IngredientArt.Generate(a, ings, am, n.ArtSizes);
+        Collection.Generate(a, n, am, k => pics.GetValueOrDefault(k));
         var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
         Customers.Generate(a, customers, am);
         Props.Generate(a);
