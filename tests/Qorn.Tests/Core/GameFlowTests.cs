@@ -69,7 +69,6 @@ public sealed class GameFlowTests
         var folder = Path.Combine(Path.GetTempPath(), "qorn-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
-            EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
             var runtime = new Qorn.Engine.Runtime(3) { Folders = Qorn.Engine.DataFolders.Under(folder) };
             GameScene.configure(runtime, new GameSceneOptions
             {
@@ -85,6 +84,30 @@ public sealed class GameFlowTests
             Assert.True(File.Exists(save));
             Assert.True(GameManager.getGm().enKeyExist("total_static"));   // both save groups ran
             Assert.True(GameManager.getGm().enKeyExist("quest_list"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_starts_to_the_lobby_and_into_the_first_day()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qorn-shipped-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runtime = new Qorn.Engine.Runtime(5) { Folders = Qorn.Engine.DataFolders.Under(folder), RethrowExceptions = true };
+            GameScene.configure(runtime, new GameSceneOptions());
+            var host = new Qorn.Engine.HeadlessHost(runtime);
+            host.RunSeconds(0.1);
+            var gm = GameManager.getGm();
+            Assert.True(gm.levelList.Count > 1);
+            Assert.Equal(14, GameManager.TABLE_NAMES.Length);
+            Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+            gm.startGame();
+            Assert.True(host.RunUntil(() => gm.isDailyLoopRunning || gm.isCutPause, 5));
+            Assert.True(gm.getDayTick() > 0);
         }
         finally
         {
