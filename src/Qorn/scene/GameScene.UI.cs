@@ -36,6 +36,7 @@ public static partial class GameScene
             u.configObj = gameUI.Find("config");
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
+            u.customerInfoObj = gameUI.Find("customer_info");
         }
     }
 
@@ -172,6 +173,7 @@ public static partial class GameScene
         ui.dailyCalculation = buildDailyCalculation(main);
 
         ui.gameUI = stretch(main, "game_ui");
+        buildCustomerInfo(ui.gameUI);
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
@@ -304,6 +306,18 @@ public static partial class GameScene
         var t = label(panel, "desc", "", 22f, TextAlign.UpperLeft);
         t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -10f), new(-60f, -160f));
         button(info.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+    }
+
+    private static void buildCustomerInfo(GameObject gameUI)
+    {
+        var card = dialog(gameUI, "customer_info", new(700f, 400f));
+        var panel = card.Find("content/panel")!;
+        var face = elem(panel, "img_profile", new(0f, 0.5f), new(0f, 0.5f), new(130f, 20f), new(200f, 260f));
+        fill(face, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        textAt(elem(panel, "title", new(0f, 1f), new(1f, 1f), new(110f, -44f), new(-260f, 50f)), "", 30f, TextAlign.MiddleLeft, GOLD);
+        var t = textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
+        _ = t;
+        button(card.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
     }
 
     private static void buildConfirm(GameObject gameUI)

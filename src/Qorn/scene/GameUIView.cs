@@ -62,6 +62,8 @@ internal sealed class GameUIView : UIView
         click(confirm, "content/bottom/ok", um.confirmOkClick);
         click(confirm, "content/bottom/cancel", um.confirmCancelClick);
 
+        click(um.customerInfoObj, "content/bottom/ok", () => um.toggleCustomerInfo(false, null));
+
         var config = um.configObj;
         click(config, "content/bottom/cancel", () => um.toggleConfig(false));
         bgm = find<Toggle>(config, "content/panel/sound/area/bgm");
@@ -130,6 +132,21 @@ internal sealed class GameUIView : UIView
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
+    }
+
+    public override void refreshCustomerInfo(UIManager um)
+    {
+        var info = um.customerInfoObj;
+        var title = find<Text>(info, "content/panel/title");
+        var text = find<Text>(info, "content/panel/info");
+        var face = find<Image>(info, "content/panel/img_profile");
+        if (title != null) title.Value = um.customerInfoNameText;
+        if (text != null) text.Value = um.customerInfoText;
+        if (face != null)
+        {
+            face.Sprite = um.customerInfoProfile;
+            face.Color = um.customerInfoProfile == null ? new Color(0f, 0f, 0f, 0f) : Color.White;
+        }
     }
 
     public override void refreshDailyCalculation(UIManager um)

@@ -419,6 +419,30 @@ public sealed partial class UIManager : Component
     /// <summary>The day summary's "ok": the next day.</summary>
     public void dailyCalculationOkClick() => GM.startDailyLoop();
 
+    public string customerInfoNameText { get; private set; } = "";
+    public string customerInfoText { get; private set; } = "";
+    public Sprite? customerInfoProfile { get; private set; }
+
+    /// <summary>A guest's card: face, name, the levels it comes at, its patience and, for an ordinary guest, its favour.</summary>
+    public void toggleCustomerInfo(bool flag, Customer? c)
+    {
+        if (flag && c != null)
+        {
+            var faces = GM.resourceSpriteAllLoad("Img/Customer/" + c.name);
+            customerInfoProfile = faces is { Count: > 0 } ? faces[0] : null;
+            customerInfoNameText = c.getName();
+            var text = Terms.format("ui/customer_info", c.level_start - 1, c.level_end - 1, GameManager.getPrettyTime(c.wait_tick));
+            if (!c.is_celebrity)
+            {
+                var favor = GM.visitCustomerList.TryGetValue(c.name, out var visit) ? visit.favor_point : 0;
+                text += "\n" + Terms.format("ui/favor_count", favor);
+            }
+            customerInfoText = text;
+            view?.refreshCustomerInfo(this);
+        }
+        togglePanel(customerInfoObj, flag && c != null);
+    }
+
     public void toggleFoodDistUI(bool flag, string title)
     {
         foodDistTitle = title;

@@ -124,4 +124,15 @@ public sealed class ShellTests
         Assert.Equal(10, pub.Gm.ingInfoList["onion"].count);
         Assert.Equal(3, pub.Gm.ingInfoList.Count);
     }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]   // a celebrity's card has no favour line
+    public void A_guest_card_shows_the_favour_of_ordinary_guests_only(bool celebrity, int lines)
+    {
+        using var pub = new PubFixture();
+        pub.Gm.visitCustomerList["orc"] = new VisitCustomerInfo { name = "orc", favor_point = 25 };
+        pub.Um.toggleCustomerInfo(true, new Customer { name = "orc", level_start = 2, level_end = 4, wait_tick = 90, is_celebrity = celebrity });
+        Assert.Equal(lines, pub.Um.customerInfoText.Split('\n').Length);
+    }
 }
