@@ -132,6 +132,21 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void Restarting_the_game_wipes_settings_and_save_and_starts_as_new()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(500, false, false);
+        run.Prefs.SetInt("is_intro_show", 1);
+        run.Gm.saveData();
+        run.Gm.restartGame();
+        run.Step();
+        run.Step();
+        Assert.Equal(50, run.Gm.getCurrentGold());
+        Assert.False(run.Prefs.HasKey("is_intro_show"));
+        Assert.True(run.Gm.lobbyObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_missing_tuning_value_stops_the_start_with_its_name()
     {
         var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
