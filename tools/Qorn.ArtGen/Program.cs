@@ -54,6 +54,13 @@ public static class Generator
         var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
         Customers.Generate(a, customers, am);
         Props.Generate(a);
+        Scenes.Generate(a);
+        var faceCache = new Dictionary<string, List<Frame>>(StringComparer.Ordinal);
+        Scenes.Cuts(a, n, (name, celeb) =>
+        {
+            if (!faceCache.TryGetValue(name, out var f)) faceCache[name] = f = Customers.Paint(name, celeb, am.Customers.GetValueOrDefault(name));
+            return f;
+        });
         Ui.Generate(a);
         Effects.Generate(a);
         Sounds.Generate(a);
