@@ -124,9 +124,9 @@ public class InputTests
         d.Step();
         Assert.Equal(1, backs);
         Assert.Equal(new[] { "F1" }, keys);
-        Assert.True(d.Input.WasKeyPressed("F1"));
+        Assert.True(d.Input.WasKeyPressed("F1") && d.Input.WasBackPressed);
         d.Step();
-        Assert.False(d.Input.WasKeyPressed("F1"));
+        Assert.False(d.Input.WasKeyPressed("F1") || d.Input.WasBackPressed);
     }
 
     [Fact]

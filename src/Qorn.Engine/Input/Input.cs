@@ -94,6 +94,10 @@ public sealed class Input : ISceneSystem
     /// <summary>Events waiting for the next step.</summary>
     public int PendingCount => queue.Count;
 
+    /// <summary>Whether the back key was pressed in the events dispatched at the start of this step
+    /// (for code that tests it every frame).</summary>
+    public bool WasBackPressed { get; private set; }
+
     /// <summary>Whether the key was pressed in the events dispatched at the start of this step.</summary>
     public bool WasKeyPressed(string name) => keysThisStep.Contains(name);
 
@@ -143,6 +147,7 @@ public sealed class Input : ISceneSystem
     internal void Dispatch()
     {
         keysThisStep.Clear();
+        WasBackPressed = false;
         if (queue.Count == 0) return;
         // Handlers may inject further events; those wait for the next step.
         var count = queue.Count;
@@ -166,6 +171,7 @@ public sealed class Input : ISceneSystem
         switch (p.Kind)
         {
             case Kind.Back:
+                WasBackPressed = true;
                 BackPressed?.Invoke();
                 return;
             case Kind.Key:
