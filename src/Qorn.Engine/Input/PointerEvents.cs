@@ -16,7 +16,8 @@ public sealed class PointerEventData
     public GameObject? PressTarget { get; internal set; }
     /// <summary>The object now under the pointer.</summary>
     public GameObject? Hovered { get; internal set; }
-    /// <summary>Set by a handler to keep the event from reaching handlers on parent objects.</summary>
+    /// <summary>Set by a handler to keep the event from reaching the remaining handler components
+    /// of the same object. (An event never goes further up than the nearest object with a handler.)</summary>
     public bool Used { get; set; }
 }
 
@@ -43,4 +44,23 @@ public interface IHitTester
     /// <summary>The topmost object under the screen point, or null. <paramref name="world"/> is the
     /// point in the coordinates of what was hit (world units for world objects).</summary>
     GameObject? HitTest(Vector2 screenPixel, out Vector2 world);
+}
+
+/// <summary>
+/// A hit tester that can place any screen point in its own coordinates, so a drag that began on one
+/// of its objects keeps reporting positions after the pointer has left that object.
+/// </summary>
+public interface IScreenToSpace
+{
+    Vector2 ScreenToSpace(Vector2 screenPixel);
+}
+
+/// <summary>
+/// Objects under a world point (the physics colliders). <see cref="WorldHitTester"/> asks every
+/// source and picks the topmost by drawing order.
+/// </summary>
+public interface IWorldPointSource
+{
+    /// <summary>Adds every object whose shape contains <paramref name="worldPoint"/> to <paramref name="into"/>.</summary>
+    void ObjectsAt(Vector2 worldPoint, List<GameObject> into);
 }

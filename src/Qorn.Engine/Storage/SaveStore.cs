@@ -125,6 +125,7 @@ public sealed class SaveStore
         IsDirty = false;
         Notice = null;
 
+        RemoveStaleTemporaries();
         var save = Read(SavePath);
         var backup = Read(BackupPath);
         SaveState = save.State;
@@ -159,6 +160,24 @@ public sealed class SaveStore
         }
         IsOpen = true;
         log?.Info($"Save opened: save {SaveState}, backup {BackupState}, counter {counter}");
+    }
+
+    /// <summary>Temporary files of writes that never finished (the process died before the rename).</summary>
+    public IEnumerable<string> StaleTemporaries()
+    {
+        if (!Directory.Exists(Folder)) return [];
+        return Directory.EnumerateFiles(Folder, "." + FileName + ".*.tmp")
+            .Concat(Directory.EnumerateFiles(Folder, "." + FileName + ".bak.*.tmp"))
+            .Distinct(StringComparer.Ordinal);
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        foreach (var t in StaleTemporaries().ToList())
+        {
+            try { File.Delete(t); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log?.Warn($"{Path.GetFileName(t)} could not be removed: {e.Message}"); }
+        }
     }
 
     private void LoadImage(Candidate c)
@@ -436,7 +455,7 @@ public sealed class SaveStore
     private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
 
-    private byte[] Seal(byte[] plain, ulong count)
+    internal byte[] Seal(byte[] plain, ulong count)
     {
         var bytes = new byte[HeaderSize + plain.Length + TagSize];
         var span = bytes.AsSpan();

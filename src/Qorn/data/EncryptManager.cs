@@ -107,6 +107,31 @@ public sealed class EncryptManager
         return text == null ? null : Decrypt(text, PW);
     }
 
+    /// <summary>
+    /// The build step: for each table name N, enciphers the authored file N.json of
+    /// <paramref name="authoringFolder"/> with <see cref="PW"/> and writes N_enc.txt into
+    /// <paramref name="resourcesFolder"/>, replacing what was there. Returns the files written.
+    /// Throws when a table is missing or does not come back from the cipher unchanged.
+    /// </summary>
+    public List<string> encryptBeforeBuild(IEnumerable<string> fileList, string authoringFolder, string resourcesFolder)
+    {
+        var written = new List<string>();
+        Directory.CreateDirectory(resourcesFolder);
+        foreach (var name in fileList)
+        {
+            if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+                throw new ArgumentException($"'{name}' is not a table name");
+            var plain = File.ReadAllText(Path.Combine(authoringFolder, name + ".json"), Encoding.UTF8);
+            var enc = Encrypt(plain, PW);
+            if (enc == plain || Decrypt(enc, PW) != plain)
+                throw new InvalidOperationException($"the table '{name}' could not be enciphered");
+            var target = Path.Combine(resourcesFolder, name + "_enc.txt");
+            Qorn.Engine.AtomicFile.WriteAllText(target, enc);
+            written.Add(target);
+        }
+        return written;
+    }
+
     /// <summary>Enciphers with an explicit salt (the format is fixed by the salt's length).</summary>
     internal static string encipher(string plain, string password, byte[] salt)
     {
