@@ -96,6 +96,8 @@ public sealed class LogFile : IDisposable
     {
         try
         {
+            // One older generation is kept so the file cannot grow without bound.
+            if (File.Exists(path) && new FileInfo(path).Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -103,6 +105,8 @@ public sealed class LogFile : IDisposable
             Console.Error.WriteLine($"qorn: log file unavailable ({ex.Message}); logging to the console only");
         }
     }
+
+    private const long MaxBytes = 4 * 1024 * 1024;
 
     public int Errors { get; private set; }
     public string FirstError { get; private set; } = "";

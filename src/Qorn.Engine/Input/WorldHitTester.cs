@@ -29,8 +29,15 @@ public sealed class WorldHitTester : IHitTester, IScreenToSpace
 
     public void RemoveSource(IWorldPointSource source) => sources.Remove(source);
 
-    public Camera? ResolveCamera() =>
-        Camera is { } c && !c.GameObject.IsDestroyed ? c : FindMainCamera(scene);
+    private Camera? found;
+
+    public Camera? ResolveCamera()
+    {
+        if (Camera is { } c && !c.GameObject.IsDestroyed) return c;
+        // The search allocates; keep its answer while that camera lives.
+        if (found == null || found.GameObject.IsDestroyed || found.GameObject.Scene != scene) found = FindMainCamera(scene);
+        return found;
+    }
 
     /// <summary>The camera on the object tagged "MainCamera", else the first camera in the scene.</summary>
     public static Camera? FindMainCamera(Scene scene)

@@ -109,6 +109,13 @@ public sealed class TestDriver : IDisposable
         Step();
     }
 
+    /// <summary>The window loses (false) or regains (true) the focus, as when the game goes to the background.</summary>
+    public void SetFocus(bool focused)
+    {
+        Runtime.RaiseFocusChanged(focused);
+        Step();
+    }
+
     /// <summary>A world point of the main camera as a screen pixel.</summary>
     public Vector2 WorldToScreen(Vector2 world)
     {
