@@ -199,6 +199,7 @@ public sealed class DesktopHost : Game
         }
         GraphicsDevice.SetRenderTarget(picture);
         Renderer!.Draw(Runtime);
+        FramesDrawn++;
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -240,8 +241,12 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>Frames drawn since start.</summary>
+    public long FramesDrawn { get; private set; }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
         Closing?.Invoke();
         base.OnExiting(sender, args);
     }

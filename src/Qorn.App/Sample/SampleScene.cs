@@ -64,6 +64,7 @@ public static class SampleScene
         onion.Transform.LocalPosition = new Vector3(3f, 1f, 0f);
         onion.Transform.LocalScale = new Vector2(2f, 2f);
         onion.AddComponent<SpriteRenderer>(r => r.Sprite = Sprite.FromTexture(Onion(), 50f, "onion"));
+        onion.AddComponent<Ripen>();
         for (var i = 0; i < 2; i++)
         {
             var crate = scene.Create(i == 0 ? "crate far" : "crate near");
@@ -142,6 +143,19 @@ public static class SampleScene
         }
         return t;
     }
+}
+
+/// <summary>Changes its sprite's pixels once, a quarter second in: one more upload, not one a frame.</summary>
+public sealed class Ripen : Component
+{
+    protected override void Start() => Invoke("ripen", 0.25f, () =>
+    {
+        var tex = GameObject.GetComponent<SpriteRenderer>()?.Sprite?.Texture;
+        if (tex == null) return;
+        for (var i = 0; i < tex.Pixels.Length; i += 4)
+            if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
+        tex.MarkChanged();
+    });
 }
 
 /// <summary>Plays a short generated sound at start and a looping one, and reports what the audio did.</summary>
