@@ -10,6 +10,7 @@ public sealed class Runtime
     {
         Random = new GameRandom(seed);
         Scene = new Scene(this);
+        Audio = new AudioService(this);
     }
 
     public Clock Clock { get; } = new();
@@ -19,6 +20,9 @@ public sealed class Runtime
     public Log Log { get; } = new();
 
     public Scene Scene { get; }
+
+    /// <summary>Sound by name through the host's audio backend (silent until the host sets one).</summary>
+    public AudioService Audio { get; }
 
     /// <summary>The window or virtual screen the host presents.</summary>
     public ScreenInfo Screen { get; } = new();

@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Qorn.Engine;
+
+public enum UIDrawKind { Image, Text }
+
+/// <summary>
+/// One graphic to draw, in drawing order. Rectangles are screen pixels (origin top left, Y the top
+/// edge). <see cref="PixelScale"/> is screen pixels per local unit of the graphic (font sizes and
+/// nine-slice borders are in local units). <see cref="Clip"/> is the scissor rectangle when
+/// <see cref="Clipped"/>.
+/// </summary>
+public readonly record struct UIDrawItem(
+    UIDrawKind Kind,
+    Graphic Graphic,
+    RectF ScreenRect,
+    Vector2 PixelScale,
+    Color Color,
+    bool Clipped,
+    RectF Clip,
+    int CanvasOrder);
+
+/// <summary>
+/// The screen-space UI of a scene: its canvases, the text measurer, the draw list for the backend
+/// and the hit tester that answers before the world (order 0), so a tap on UI never reaches a
+/// world object.
+/// </summary>
+public sealed class UISystem : ISceneSystem, IHitTester
+{
+    private readonly List<Canvas> canvases = new();
+    private int registrations;
+    private bool sorted = true;
+
+    public const int HitOrder = 0;
+
+    public int Order => HitOrder;
+
+    /// <summary>Measures text for layout; the desktop replaces it with its font-backed measurer.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get { SortIfNeeded(); return canvases; }
+    }
+
+    /// <summary>The UI system of the runtime's scene, created (and registered for hit tests) on first use.</summary>
+    public static UISystem Of(Runtime runtime)
+    {
+        var s = runtime.Scene.GetSystem<UISystem>();
+        if (s != null) return s;
+        s = new UISystem();
+        runtime.Scene.AddSystem(s, -100);
+        return s;
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        c.RegistrationIndex = registrations++;
+        canvases.Add(c);
+        sorted = false;
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    private void SortIfNeeded()
+    {
+        // Sort orders can change at any time: check cheaply every query.
+        for (var i = 1; i < canvases.Count && sorted; i++)
+            if (Compare(canvases[i - 1], canvases[i]) > 0) sorted = false;
+        if (sorted) return;
+        canvases.Sort(Compare);
+        sorted = true;
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        var c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+    }
+
+    public void BeforeUpdate(Scene scene) { }
+
+    public void AfterUpdate(Scene scene) { }
+
+    // ---- drawing -------------------------------------------------------------------------------
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every visible graphic in drawing order:
+    /// canvases by sort order, then tree order (parents before children, siblings in order).</summary>
+    public void BuildDrawList(List<UIDrawItem> into)
+    {
+        into.Clear();
+        SortIfNeeded();
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            var ctx = new Walk(canvas, canvas.PixelRect());
+            DrawWalk(canvas.GameObject, default, UISpace.Identity, 1f, false, default, ref ctx, into);
+        }
+    }
+
+    private struct Walk
+    {
+        public readonly Canvas Canvas;
+        public readonly RectF Pixels;
+        public readonly float K;
+
+        public Walk(Canvas canvas, RectF pixels)
+        {
+            Canvas = canvas;
+            Pixels = pixels;
+            K = canvas.ReferenceWidth <= 0f ? 1f : pixels.Width / canvas.ReferenceWidth;
+        }
+
+        public readonly RectF ToScreen(RectF c) =>
+            new(Pixels.X + c.X * K, Pixels.Bottom - (c.Y + c.Height) * K, c.Width * K, c.Height * K);
+
+        public readonly Vector2 ToCanvas(Vector2 screen) =>
+            K <= 0f ? Vector2.Zero : new Vector2((screen.X - Pixels.X) / K, (Pixels.Bottom - screen.Y) / K);
+    }
+
+    private static void DrawWalk(GameObject obj, RectF parentLocal, UISpace parentSpace, float alpha, bool clipped, RectF clip,
+        ref Walk ctx, List<UIDrawItem> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = obj.GetComponent<UIRect>();
+        RectF local;
+        UISpace space;
+        if (rect != null) rect.Resolve(parentLocal, parentSpace, out local, out space);
+        else { local = parentLocal; space = parentSpace; }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f) return;
+        var screenRect = ctx.ToScreen(space.ToCanvas(local));
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            var color = g.DrawColor(alpha);
+            if (color.A <= 0f) continue;
+            if (clipped && !Overlaps(screenRect, clip)) continue;
+            var drawn = g is Image img ? ctx.ToScreen(space.ToCanvas(img.DrawnRect(local))) : screenRect;
+            into.Add(new UIDrawItem(g is Text ? UIDrawKind.Text : UIDrawKind.Image, g, drawn,
+                new Vector2(MathF.Abs(space.Scale.X) * ctx.K, MathF.Abs(space.Scale.Y) * ctx.K), color, clipped, clip, ctx.Canvas.SortOrder));
+        }
+        if (rect != null && rect.ClipsChildren)
+        {
+            clip = clipped ? Intersect(clip, screenRect) : screenRect;
+            clipped = true;
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawWalk(children[i], local, space, alpha, clipped, clip, ref ctx, into);
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var r = MathF.Min(a.Right, b.Right);
+        var bt = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(x, y, MathF.Max(0f, r - x), MathF.Max(0f, bt - y));
+    }
+
+    // ---- hit testing ---------------------------------------------------------------------------
+
+    /// <summary>The topmost raycast-target graphic under the point: the highest canvas first, and
+    /// within a canvas the graphic drawn last. <paramref name="world"/> is the point in canvas units.</summary>
+    public GameObject? HitTest(Vector2 screenPixel, out Vector2 world)
+    {
+        SortIfNeeded();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var ctx = new Walk(canvas, canvas.PixelRect());
+            var p = ctx.ToCanvas(screenPixel);
+            var hit = HitWalk(canvas.GameObject, default, UISpace.Identity, p, true, ref ctx);
+            if (hit != null) { world = p; return hit; }
+        }
+        world = default;
+        return null;
+    }
+
+    private static GameObject? HitWalk(GameObject obj, RectF parentLocal, UISpace parentSpace, Vector2 p, bool blocks, ref Walk ctx)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        var rect = obj.GetComponent<UIRect>();
+        RectF local;
+        UISpace space;
+        if (rect != null) rect.Resolve(parentLocal, parentSpace, out local, out space);
+        else { local = parentLocal; space = parentSpace; }
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        var canvasRect = space.ToCanvas(local);
+        var inside = UIRect.Contains(canvasRect, p);
+        // Children of a clipping rectangle are only hit inside it.
+        if (rect != null && rect.ClipsChildren && !inside) return null;
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitWalk(children[i], local, space, p, blocks, ref ctx);
+            if (hit != null) return hit;
+        }
+        return HitSelf(obj, inside, blocks);
+    }
+
+    private static GameObject? HitSelf(GameObject obj, bool inside, bool blocks)
+    {
+        if (!inside || !blocks) return null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled) return obj;
+        return null;
+    }
+}
