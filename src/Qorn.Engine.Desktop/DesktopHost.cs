@@ -58,7 +58,10 @@ public sealed class DesktopHost : Game
     public SceneRenderer? Renderer { get; private set; }
     public GpuTextures? Textures { get; private set; }
     public TextRenderer? Text { get; private set; }
-    public DesktopAudio? Audio { get; private set; }
+    /// <summary>The sound device, or null when the run is silent.</summary>
+    public DeviceAudio? Audio { get; private set; }
+
+    public UiRenderer? Ui { get; private set; }
 
     /// <summary>Set when the run was asked for a screenshot that could not be saved.</summary>
     public string? Failure { get; private set; }
@@ -90,8 +93,14 @@ public sealed class DesktopHost : Game
             Text = new TextRenderer(Path.Combine(ContentRoot, "fonts"));
         else Runtime.Log.WarnOnce("desktop.fonts", "Fonts folder not found: text is not drawn.");
         Renderer = new SceneRenderer(GraphicsDevice, Textures, Text);
+        Ui = new UiRenderer();
+        Renderer.AddOverlay(Ui);
+        if (Text != null) UISystem.Of(Runtime).TextMeasurer = Text;
         presentBatch = new SpriteBatch(GraphicsDevice);
-        Audio = new DesktopAudio(Runtime.Log, ContentRoot == null ? null : Path.Combine(ContentRoot, "Sound"));
+        if (ContentRoot != null) Runtime.Audio.ContentRoot = ContentRoot;
+        Audio = DeviceAudio.TryOpenDevice(Runtime.Log, out var reason);
+        if (Audio != null) Runtime.Audio.UseBackend(Audio);
+        else Runtime.Audio.UseSilent(reason ?? "no sound device");
         Ready?.Invoke(this);
         Runtime.LoadScene();
         frameClock.Start();
@@ -158,7 +167,6 @@ public sealed class DesktopHost : Game
         previousKeys = keys;
 
         Runtime.Step(dt);
-        Audio?.Update(dt);
         Stepped?.Invoke(this, dt);
 
         if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();

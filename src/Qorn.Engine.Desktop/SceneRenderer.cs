@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<SpriteRenderer> renderers = new();
     private readonly List<SpriteMask> masks = new();
+    private readonly List<ParticleEmitter> emitters = new();
     private readonly List<SpriteMask> cameraMasks = new();
     private readonly List<DrawEntry> entries = new();
     private readonly List<IOverlayDrawer> overlays = new();
@@ -88,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
         cameras.Clear();
         renderers.Clear();
         masks.Clear();
+        emitters.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -103,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
                 case SpriteRenderer r when r.Visible: renderers.Add(r); break;
                 case SpriteMask m when m.Sprite != null && m.IsActiveAndEnabled: masks.Add(m); break;
                 case Camera c when c.IsActiveAndEnabled: cameras.Add(c); break;
+                case ParticleEmitter e when e.ParticleCount > 0 && e.IsActiveAndEnabled: emitters.Add(e); break;
             }
         }
         var children = o.Children;
@@ -143,6 +146,12 @@ public sealed class SceneRenderer : IDisposable
             if (!cam.Sees(r.GameObject)) continue;
             entries.Add(new DrawEntry(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, i));
         }
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (!cam.Sees(e.GameObject)) continue;
+            entries.Add(new DrawEntry(e, e.SortingLayer, e.OrderInLayer, e.Transform.Position.Z, renderers.Count + i));
+        }
         entries.Sort(static (a, b) =>
         {
             var c = a.Layer.CompareTo(b.Layer);
@@ -163,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            var mode = e.Renderer.MaskInteraction;
+            var mode = e.Item is SpriteRenderer sr ? sr.MaskInteraction : MaskInteraction.None;
             if (mode != MaskInteraction.None)
             {
                 var set = MaskSet(e.Layer, e.Order);
@@ -189,9 +198,12 @@ public sealed class SceneRenderer : IDisposable
                 open = true;
                 openMode = mode;
             }
-            var r = e.Renderer;
-            DrawSprite(batch, r.Sprite!, r.Transform, r.Tint, r.FlipX, r.FlipY, view);
-            SpritesDrawn++;
+            if (e.Item is SpriteRenderer r)
+            {
+                DrawSprite(batch, r.Sprite!, r.Transform, r.Tint, r.FlipX, r.FlipY, view);
+                SpritesDrawn++;
+            }
+            else if (e.Item is ParticleEmitter pe) DrawParticles(pe, view);
         }
         if (open) batch.End();
     }
@@ -241,6 +253,23 @@ public sealed class SceneRenderer : IDisposable
             new XVector2(sx, sy), SpriteEffects.None, 0f);
     }
 
+    private void DrawParticles(ParticleEmitter e, in CameraView view)
+    {
+        var sprite = e.Sprite;
+        var tex = sprite != null ? Textures.Get(sprite.Texture) : white;
+        var src = sprite != null ? new XRect(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height) : new XRect(0, 0, 1, 1);
+        var origin = new XVector2(src.Width / 2f, src.Height / 2f);
+        foreach (ref readonly var p in e.Particles)
+        {
+            var size = e.SizeOf(p) * view.PixelsPerUnit;
+            var pos = view.ToPixel(e.WorldPositionOf(p));
+            var k = size / Math.Max(1, src.Width);
+            batch.Draw(tex, new XVector2(pos.X, pos.Y), src, ToXna(e.ColorOf(p)), -p.Rotation * (MathF.PI / 180f), origin,
+                new XVector2(k, k), SpriteEffects.None, 0f);
+            SpritesDrawn++;
+        }
+    }
+
     public static XColor ToXna(Color c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
     private static void SortStable<T>(List<T> list, Comparison<T> cmp)
@@ -262,7 +291,7 @@ public sealed class SceneRenderer : IDisposable
         white.Dispose();
     }
 
-    private readonly record struct DrawEntry(SpriteRenderer Renderer, int Layer, int Order, float Z, int Sequence);
+    private readonly record struct DrawEntry(Component Item, int Layer, int Order, float Z, int Sequence);
 }
 
 /// <summary>A camera's mapping from world units to the pixels of its viewport.</summary>

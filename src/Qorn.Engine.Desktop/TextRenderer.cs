@@ -1,19 +1,21 @@
 using FontStashSharp;
 using FontStashSharp.RichText;
 using Microsoft.Xna.Framework.Graphics;
+using Qorn.Engine;
 using XColor = Microsoft.Xna.Framework.Color;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Qorn.Engine.Desktop;
 
-public enum TextAlign { Left, Center, Right }
+/// <summary>Horizontal placement of drawn text in its box.</summary>
+public enum HAlign { Left, Center, Right }
 
 /// <summary>
 /// Text through TrueType fonts rasterised at run time: DejaVu Sans for Latin, Nanum Gothic as the
 /// fallback for Korean. Text is laid out with commands switched off, so any string is shown as it
 /// stands. Layouts are cached by text, size and wrap width.
 /// </summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer : ITextMeasurer, IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
@@ -54,6 +56,26 @@ public sealed class TextRenderer : IDisposable
         return new System.Numerics.Vector2(s.X, s.Y);
     }
 
+    /// <summary>Whether a UI font name picks the bold face.</summary>
+    public static bool IsBold(string? font) => string.Equals(font, "bold", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Width of one line at <paramref name="fontSize"/> pixels (fonts are rasterised at whole
+    /// sizes; the width is scaled to the exact size asked for).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, string font)
+    {
+        if (text.IsEmpty || fontSize <= 0f) return 0f;
+        var px = PixelSize(fontSize);
+        var f = (IsBold(font) ? bold : regular).GetFont(px);
+        return f.MeasureString(text.ToString()).X * (fontSize / px);
+    }
+
+    public float LineHeight(float fontSize, string font)
+    {
+        if (fontSize <= 0f) return 0f;
+        var px = PixelSize(fontSize);
+        return (IsBold(font) ? bold : regular).GetFont(px).LineHeight * (fontSize / px);
+    }
+
     /// <summary>Line height in pixels at a size.</summary>
     public float LineHeight(float size, bool isBold = false) => (isBold ? bold : regular).GetFont(PixelSize(size)).LineHeight;
 
@@ -62,20 +84,20 @@ public sealed class TextRenderer : IDisposable
     /// wide; lines are aligned inside the box, wrapped at its width when <paramref name="wrap"/> is set.
     /// </summary>
     public void Draw(SpriteBatch batch, string text, System.Numerics.Vector2 topLeft, float boxWidth, float size, XColor color,
-        TextAlign align = TextAlign.Left, bool wrap = false, bool isBold = false)
+        HAlign align = HAlign.Left, bool wrap = false, bool isBold = false)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         var layout = Layout(text, size, wrap ? boxWidth : null, isBold);
         var x = align switch
         {
-            TextAlign.Center => topLeft.X + boxWidth / 2f,
-            TextAlign.Right => topLeft.X + boxWidth,
+            HAlign.Center => topLeft.X + boxWidth / 2f,
+            HAlign.Right => topLeft.X + boxWidth,
             _ => topLeft.X,
         };
         var h = align switch
         {
-            TextAlign.Center => TextHorizontalAlignment.Center,
-            TextAlign.Right => TextHorizontalAlignment.Right,
+            HAlign.Center => TextHorizontalAlignment.Center,
+            HAlign.Right => TextHorizontalAlignment.Right,
             _ => TextHorizontalAlignment.Left,
         };
         layout.Draw(batch, new XVector2(MathF.Round(x), MathF.Round(topLeft.Y)), color, 0f, XVector2.Zero, null, 0f, h);

@@ -31,7 +31,7 @@ public sealed class SampleWindowTests : IDisposable
         // Bars: black outside the picture, the camera's background inside.
         if (px > 0) { AssertColour(pic.Raw(px / 2, h / 2), 0, 0, 0); AssertColour(pic.Raw(w - 1 - px / 2, h / 2), 0, 0, 0); }
         if (py > 0) { AssertColour(pic.Raw(w / 2, py / 2), 0, 0, 0); AssertColour(pic.Raw(w / 2, h - 1 - py / 2), 0, 0, 0); }
-        AssertColour(pic.At(new Vector2(5.5f, -3f)), SampleScene.Background);
+        AssertColour(pic.At(new Vector2(2.5f, -3.3f)), SampleScene.Background);
         AssertColour(pic.At(new Vector2(-6.3f, -3.5f)), SampleScene.Background);
 
         var c = SampleScene.MaskCentre;
@@ -49,6 +49,12 @@ public sealed class SampleWindowTests : IDisposable
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
+
+        // UI anchored to the picture's corner: the nine-slice button's inner colour, the slider's fill and track.
+        AssertColour(pic.Canvas(1010f, 644f), 193, 138, 55);
+        AssertColour(pic.Canvas(1003f, 644f), 210, 150, 60);
+        AssertColour(pic.Canvas(1030f, 560f), 120, 200, 120);
+        AssertColour(pic.Canvas(1220f, 560f), 70, 60, 90);
 
         // Both lines of text put light pixels in their rows, Latin and Korean alike.
         var scale = ph / 720f;
@@ -68,20 +74,23 @@ public sealed class SampleWindowTests : IDisposable
         var m = System.Text.RegularExpressions.Regex.Match(run.Output, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
         Assert.True(m.Success, run.Output);
         Assert.True(int.Parse(m.Groups[1].Value) > 10, run.Output);
-        // Six sprite textures, one of which changes once.
-        Assert.Equal(7, int.Parse(m.Groups[2].Value));
+        // Seven sprite textures, one of which changes once.
+        Assert.Equal(8, int.Parse(m.Groups[2].Value));
     }
 
     [WindowTheory]
-    [InlineData("null", "Sample audio: device", 0)]
-    [InlineData("no-such-driver", "Sample audio: silent", 1)]
+    [InlineData("null", "Sample audio: device, one-shot playing True, loop playing True", 0)]
+    [InlineData("no-such-driver", "Sample audio: silent, one-shot playing True, loop playing True", 1)]
     public void Sample_runs_to_the_end_with_sound_or_without_a_device(string driver, string expected, int warnings)
     {
         var run = WindowRun.Run(["--seconds", "0.8"], new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = driver });
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(expected, run.Output, StringComparison.Ordinal);
         Assert.Contains("loop stopped, playing False", run.Output, StringComparison.Ordinal);
-        Assert.Equal(warnings, System.Text.RegularExpressions.Regex.Count(run.Output, "No sound device"));
+        Assert.Equal(warnings, System.Text.RegularExpressions.Regex.Count(run.Output, "Sound is off"));
+        // The panel's hide animation reported its end once.
+        Assert.Contains("Sample panel: hide ended (1)", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("hide ended (2)", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -118,6 +127,13 @@ public sealed class SampleWindowTests : IDisposable
             var x = (int)(px + pw / 2f + world.X * ppu);
             var y = (int)(py + ph / 2f - world.Y * ppu);
             return Raw(x, y);
+        }
+
+        /// <summary>A point of the 1280x720 canvas (y down), scaled into the picture.</summary>
+        public (byte R, byte G, byte B) Canvas(float x, float y)
+        {
+            var k = ph / 720f;
+            return Raw((int)(px + x * k), (int)(py + y * k));
         }
 
         /// <summary>Light pixels in a box given in picture pixels.</summary>

@@ -76,8 +76,91 @@ public static class SampleScene
             });
         }
 
+        var sparks = scene.Create("sparks");
+        sparks.Transform.LocalPosition = new Vector3(-4f, -2.6f, 0f);
+        sparks.AddComponent<ParticleEmitter>(e =>
+        {
+            e.RatePerSecond = 40f;
+            e.LifetimeMin = 0.5f;
+            e.LifetimeMax = 1f;
+            e.SpeedMin = 0.5f;
+            e.SpeedMax = 1.5f;
+            e.SizeMin = 0.08f;
+            e.SizeMax = 0.16f;
+            e.StartColor = Color.FromBytes(255, 200, 80);
+            e.EndColor = Color.FromBytes(255, 80, 20, 0);
+            e.SortingLayer = 1;
+        });
+
+        BuildUi(scene);
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
-        if (host?.Renderer != null) host.Renderer.AddOverlay(new SampleText());
+    }
+
+    private static void BuildUi(Scene scene)
+    {
+        var canvasObj = scene.Create("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        for (var line = 0; line < 2; line++)
+        {
+            var o = scene.Create(line == 0 ? "title" : "title ko", canvasObj);
+            o.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
+                new Vector2(TextAt.X, -TextAt.Y - line * 60f), new Vector2(600f, 60f));
+            o.AddComponent<Text>(t => { t.Value = line == 0 ? LatinText : KoreanText; t.FontSize = TextSize; t.Color = Color.White; });
+        }
+
+        // A button with a nine-slice frame and a centred label.
+        var button = scene.Create("serve button", canvasObj);
+        button.AddComponent<UIRect>().Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(240f, 72f));
+        var frame = button.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite.FromTexture(Frame(12, 3), 50f, "frame");
+            i.Type = ImageType.Sliced;
+            i.Border = Thickness.All(3f);
+            i.Color = Color.FromBytes(210, 150, 60);
+        });
+        button.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = frame;
+            b.OnClick.AddListener(() => scene.Runtime.Log.Info("Sample: serve pressed"));
+        });
+        var label = scene.Create("label", button);
+        label.AddComponent<UIRect>().Stretch();
+        label.AddComponent<Text>(t => { t.Value = "Serve / 서빙"; t.FontSize = 28f; t.Alignment = TextAlign.MiddleCenter; t.Color = Color.FromBytes(40, 24, 8); });
+
+        // A slider: track, fill and handle.
+        var slider = scene.Create("volume", canvasObj);
+        slider.AddComponent<UIRect>().Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 150f), new Vector2(300f, 20f));
+        slider.AddComponent<Image>(i => i.Color = Color.FromBytes(70, 60, 90));
+        var fill = scene.Create("fill", slider);
+        var fillRect = fill.AddComponent<UIRect>().Stretch();
+        fill.AddComponent<Image>(i => i.Color = Color.FromBytes(120, 200, 120));
+        var handle = scene.Create("handle", slider);
+        var handleRect = handle.AddComponent<UIRect>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
+        handle.AddComponent<Image>(i => i.Color = Color.White);
+        slider.AddComponent<Slider>(s => { s.FillRect = fillRect; s.HandleRect = handleRect; s.Value = 0.65f; });
+
+        // A panel that shows, hides and shows again.
+        var panel = scene.Create("special panel", canvasObj);
+        panel.AddComponent<UIRect>().Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, -20f), new Vector2(320f, 100f));
+        panel.AddComponent<Image>(i => i.Color = Color.FromBytes(20, 16, 30, 230));
+        var note = scene.Create("note", panel);
+        note.AddComponent<UIRect>().Stretch();
+        note.AddComponent<Text>(t => { t.Value = "Today: onion soup\n오늘의 요리: 양파 수프"; t.FontSize = 24f; t.Alignment = TextAlign.MiddleCenter; });
+        panel.AddComponent<PanelAnimator>();
+        panel.AddComponent<PanelShow>();
+    }
+
+    /// <summary>A frame texture: opaque border of <paramref name="border"/> texels, lighter inside.</summary>
+    internal static Texture Frame(int size, int border)
+    {
+        var t = Solid(size, size, Color.White);
+        for (var y = border; y < size - border; y++)
+        for (var x = border; x < size - border; x++)
+        {
+            var i = (y * size + x) * 4;
+            t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 235;
+        }
+        return t;
     }
 
     internal static Texture Solid(int w, int h, Color c)
@@ -158,22 +241,39 @@ public sealed class Ripen : Component
     });
 }
 
-/// <summary>Plays a short generated sound at start and a looping one, and reports what the audio did.</summary>
+/// <summary>Plays the panel: shown at start, hidden a quarter second in, shown again when hidden.</summary>
+public sealed class PanelShow : Component
+{
+    protected override void Start()
+    {
+        var anim = GameObject.GetComponent<PanelAnimator>()!;
+        var hidden = 0;
+        anim.HideEnded += () =>
+        {
+            Runtime.Log.Info($"Sample panel: hide ended ({++hidden})");
+            anim.Show();
+        };
+        anim.Show();
+        Invoke("hide", 0.25f, anim.Hide);
+    }
+}
+
+/// <summary>Plays a short generated sound and a looping one through the runtime's audio and reports what it did.</summary>
 public sealed class SoundCheck : Component
 {
     public DesktopHost? Host { get; set; }
 
     protected override void Start()
     {
-        var audio = Host?.Audio;
-        if (audio == null) return;
         const int rate = 22050;
         var beep = new short[rate / 10];
         for (var i = 0; i < beep.Length; i++) beep[i] = (short)(MathF.Sin(i * 2f * MathF.PI * 660f / rate) * 6000f);
-        audio.Register("sample/beep", beep, rate);
+        var audio = Runtime.Audio;
+        var device = Host?.Audio;
+        audio.AddClip(device != null && !audio.Backend.IsSilent ? device.CreateClip("sample/beep", beep, rate) : new AudioClip("sample/beep", beep.Length / (float)rate));
         var once = audio.Play("sample/beep", 0.5f, 1f, false);
         var loop = audio.Play("sample/beep", 0.2f, 1.5f, true);
-        Runtime.Log.Info($"Sample audio: {(audio.Silent ? "silent" : "device")}, one-shot {once} playing {audio.IsPlaying(once)}, loop {loop} playing {audio.IsPlaying(loop)}");
+        Runtime.Log.Info($"Sample audio: {(audio.Backend.IsSilent ? "silent" : "device")}, one-shot playing {audio.IsPlaying(once)}, loop playing {audio.IsPlaying(loop)}");
         Invoke("stop loop", 0.5f, () =>
         {
             audio.Stop(loop);
@@ -182,25 +282,3 @@ public sealed class SoundCheck : Component
     }
 }
 
-/// <summary>Draws the sample's two lines of text over the picture, scaled with the letterbox.</summary>
-internal sealed class SampleText : IOverlayDrawer
-{
-    public void Draw(SceneRenderer renderer, Runtime runtime)
-    {
-        var text = renderer.Text;
-        if (text == null) return;
-        var s = runtime.Screen;
-        var vp = Letterbox.ViewportFor(s.Width, s.Height);
-        var scale = vp.Height * s.Height / 720f;
-        var ox = vp.X * s.Width;
-        var oy = (1f - vp.Y - vp.Height) * s.Height;
-        var b = renderer.Batch;
-        b.Begin(Microsoft.Xna.Framework.Graphics.SpriteSortMode.Deferred, Microsoft.Xna.Framework.Graphics.BlendState.NonPremultiplied,
-            Microsoft.Xna.Framework.Graphics.SamplerState.LinearClamp);
-        var at = new Vector2(ox + SampleScene.TextAt.X * scale, oy + SampleScene.TextAt.Y * scale);
-        text.Draw(b, SampleScene.LatinText, at, 600f * scale, SampleScene.TextSize * scale, Microsoft.Xna.Framework.Color.White);
-        text.Draw(b, SampleScene.KoreanText, at + new Vector2(0f, 60f * scale), 600f * scale, SampleScene.TextSize * scale,
-            Microsoft.Xna.Framework.Color.White);
-        b.End();
-    }
-}
