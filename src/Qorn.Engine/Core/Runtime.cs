@@ -8,10 +8,17 @@ public sealed class Runtime
 {
     public Runtime(ulong seed = 1)
     {
+        Seed = seed;
         Random = new GameRandom(seed);
         Scene = new Scene(this);
         Audio = new AudioService(this);
+        Resources = new Resources(Log);
+        Input = new Input(this);
+        Scene.AddSystem(Input, int.MinValue);
     }
+
+    /// <summary>The seed the random service started from.</summary>
+    public ulong Seed { get; }
 
     public Clock Clock { get; } = new();
 
@@ -26,6 +33,43 @@ public sealed class Runtime
 
     /// <summary>The window or virtual screen the host presents.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Content loaded by resource path, with caches.</summary>
+    public Resources Resources { get; }
+
+    /// <summary>Pointer, back key and keys; hosts inject events here.</summary>
+    public Input Input { get; }
+
+    /// <summary>Frame settings, browser, screenshots, quitting. Replaced by the host that runs the game.</summary>
+    public IHostServices Host { get; set; } = new HeadlessHostServices();
+
+    /// <summary>Player settings. In memory until a host installs a file store.</summary>
+    public IPreferences Preferences { get; set; } = new MemoryPreferences();
+
+    /// <summary>Where saves, preferences and logs live; null until a host sets them.</summary>
+    public DataFolders? Folders { get; set; }
+
+    /// <summary>Values that replace scene tuning values by name (tests, command line). Empty normally.</summary>
+    public IReadOnlyDictionary<string, object> Overrides { get; set; } = new Dictionary<string, object>(StringComparer.Ordinal);
+
+    /// <summary>Raised by the host when the window gains (true) or loses (false) the focus, and when the
+    /// program is sent to the background.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised by the host once, before the program exits.</summary>
+    public event Action? Quitting;
+
+    private bool quitRaised;
+
+    public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
+
+    /// <summary>Tells the game the program is about to exit. Only the first call raises <see cref="Quitting"/>.</summary>
+    public void RaiseQuitting()
+    {
+        if (quitRaised) return;
+        quitRaised = true;
+        Quitting?.Invoke();
+    }
 
     /// <summary>When true an exception in a component or routine is rethrown (tests); otherwise it is logged.</summary>
     public bool RethrowExceptions { get; set; }
@@ -54,6 +98,7 @@ public sealed class Runtime
         {
             reloadRequested = false;
             Scene.Clear();
+            Input.ResetPointer();
             SceneBuilder?.Invoke(this);
         }
     }

@@ -1,7 +1,8 @@
 namespace Qorn.Engine;
 
 /// <summary>
-/// Pixels in memory (RGBA, 8 bits a channel, rows from the top). The desktop backend uploads a
+/// Pixels in memory (RGBA, 8 bits a channel, rows from the top: PNGs are decoded top-down and kept
+/// that way, so texel (x, y) has y counted from the image's top edge). The desktop backend uploads a
 /// texture when <see cref="Version"/> changes, never otherwise.
 /// </summary>
 public sealed class Texture

@@ -44,3 +44,22 @@ public interface IHitTester
     /// point in the coordinates of what was hit (world units for world objects).</summary>
     GameObject? HitTest(Vector2 screenPixel, out Vector2 world);
 }
+
+/// <summary>
+/// A hit tester that can place any screen point in its own coordinates, so a drag that began on one
+/// of its objects keeps reporting positions after the pointer has left that object.
+/// </summary>
+public interface IScreenToSpace
+{
+    Vector2 ScreenToSpace(Vector2 screenPixel);
+}
+
+/// <summary>
+/// Objects under a world point (the physics colliders). <see cref="WorldHitTester"/> asks every
+/// source and picks the topmost by drawing order.
+/// </summary>
+public interface IWorldPointSource
+{
+    /// <summary>Adds every object whose shape contains <paramref name="worldPoint"/> to <paramref name="into"/>.</summary>
+    void ObjectsAt(Vector2 worldPoint, List<GameObject> into);
+}

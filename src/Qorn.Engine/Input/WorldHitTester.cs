@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Qorn.Engine;
+
+/// <summary>
+/// Hit-tests the world through a camera: the screen point becomes a world point, every
+/// <see cref="IWorldPointSource"/> (the physics colliders) lists the objects there, and the topmost by
+/// drawing order wins (higher sorting layer, then higher order in layer, then the smaller depth).
+/// Asked after the UI (<see cref="Order"/> 100).
+/// </summary>
+public sealed class WorldHitTester : IHitTester, IScreenToSpace
+{
+    private readonly Scene scene;
+    private readonly List<IWorldPointSource> sources = new();
+    private readonly List<GameObject> candidates = new();
+
+    public WorldHitTester(Scene scene) => this.scene = scene;
+
+    public int Order { get; init; } = 100;
+
+    /// <summary>The camera that shows the world. When null the object tagged "MainCamera" (or the
+    /// first camera of the scene) is used.</summary>
+    public Camera? Camera { get; set; }
+
+    public void AddSource(IWorldPointSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void RemoveSource(IWorldPointSource source) => sources.Remove(source);
+
+    public Camera? ResolveCamera()
+    {
+        if (Camera is { } c && !c.GameObject.IsDestroyed) return c;
+        foreach (var o in scene.FindWithTag("MainCamera"))
+            if (o.GetComponent<Camera>() is { } cam) return cam;
+        foreach (var root in scene.Roots)
+            if (root.GetComponentInChildren<Camera>() is { } cam) return cam;
+        return null;
+    }
+
+    public Vector2 ScreenToSpace(Vector2 screenPixel)
+    {
+        var cam = ResolveCamera();
+        return cam == null ? screenPixel : cam.ScreenToWorld(screenPixel, scene.Runtime.Screen);
+    }
+
+    public GameObject? HitTest(Vector2 screenPixel, out Vector2 world)
+    {
+        var cam = ResolveCamera();
+        world = default;
+        if (cam == null || !cam.ContainsScreenPoint(screenPixel, scene.Runtime.Screen)) return null;
+        world = cam.ScreenToWorld(screenPixel, scene.Runtime.Screen);
+        candidates.Clear();
+        foreach (var s in sources) s.ObjectsAt(world, candidates);
+        GameObject? best = null;
+        foreach (var o in candidates)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !cam.Sees(o)) continue;
+            if (best == null || DrawsAbove(o, best)) best = o;
+        }
+        candidates.Clear();
+        return best;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn above <paramref name="b"/>.</summary>
+    public static bool DrawsAbove(GameObject a, GameObject b)
+    {
+        var (la, oa) = SortKey(a);
+        var (lb, ob) = SortKey(b);
+        if (la != lb) return la > lb;
+        if (oa != ob) return oa > ob;
+        return a.Transform.Position.Z < b.Transform.Position.Z;
+    }
+
+    private static (int Layer, int Order) SortKey(GameObject o)
+    {
+        var r = o.GetComponent<SpriteRenderer>() ?? o.GetComponentInChildren<SpriteRenderer>();
+        return r == null ? (0, 0) : (r.SortingLayer, r.OrderInLayer);
+    }
+}
