@@ -48,6 +48,9 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         ContentRoot = settings.ContentRoot ?? ContentFolder.Find();
         HostServices = new DesktopServices(this);
+        runtime.Host = HostServices;
+        Activated += (_, _) => Runtime.RaiseFocusChanged(true);
+        Deactivated += (_, _) => Runtime.RaiseFocusChanged(false);
     }
 
     public Runtime Runtime { get; }
@@ -83,7 +86,7 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         UpdateScreen();
-        if (!ScreenSaver.SetAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
+        if (!Sdl.SetScreenSleepAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
     }
 
     protected override void LoadContent()
@@ -129,8 +132,11 @@ public sealed class DesktopHost : Game
     private void UpdateScreen()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        Runtime.Screen.Set(pp.BackBufferWidth, pp.BackBufferHeight, 96f);
+        dpi ??= Sdl.DisplayDpi() ?? 96f;
+        Runtime.Screen.Set(pp.BackBufferWidth, pp.BackBufferHeight, dpi);
     }
+
+    private float? dpi;
 
     public void ToggleFullScreen()
     {
@@ -160,21 +166,56 @@ public sealed class DesktopHost : Game
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
 
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
-        if (Pressed(keys, Keys.Escape)) BackPressed?.Invoke();
-        previousKeys = keys;
+        ReadKeyboard();
+        ReadMouse();
 
         Runtime.Step(dt);
         Stepped?.Invoke(this, dt);
 
-        if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
+        if (HostServices.QuitRequested) Exit();
+        else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
         base.Update(gameTime);
     }
 
-    /// <summary>Escape was pressed (the back key); the input adapter forwards it to the engine.</summary>
-    public event Action? BackPressed;
+    private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
+
+    private void ReadKeyboard()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        else if (Pressed(keys, Keys.Escape)) Runtime.Input.Back();
+        foreach (var k in ForwardedKeys)
+            if (Pressed(keys, k) && !(alt && k == Keys.Enter)) Runtime.Input.Key(k.ToString());
+        previousKeys = keys;
+    }
+
+    private MouseState previousMouse;
+    private bool mouseSeen;
+
+    /// <summary>The mouse is the pointer: moves, left button presses and releases, the wheel scrolls.
+    /// A press or release is only taken while the window has the focus.</summary>
+    private void ReadMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var pos = new System.Numerics.Vector2(m.X, m.Y);
+        var input = Runtime.Input;
+        if (!mouseSeen)
+        {
+            mouseSeen = true;
+            previousMouse = m;
+            return;
+        }
+        var inside = m.X >= 0 && m.Y >= 0 && m.X < Runtime.Screen.Width && m.Y < Runtime.Screen.Height;
+        if (m.X != previousMouse.X || m.Y != previousMouse.Y) input.PointerMove(pos);
+        var down = m.LeftButton == ButtonState.Pressed;
+        var wasDown = previousMouse.LeftButton == ButtonState.Pressed;
+        if (down && !wasDown && IsActive && inside) input.PointerDown(pos);
+        else if (!down && wasDown) input.PointerUp(pos);
+        var wheel = m.ScrollWheelValue - previousMouse.ScrollWheelValue;
+        if (wheel != 0 && IsActive) input.Scroll(wheel / 120f);
+        previousMouse = m;
+    }
 
     private bool Pressed(KeyboardState now, Keys k) => now.IsKeyDown(k) && !previousKeys.IsKeyDown(k) && IsActive;
 
@@ -216,12 +257,39 @@ public sealed class DesktopHost : Game
         presentBatch.End();
         base.Draw(gameTime);
 
+        if (pendingShots.Count > 0)
+        {
+            foreach (var (path, scale) in pendingShots)
+                if (!Capture(path, scale, out var err)) Runtime.Log.Warn($"Screenshot not saved to {path}: {err}");
+            pendingShots.Clear();
+        }
+
         if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath != null)
         {
             if (!Capture(Settings.ScreenshotPath, Settings.ScreenshotScale, out var error))
                 Failure = $"Screenshot not saved: {error}";
             Exit();
         }
+    }
+
+    private readonly List<(string Path, float Scale)> pendingShots = new();
+
+    /// <summary>Queues a screenshot of the next drawn frame; false when the request cannot be met.</summary>
+    internal bool RequestCapture(string path, float scale)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !(scale > 0f) || float.IsInfinity(scale)) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Warn($"Screenshot not possible at {path}: {ex.Message}");
+            return false;
+        }
+        pendingShots.Add((path, scale));
+        return true;
     }
 
     /// <summary>Saves the last drawn picture as a PNG, scaled by <paramref name="scale"/>.</summary>
@@ -254,6 +322,7 @@ public sealed class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Runtime.RaiseQuitting();
         Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
         Closing?.Invoke();
         base.OnExiting(sender, args);
@@ -276,7 +345,7 @@ public sealed class DesktopHost : Game
 
 /// <summary>Window services the game can ask for: frame rate, vertical sync, screen sleep,
 /// opening an address, screenshots, quitting.</summary>
-public sealed class DesktopServices
+public sealed class DesktopServices : IHostServices
 {
     private readonly DesktopHost host;
     private bool allowScreenSleep;
@@ -289,12 +358,15 @@ public sealed class DesktopServices
     public bool AllowScreenSleep
     {
         get => allowScreenSleep;
-        set { allowScreenSleep = value; ScreenSaver.SetAllowed(value); }
+        set { allowScreenSleep = value; Sdl.SetScreenSleepAllowed(value); }
     }
 
     public bool OpenUrl(string url) => UrlOpener.Open(url, host.Runtime.Log);
 
-    public bool CaptureScreenshot(string path, float scale = 1f) => host.Capture(path, scale, out _);
+    /// <summary>Queues a PNG of the next drawn frame; false when the path or scale cannot be used.</summary>
+    public bool CaptureScreenshot(string path, int scale = 1) => scale >= 1 && host.RequestCapture(path, scale);
 
-    public void Quit() => host.Exit();
+    public void Quit() => QuitRequested = true;
+
+    public bool QuitRequested { get; private set; }
 }

@@ -2,9 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Qorn.Engine.Desktop;
 
-/// <summary>Keeps the display awake while the game runs (through SDL, which the window already uses).</summary>
-internal static class ScreenSaver
+/// <summary>The few window-library calls MonoGame does not expose: screen sleep and the display's dots per inch.</summary>
+internal static class Sdl
 {
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int DisplayDpiFunction(int displayIndex, out float diagonal, out float horizontal, out float vertical);
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void VoidFunction();
 
@@ -12,8 +15,19 @@ internal static class ScreenSaver
     private static IntPtr library;
     private static bool loadTried;
 
+    /// <summary>Dots per inch of the first display, or null when unknown.</summary>
+    public static float? DisplayDpi()
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GetDisplayDPI", out var fn)) return null;
+        var ok = Marshal.GetDelegateForFunctionPointer<DisplayDpiFunction>(fn)(0, out var d, out var h, out _) == 0;
+        if (!ok) return null;
+        var dpi = h > 0f ? h : d;
+        return dpi is > 20f and < 2000f ? dpi : null;
+    }
+
     /// <summary>Allows or prevents screen sleep; false when SDL could not be reached.</summary>
-    public static bool SetAllowed(bool allowed)
+    public static bool SetScreenSleepAllowed(bool allowed)
     {
         var lib = Load();
         if (lib == IntPtr.Zero) return false;
@@ -29,7 +43,7 @@ internal static class ScreenSaver
         loadTried = true;
         foreach (var n in LibraryNames)
         {
-            if (NativeLibrary.TryLoad(n, typeof(ScreenSaver).Assembly, null, out library)) return library;
+            if (NativeLibrary.TryLoad(n, typeof(Sdl).Assembly, null, out library)) return library;
         }
         library = IntPtr.Zero;
         return library;
