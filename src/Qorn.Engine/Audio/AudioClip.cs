@@ -45,7 +45,9 @@ public interface IAudioBackend
     /// <summary>Reads and decodes a sound file; null when it cannot.</summary>
     AudioClip? Load(string name, string filePath);
 
-    /// <summary>Starts a clip. <paramref name="pitch"/> 1 is unchanged; a pitch above 1 plays faster.</summary>
+    /// <summary>Starts a clip. <paramref name="pitch"/> 1 is unchanged; a pitch above 1 plays faster.
+    /// A clip loaded by another backend (its <see cref="AudioClip.BackendData"/> not this backend's)
+    /// is read again from its <see cref="AudioClip.Path"/>, or stays silent without one.</summary>
     AudioHandle Play(AudioClip clip, float volume, float pitch, bool loop);
 
     void Stop(AudioHandle handle);

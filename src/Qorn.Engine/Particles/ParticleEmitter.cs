@@ -82,8 +82,19 @@ public sealed class ParticleEmitter : Component
     /// <summary>World units per second squared, downwards when positive.</summary>
     public float Gravity { get; set; }
 
-    /// <summary>Particles move with the emitter's object when true.</summary>
-    public bool LocalSpace { get; set; }
+    /// <summary>Particles move with the emitter's object when true. Always true under a UI canvas,
+    /// where positions, speeds and sizes are in the element's local units from its pivot.</summary>
+    public bool LocalSpace
+    {
+        get => localSpace || inCanvas;
+        set => localSpace = value;
+    }
+
+    private bool localSpace;
+    private bool inCanvas;
+
+    /// <summary>Whether the emitter sits under a UI canvas (and is drawn with the UI).</summary>
+    public bool InCanvas => inCanvas;
 
     public Sprite? Sprite { get; set; }
     public int SortingLayer { get; set; }
@@ -109,6 +120,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnEnable()
     {
+        inCanvas = GameObject.GetComponentInParent<Canvas>() != null;
         if (PlayOnEnable) Play();
     }
 

@@ -2,23 +2,36 @@ using System.Numerics;
 
 namespace Qorn.Engine;
 
-public enum UIDrawKind { Image, Text }
+public enum UIDrawKind { Image, Text, Particles }
 
 /// <summary>
-/// One graphic to draw, in drawing order. Rectangles are screen pixels (origin top left, Y the top
-/// edge). <see cref="PixelScale"/> is screen pixels per local unit of the graphic (font sizes and
-/// nine-slice borders are in local units). <see cref="Clip"/> is the scissor rectangle when
-/// <see cref="Clipped"/>.
+/// One thing to draw, in drawing order. Rectangles are screen pixels (origin top left, Y the top
+/// edge). <see cref="PixelScale"/> is screen pixels per local unit of the element (font sizes,
+/// nine-slice borders and UI particle positions and sizes are in local units), and
+/// <see cref="LocalSize"/> the element's size in those units (text is laid out for it).
+/// <see cref="Rotation"/> (degrees, counter-clockwise) turns the element about <see cref="PivotScreen"/>.
+/// <see cref="Clip"/> is the scissor rectangle when <see cref="Clipped"/>.
 /// </summary>
 public readonly record struct UIDrawItem(
     UIDrawKind Kind,
-    Graphic Graphic,
+    Component Source,
     RectF ScreenRect,
     Vector2 PixelScale,
+    Vector2 LocalSize,
+    Vector2 PivotScreen,
+    float Rotation,
     Color Color,
     bool Clipped,
     RectF Clip,
-    int CanvasOrder);
+    int CanvasOrder)
+{
+    public Graphic? Graphic => Source as Graphic;
+    public Image? Image => Source as Image;
+    public Text? Text => Source as Text;
+    /// <summary>For <see cref="UIDrawKind.Particles"/>: particle positions are local units from
+    /// <see cref="PivotScreen"/> (y up), sizes local units; <see cref="Color"/> carries the group alpha.</summary>
+    public ParticleEmitter? Emitter => Source as ParticleEmitter;
+}
 
 /// <summary>
 /// The screen-space UI of a scene: its canvases, the text measurer, the draw list for the backend
@@ -95,7 +108,7 @@ public sealed class UISystem : ISceneSystem, IHitTester
         {
             if (!canvas.IsActiveAndEnabled) continue;
             var ctx = new Walk(canvas, canvas.PixelRect());
-            DrawWalk(canvas.GameObject, default, UISpace.Identity, 1f, false, default, ref ctx, into);
+            DrawWalk(canvas.GameObject, default, UISpace.Identity, 1f, 0f, false, default, ref ctx, into);
         }
     }
 
@@ -119,7 +132,7 @@ public sealed class UISystem : ISceneSystem, IHitTester
             K <= 0f ? Vector2.Zero : new Vector2((screen.X - Pixels.X) / K, (Pixels.Bottom - screen.Y) / K);
     }
 
-    private static void DrawWalk(GameObject obj, RectF parentLocal, UISpace parentSpace, float alpha, bool clipped, RectF clip,
+    private static void DrawWalk(GameObject obj, RectF parentLocal, UISpace parentSpace, float alpha, float rotation, bool clipped, RectF clip,
         ref Walk ctx, List<UIDrawItem> into)
     {
         if (!obj.ActiveInHierarchy) return;
@@ -131,17 +144,30 @@ public sealed class UISystem : ISceneSystem, IHitTester
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return;
+        if (rect != null && !rect.IsCanvasRoot) rotation += obj.Transform.LocalRotation;
         var screenRect = ctx.ToScreen(space.ToCanvas(local));
+        var pixelScale = new Vector2(MathF.Abs(space.Scale.X) * ctx.K, MathF.Abs(space.Scale.Y) * ctx.K);
+        var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var pivotScreen = new Vector2(screenRect.X + screenRect.Width * pivot.X, screenRect.Bottom - screenRect.Height * pivot.Y);
+        var size = new Vector2(local.Width, local.Height);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+            var component = components[i];
+            if (component is ParticleEmitter emitter)
+            {
+                if (!emitter.IsActiveAndEnabled || emitter.ParticleCount == 0) continue;
+                into.Add(new UIDrawItem(UIDrawKind.Particles, emitter, screenRect, pixelScale, size, pivotScreen, rotation,
+                    Color.White with { A = alpha }, clipped, clip, ctx.Canvas.SortOrder));
+                continue;
+            }
+            if (component is not Graphic g || !g.IsActiveAndEnabled) continue;
             var color = g.DrawColor(alpha);
             if (color.A <= 0f) continue;
             if (clipped && !Overlaps(screenRect, clip)) continue;
             var drawn = g is Image img ? ctx.ToScreen(space.ToCanvas(img.DrawnRect(local))) : screenRect;
-            into.Add(new UIDrawItem(g is Text ? UIDrawKind.Text : UIDrawKind.Image, g, drawn,
-                new Vector2(MathF.Abs(space.Scale.X) * ctx.K, MathF.Abs(space.Scale.Y) * ctx.K), color, clipped, clip, ctx.Canvas.SortOrder));
+            into.Add(new UIDrawItem(g is Text ? UIDrawKind.Text : UIDrawKind.Image, g, drawn, pixelScale, size, pivotScreen, rotation,
+                color, clipped, clip, ctx.Canvas.SortOrder));
         }
         if (rect != null && rect.ClipsChildren)
         {
@@ -150,7 +176,7 @@ public sealed class UISystem : ISceneSystem, IHitTester
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawWalk(children[i], local, space, alpha, clipped, clip, ref ctx, into);
+            DrawWalk(children[i], local, space, alpha, rotation, clipped, clip, ref ctx, into);
     }
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

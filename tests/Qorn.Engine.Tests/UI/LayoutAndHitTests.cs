@@ -128,12 +128,13 @@ public class LayoutAndHitTests
         var list = new List<UIDrawItem>();
         f.Ui.BuildDrawList(list);
 
-        Assert.Equal(new[] { "panel", "a", "t" }, list.Select(i => i.Graphic.GameObject.Name));
+        Assert.Equal(new[] { "panel", "a", "t" }, list.Select(i => i.Source.GameObject.Name));
         Assert.Equal(0.4f, list[1].Color.A, 4);
         Assert.True(list[1].Clipped);
         Near(new RectF(80f, 420f, 300f, 300f), list[1].Clip);
         Assert.Equal(UIDrawKind.Text, list[2].Kind);
-        Assert.Same(t, list[2].Graphic);
+        Assert.Same(t, list[2].Text);
+        Assert.Equal(new Vector2(200f, 40f), list[2].LocalSize);
         Near(new RectF(90f, 580f, 200f, 40f), list[2].ScreenRect);
     }
 

@@ -174,4 +174,21 @@ public class WidgetTests
         Assert.Equal(1f, area.VerticalNormalizedPosition);
         f.Step();
     }
+
+    [Fact]
+    public void ListLayoutStacksRowsAndSizesTheScrollContentToFit()
+    {
+        var (f, area, content) = ScrollFixture(10f);
+        content.GameObject.AddComponent<ListLayout>(l => { l.Spacing = 10f; l.Padding = new Thickness(5f, 5f, 5f, 5f); l.FitContent = true; });
+        for (var i = 0; i < 5; i++) f.Box("row" + i, 0f, 0f, 80f, 50f, content.GameObject);
+        f.Box("hidden", 0f, 0f, 80f, 50f, content.GameObject).SetActive(false);
+        f.Step(2);
+
+        Assert.Equal(5f + 5 * 50f + 4 * 10f + 5f, content.Size.Y, 3);
+        var row1 = content.GameObject.Find("row1")!.GetComponent<UIRect>()!;
+        // Viewport is 300x200 at (100, 100): the content's top is at 300; row1 starts 5 + 60 below it.
+        LayoutAndHitTests.Near(new RectF(105f, 300f - 65f - 50f, 290f, 50f), row1.CanvasRect);
+        area.VerticalNormalizedPosition = 0f;
+        Assert.Equal(300f - 200f, content.AnchoredPosition.Y, 3);
+    }
 }
