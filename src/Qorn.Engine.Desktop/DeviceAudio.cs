@@ -76,7 +76,9 @@ public sealed class DeviceAudio : IAudioBackend, IDisposable
     public AudioHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (clip.BackendData is not SoundEffect effect || effect.IsDisposed) return AudioHandle.None;
+        var effect = clip.BackendData as SoundEffect;
+        if (effect == null || effect.IsDisposed) effect = Reload(clip);
+        if (effect == null) return AudioHandle.None;
         try
         {
             var inst = effect.CreateInstance();
@@ -94,6 +96,18 @@ public sealed class DeviceAudio : IAudioBackend, IDisposable
             log.WarnOnce("audio.play", $"A sound could not be started: {ex.Message}");
             return AudioHandle.None;
         }
+    }
+
+    private readonly Dictionary<string, SoundEffect?> reloaded = new(StringComparer.Ordinal);
+
+    /// <summary>A clip loaded by another backend is read again from its file, once.</summary>
+    private SoundEffect? Reload(AudioClip clip)
+    {
+        if (clip.Path == null) return null;
+        if (reloaded.TryGetValue(clip.Path, out var e)) return e;
+        e = (Load(clip.Name, clip.Path)?.BackendData) as SoundEffect;
+        reloaded[clip.Path] = e;
+        return e;
     }
 
     /// <summary>The device's pitch is in octaves from -1 to 1; the engine's is a speed factor.</summary>

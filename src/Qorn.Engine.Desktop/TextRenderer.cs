@@ -85,6 +85,11 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     /// </summary>
     public void Draw(SpriteBatch batch, string text, System.Numerics.Vector2 topLeft, float boxWidth, float size, XColor color,
         HAlign align = HAlign.Left, bool wrap = false, bool isBold = false)
+        => Draw(batch, text, topLeft, boxWidth, size, color, align, wrap, isBold, 0f, topLeft);
+
+    /// <summary>As the other overload, turned by <paramref name="rotation"/> radians (clockwise on screen) about <paramref name="pivot"/>.</summary>
+    public void Draw(SpriteBatch batch, string text, System.Numerics.Vector2 topLeft, float boxWidth, float size, XColor color,
+        HAlign align, bool wrap, bool isBold, float rotation, System.Numerics.Vector2 pivot)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         var layout = Layout(text, size, wrap ? boxWidth : null, isBold);
@@ -100,7 +105,12 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
             HAlign.Right => TextHorizontalAlignment.Right,
             _ => TextHorizontalAlignment.Left,
         };
-        layout.Draw(batch, new XVector2(MathF.Round(x), MathF.Round(topLeft.Y)), color, 0f, XVector2.Zero, null, 0f, h);
+        if (rotation == 0f)
+        {
+            layout.Draw(batch, new XVector2(MathF.Round(x), MathF.Round(topLeft.Y)), color, 0f, XVector2.Zero, null, 0f, h);
+            return;
+        }
+        layout.Draw(batch, new XVector2(pivot.X, pivot.Y), color, rotation, new XVector2(pivot.X - x, pivot.Y - topLeft.Y), null, 0f, h);
     }
 
     private RichTextLayout Layout(string text, float size, float? wrapWidth, bool isBold)

@@ -44,8 +44,9 @@ public sealed class UiRenderer : IOverlayDrawer
                 openClipped = item.Clipped;
                 openClip = item.Clip;
             }
-            if (item.Graphic is Image img) DrawImage(renderer, batch, img, item);
-            else if (item.Graphic is Text text) DrawText(renderer, batch, text, item);
+            if (item.Source is Image img) DrawImage(renderer, batch, img, item);
+            else if (item.Source is Text text) DrawText(renderer, batch, text, item);
+            else if (item.Source is ParticleEmitter emitter) DrawParticles(renderer, batch, emitter, item);
             ItemsDrawn++;
         }
         if (open) batch.End();
@@ -65,15 +66,51 @@ public sealed class UiRenderer : IOverlayDrawer
         var fonts = renderer.Text;
         if (fonts == null) return;
         var r = item.ScreenRect;
-        var lines = text.LinesFor(r.Width / Math.Max(1e-4f, item.PixelScale.X), r.Height / Math.Max(1e-4f, item.PixelScale.Y));
+        var lines = text.LinesFor(item.LocalSize.X, item.LocalSize.Y);
         var size = text.LayoutFontSize * item.PixelScale.Y;
         var colour = SceneRenderer.ToXna(item.Color);
         var bold = TextRenderer.IsBold(text.Font);
+        var rot = Radians(item.Rotation);
         for (var i = 0; i < lines.Count; i++)
         {
             var l = lines[i];
             var at = new System.Numerics.Vector2(r.X + l.X * item.PixelScale.X, r.Y + l.Y * item.PixelScale.Y);
-            fonts.Draw(batch, l.Text, at, l.Width * item.PixelScale.X, size, colour, HAlign.Left, wrap: false, isBold: bold);
+            fonts.Draw(batch, l.Text, at, l.Width * item.PixelScale.X, size, colour, HAlign.Left, false, bold, rot, item.PivotScreen);
+        }
+    }
+
+    /// <summary>Counter-clockwise degrees to the screen's clockwise radians.</summary>
+    private static float Radians(float degrees) => -degrees * (MathF.PI / 180f);
+
+    /// <summary>One textured quad, turned about the element's pivot when it is rotated.</summary>
+    private static void Quad(SpriteBatch batch, Texture2D tex, RectF dest, XRect src, Microsoft.Xna.Framework.Color colour, in UIDrawItem item)
+    {
+        if (item.Rotation == 0f)
+        {
+            batch.Draw(tex, ToDest(dest), src, colour);
+            return;
+        }
+        var scale = new Microsoft.Xna.Framework.Vector2(dest.Width / Math.Max(1, src.Width), dest.Height / Math.Max(1, src.Height));
+        var p = item.PivotScreen;
+        var origin = new Microsoft.Xna.Framework.Vector2((p.X - dest.X) / Math.Max(1e-6f, scale.X), (p.Y - dest.Y) / Math.Max(1e-6f, scale.Y));
+        batch.Draw(tex, new Microsoft.Xna.Framework.Vector2(p.X, p.Y), src, colour, Radians(item.Rotation), origin,
+            scale, SpriteEffects.None, 0f);
+    }
+
+    private static void DrawParticles(SceneRenderer renderer, SpriteBatch batch, ParticleEmitter e, in UIDrawItem item)
+    {
+        var sprite = e.Sprite;
+        var tex = sprite != null ? renderer.Textures.Get(sprite.Texture) : renderer.WhitePixel;
+        var src = sprite != null ? new XRect(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Width, sprite.Rect.Height) : new XRect(0, 0, 1, 1);
+        var origin = new Microsoft.Xna.Framework.Vector2(src.Width / 2f, src.Height / 2f);
+        var k = item.PixelScale;
+        foreach (ref readonly var p in e.Particles)
+        {
+            var pos = new Microsoft.Xna.Framework.Vector2(item.PivotScreen.X + p.Position.X * k.X, item.PivotScreen.Y - p.Position.Y * k.Y);
+            var size = e.SizeOf(p);
+            var scale = new Microsoft.Xna.Framework.Vector2(size * k.X / Math.Max(1, src.Width), size * k.Y / Math.Max(1, src.Height));
+            batch.Draw(tex, pos, src, SceneRenderer.ToXna(e.ColorOf(p) * item.Color), Radians(p.Rotation + item.Rotation), origin, scale,
+                SpriteEffects.None, 0f);
         }
     }
 
@@ -85,7 +122,7 @@ public sealed class UiRenderer : IOverlayDrawer
         if (sprite == null)
         {
             if (img.Type == ImageType.Filled) r = FillPart(img, r, out _, new XRect(0, 0, 1, 1));
-            batch.Draw(renderer.WhitePixel, ToDest(r), colour);
+            Quad(batch, renderer.WhitePixel, r, new XRect(0, 0, 1, 1), colour, item);
             return;
         }
         var tex = renderer.Textures.Get(sprite.Texture);
@@ -93,14 +130,14 @@ public sealed class UiRenderer : IOverlayDrawer
         switch (img.Type)
         {
             case ImageType.Sliced when !img.Border.IsZero:
-                DrawSliced(batch, tex, src, img, r, item.PixelScale, colour);
+                DrawSliced(batch, tex, src, img, r, colour, item);
                 break;
             case ImageType.Filled:
                 var part = FillPart(img, r, out var partSrc, src);
-                batch.Draw(tex, ToDest(part), partSrc, colour);
+                Quad(batch, tex, part, partSrc, colour, item);
                 break;
             default:
-                batch.Draw(tex, ToDest(r), src, colour);
+                Quad(batch, tex, r, src, colour, item);
                 break;
         }
     }
@@ -137,9 +174,10 @@ public sealed class UiRenderer : IOverlayDrawer
         return new RectF(r.X, r.Bottom - h, r.Width, h);
     }
 
-    private static void DrawSliced(SpriteBatch batch, Texture2D tex, XRect src, Image img, RectF r, System.Numerics.Vector2 pixelScale,
-        Microsoft.Xna.Framework.Color colour)
+    private static void DrawSliced(SpriteBatch batch, Texture2D tex, XRect src, Image img, RectF r, Microsoft.Xna.Framework.Color colour,
+        in UIDrawItem item)
     {
+        var pixelScale = item.PixelScale;
         var b = img.Border; // texels
         var bc = img.BorderInCanvasUnits;
         // Screen sizes of the borders, shrunk together when the rectangle is smaller than both.
@@ -153,10 +191,10 @@ public sealed class UiRenderer : IOverlayDrawer
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
-            var d = ToDest(new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]));
+            var d = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
             var s = new XRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-            if (d.Width <= 0 || d.Height <= 0 || s.Width <= 0 || s.Height <= 0) continue;
-            batch.Draw(tex, d, s, colour);
+            if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0 || s.Height <= 0) continue;
+            Quad(batch, tex, d, s, colour, item);
         }
     }
 }
