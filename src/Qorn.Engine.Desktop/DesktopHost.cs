@@ -46,11 +46,15 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        ContentRoot = settings.ContentRoot ?? ContentFolder.Find();
+        ContentRoot = settings.ContentRoot ?? DesktopContent.Find();
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
         Activated += (_, _) => Runtime.RaiseFocusChanged(true);
-        Deactivated += (_, _) => Runtime.RaiseFocusChanged(false);
+        Deactivated += (_, _) =>
+        {
+            mouse.Release(Runtime.Input);
+            Runtime.RaiseFocusChanged(false);
+        };
     }
 
     public Runtime Runtime { get; }
@@ -190,31 +194,14 @@ public sealed class DesktopHost : Game
         previousKeys = keys;
     }
 
-    private MouseState previousMouse;
-    private bool mouseSeen;
+    private readonly MouseMapper mouse = new();
 
-    /// <summary>The mouse is the pointer: moves, left button presses and releases, the wheel scrolls.
-    /// A press or release is only taken while the window has the focus.</summary>
+    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>).</summary>
     private void ReadMouse()
     {
         var m = Mouse.GetState(Window);
-        var pos = new System.Numerics.Vector2(m.X, m.Y);
-        var input = Runtime.Input;
-        if (!mouseSeen)
-        {
-            mouseSeen = true;
-            previousMouse = m;
-            return;
-        }
-        var inside = m.X >= 0 && m.Y >= 0 && m.X < Runtime.Screen.Width && m.Y < Runtime.Screen.Height;
-        if (m.X != previousMouse.X || m.Y != previousMouse.Y) input.PointerMove(pos);
-        var down = m.LeftButton == ButtonState.Pressed;
-        var wasDown = previousMouse.LeftButton == ButtonState.Pressed;
-        if (down && !wasDown && IsActive && inside) input.PointerDown(pos);
-        else if (!down && wasDown) input.PointerUp(pos);
-        var wheel = m.ScrollWheelValue - previousMouse.ScrollWheelValue;
-        if (wheel != 0 && IsActive) input.Scroll(wheel / 120f);
-        previousMouse = m;
+        mouse.Update(Runtime.Input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive,
+            Runtime.Screen.Width, Runtime.Screen.Height);
     }
 
     private bool Pressed(KeyboardState now, Keys k) => now.IsKeyDown(k) && !previousKeys.IsKeyDown(k) && IsActive;

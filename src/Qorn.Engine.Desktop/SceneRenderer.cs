@@ -68,10 +68,8 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var screen = runtime.Screen;
-        var full = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        if (device.GetRenderTargets().Length > 0 && device.GetRenderTargets()[0].RenderTarget is Texture2D rt)
-            full = new Viewport(0, 0, rt.Width, rt.Height);
-        device.Viewport = full;
+        // Setting a render target (or none) makes the viewport cover all of it.
+        var full = device.Viewport;
         device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil | Microsoft.Xna.Framework.Graphics.ClearOptions.DepthBuffer, XColor.Black, 1f, 0);
 
         Collect(runtime.Scene);

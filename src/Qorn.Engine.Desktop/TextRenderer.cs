@@ -76,6 +76,9 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
         return (IsBold(font) ? bold : regular).GetFont(px).LineHeight * (fontSize / px);
     }
 
+    /// <summary>The font at a size (regular or bold), for direct use with a sprite batch.</summary>
+    public DynamicSpriteFont Font(float size, bool isBold = false) => (isBold ? bold : regular).GetFont(PixelSize(size));
+
     /// <summary>Line height in pixels at a size.</summary>
     public float LineHeight(float size, bool isBold = false) => (isBold ? bold : regular).GetFont(PixelSize(size)).LineHeight;
 

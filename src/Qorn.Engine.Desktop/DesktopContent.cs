@@ -2,7 +2,7 @@ namespace Qorn.Engine.Desktop;
 
 /// <summary>Finds the game's content folder: the QORN_CONTENT variable, else the first folder above
 /// the program holding content/tables (or content/fonts while the tables are not there yet).</summary>
-public static class ContentFolder
+public static class DesktopContent
 {
     public static string? Find(string? start = null)
     {
