@@ -20,10 +20,10 @@ public sealed class AudioService
 
     public IAudioBackend Backend { get; private set; } = new SilentAudio();
 
-    /// <summary>The content folder (the one holding Sound/); found from the environment when unset.</summary>
+    /// <summary>The content folder (the one holding Sound/); the runtime's resource folder unless set.</summary>
     public string? ContentRoot
     {
-        get => contentRoot ??= ContentFolder.Find();
+        get => contentRoot ?? runtime.Resources.ContentRoot;
         set { contentRoot = value; clips.Clear(); }
     }
 
@@ -57,7 +57,8 @@ public sealed class AudioService
         return true;
     }
 
-    /// <summary>The clip of a sound name ("coin", "Music/bgm"), loaded on first use; null when absent.</summary>
+    /// <summary>The clip of a sound name ("coin", "Music/bgm"), loaded on first use from Sound/{name}.wav,
+    /// else Sound/Music/{name}.wav; null when absent.</summary>
     public AudioClip? GetClip(string name)
     {
         if (clips.TryGetValue(name, out var cached)) return cached;
@@ -70,7 +71,10 @@ public sealed class AudioService
             if (root == null) runtime.Log.WarnOnce("audio.noroot", "No content folder: sounds cannot be loaded.");
             else
             {
-                var path = Path.Combine(root, "Sound", name.Replace('/', Path.DirectorySeparatorChar) + ".wav");
+                var relative = name.Replace('/', Path.DirectorySeparatorChar) + ".wav";
+                var path = Path.Combine(root, "Sound", relative);
+                // Music lives in its own folder: "bgm" is found as Sound/Music/bgm.wav too.
+                if (!File.Exists(path)) path = Path.Combine(root, "Sound", "Music", relative);
                 clip = File.Exists(path) ? Backend.Load(name, path) : null;
                 if (clip == null) runtime.Log.WarnOnce("audio.missing:" + name, $"Sound '{name}' is missing or unreadable.");
             }
@@ -106,22 +110,5 @@ public sealed class AudioService
     {
         public void BeforeUpdate(Scene scene) => audio.Backend.Update(scene.Runtime.Clock.DeltaTime);
         public void AfterUpdate(Scene scene) { }
-    }
-}
-
-/// <summary>Finds the content folder: $QORN_CONTENT, else the first folder upwards from the program
-/// holding content/tables.</summary>
-internal static class ContentFolder
-{
-    public static string? Find()
-    {
-        var env = Environment.GetEnvironmentVariable("QORN_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "tables"))) return candidate;
-        }
-        return null;
     }
 }

@@ -11,10 +11,10 @@ public sealed class Runtime
         Seed = seed;
         Random = new GameRandom(seed);
         Scene = new Scene(this);
-        Audio = new AudioService(this);
         Resources = new Resources(Log);
         Input = new Input(this);
         Scene.AddSystem(Input, int.MinValue);
+        Audio = new AudioService(this);
     }
 
     /// <summary>The seed the random service started from.</summary>

@@ -101,7 +101,7 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         if (Sprite == null) return;
-        Rect.SizeDelta = NativeSize(Sprite) - (Rect.AnchorMax - Rect.AnchorMin) * Rect.ParentSizeOrZero();
+        Rect.SetSize(NativeSize(Sprite));
     }
 
     public static Vector2 NativeSize(Sprite s) =>
@@ -127,15 +127,5 @@ public sealed class Image : Graphic
             }
         }
         return r;
-    }
-}
-
-internal static class UIRectExtensions
-{
-    public static Vector2 ParentSizeOrZero(this UIRect r)
-    {
-        var p = r.ParentRect;
-        if (p == null) return r.IsCanvasRoot ? Vector2.Zero : new Vector2(1280f, 720f);
-        return p.Size;
     }
 }

@@ -16,6 +16,7 @@ public sealed class PanelAnimator : Component
     private float elapsed;
     private float fromScale, fromAlpha;
     private CanvasGroup? group;
+    private List<Action> whenHidden = new();
 
     public float ShowDuration { get; set; } = 0.2f;
     public float HideDuration { get; set; } = 0.15f;
@@ -41,6 +42,7 @@ public sealed class PanelAnimator : Component
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         group = null;
+        whenHidden = new List<Action>();
         HideEnded = null;
         ShowEnded = null;
         phase = Phase.Idle;
@@ -50,6 +52,7 @@ public sealed class PanelAnimator : Component
     public void Show()
     {
         IsShown = true;
+        whenHidden.Clear();
         fromScale = phase == Phase.Hiding ? Transform.LocalScale.X : HiddenScale;
         fromAlpha = phase == Phase.Hiding ? Group.Alpha : (FadeAlpha ? 0f : 1f);
         phase = Phase.Showing;
@@ -60,8 +63,13 @@ public sealed class PanelAnimator : Component
 
     /// <summary>Plays the hide animation; <see cref="HideEnded"/> follows when it ends. A hide asked
     /// of an inactive panel ends at once.</summary>
-    public void Hide()
+    public void Hide() => Hide(null);
+
+    /// <summary>Plays the hide animation and runs <paramref name="whenHidden"/> once when this hide
+    /// ends (never when a <see cref="Show"/> cancels it first), after the <see cref="HideEnded"/> handlers.</summary>
+    public void Hide(Action? whenHidden)
     {
+        if (whenHidden != null) this.whenHidden.Add(whenHidden);
         if (phase == Phase.Hiding) return;
         IsShown = false;
         fromScale = Transform.LocalScale.X;
@@ -110,6 +118,12 @@ public sealed class PanelAnimator : Component
         {
             ApplyLook(HiddenScale, FadeAlpha ? 0f : 1f);
             HideEnded?.Invoke();
+            if (whenHidden.Count > 0)
+            {
+                var calls = whenHidden.ToArray();
+                whenHidden.Clear();
+                foreach (var c in calls) c();
+            }
         }
     }
 

@@ -169,16 +169,28 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
         return new Vector2(sx == 0f ? 0f : screenDelta.X / sx, sy == 0f ? 0f : -screenDelta.Y / sy);
     }
 
+    private Vector2 dragStartContent;
+    private Vector2 dragStartPointer;
+
+    /// <summary>The content is held where it was grabbed: it follows the pointer from the press point.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         e.Used = true;
         Dragging = true;
+        dragStartContent = Content?.AnchoredPosition ?? Vector2.Zero;
+        dragStartPointer = e.PressScreenPosition;
     }
 
     public void OnDrag(PointerEventData e)
     {
         e.Used = true;
-        ScrollBy(ScreenDeltaToLocal(e.ScreenDelta));
+        if (Content == null) return;
+        if (!Dragging) OnBeginDrag(e);
+        var offset = ScreenDeltaToLocal(e.ScreenPosition - dragStartPointer);
+        var target = dragStartContent + offset;
+        if (!Horizontal) target.X = Content.AnchoredPosition.X;
+        if (!Vertical) target.Y = Content.AnchoredPosition.Y;
+        ScrollBy(target - Content.AnchoredPosition);
     }
 
     public void OnEndDrag(PointerEventData e)

@@ -33,9 +33,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         pointerDown && pointerInside ? SelectionState.Pressed :
         pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
 
+    /// <summary>The control's own graphic catches taps, even a text (which otherwise lets taps through).</summary>
     protected internal override void Awake()
     {
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
+        if (TargetGraphic != null && TargetGraphic.GameObject == GameObject) TargetGraphic.RaycastTarget = true;
         ApplyTint();
     }
 

@@ -67,6 +67,7 @@ public sealed class Text : Graphic
     private float layoutFontSize;
     private float layoutLineHeight;
 
+    /// <summary>Texts let taps through unless they are a control's own graphic.</summary>
     public Text() => RaycastTarget = false;
 
     public string Value

@@ -33,8 +33,9 @@ public sealed class UIEvent
 
     public void RemoveAllListeners() => listeners = [];
 
-    /// <summary>A separate event with the same listeners (used when an object is cloned).</summary>
-    public UIEvent Copy() => new() { listeners = listeners };
+    /// <summary>The event a cloned control starts with: its own, without listeners (they were added
+    /// in code for the original and would act on it).</summary>
+    public UIEvent Copy() => new();
 
     public void Invoke()
     {
@@ -72,7 +73,8 @@ public sealed class UIEvent<T>
 
     public void RemoveAllListeners() => listeners = [];
 
-    public UIEvent<T> Copy() => new() { listeners = listeners };
+    /// <summary>See <see cref="UIEvent.Copy"/>.</summary>
+    public UIEvent<T> Copy() => new();
 
     public void Invoke(T value)
     {

@@ -68,6 +68,22 @@ public sealed class UIRect : Component
         return this;
     }
 
+    /// <summary>Gives the element this size whatever its anchors (the size delta absorbs the anchor span).</summary>
+    public UIRect SetSize(Vector2 size)
+    {
+        var parent = ParentRect;
+        var parentSize = parent?.Size ?? (IsCanvasRoot ? Vector2.Zero : new Vector2(1280f, 720f));
+        SizeDelta = size - (AnchorMax - AnchorMin) * parentSize;
+        return this;
+    }
+
+    /// <summary>Sets the width or the height alone (see <see cref="SetSize"/>).</summary>
+    public UIRect SetSize(LayoutAxis axis, float size)
+    {
+        var current = Size;
+        return SetSize(axis == LayoutAxis.Horizontal ? current with { X = size } : current with { Y = size });
+    }
+
     /// <summary>Offset of the bottom-left corner from the bottom-left anchor.</summary>
     public Vector2 OffsetMin
     {

@@ -38,7 +38,7 @@ public readonly record struct UIDrawItem(
 /// and the hit tester that answers before the world (order 0), so a tap on UI never reaches a
 /// world object.
 /// </summary>
-public sealed class UISystem : ISceneSystem, IHitTester
+public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
 {
     private readonly List<Canvas> canvases = new();
     private int registrations;
@@ -56,14 +56,25 @@ public sealed class UISystem : ISceneSystem, IHitTester
         get { SortIfNeeded(); return canvases; }
     }
 
-    /// <summary>The UI system of the runtime's scene, created (and registered for hit tests) on first use.</summary>
+    /// <summary>The UI system of the runtime's scene, created and registered with the input model as
+    /// its first hit tester on first use.</summary>
     public static UISystem Of(Runtime runtime)
     {
         var s = runtime.Scene.GetSystem<UISystem>();
         if (s != null) return s;
         s = new UISystem();
         runtime.Scene.AddSystem(s, -100);
+        runtime.Input.AddHitTester(s);
         return s;
+    }
+
+    /// <summary>A screen point in the canvas units of the topmost active canvas (drags that leave their widget).</summary>
+    public Vector2 ScreenToSpace(Vector2 screenPixel)
+    {
+        SortIfNeeded();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].IsActiveAndEnabled) return canvases[i].ScreenToCanvas(screenPixel);
+        return screenPixel;
     }
 
     internal void Register(Canvas c)
@@ -176,7 +187,11 @@ public sealed class UISystem : ISceneSystem, IHitTester
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
+        {
+            // A canvas inside a canvas draws itself, in its own sort order.
+            if (children[i].GetComponent<Canvas>() != null) continue;
             DrawWalk(children[i], local, space, alpha, rotation, clipped, clip, ref ctx, into);
+        }
     }
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
@@ -227,6 +242,7 @@ public sealed class UISystem : ISceneSystem, IHitTester
         var children = obj.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
+            if (children[i].GetComponent<Canvas>() != null) continue;
             var hit = HitWalk(children[i], local, space, p, blocks, ref ctx);
             if (hit != null) return hit;
         }

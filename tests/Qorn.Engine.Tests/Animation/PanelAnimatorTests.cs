@@ -43,14 +43,21 @@ public class PanelAnimatorTests
     {
         var (f, panel, anim) = Panel();
         var ended = 0;
+        var callbacks = 0;
         anim.HideEnded += () => ended++;
         anim.Show();
         f.Step(15);
-        anim.Hide();
+        anim.Hide(() => callbacks++);
         f.Step(2);
         anim.Show();
         f.Step(30);
         Assert.Equal(0, ended);
+        anim.Hide(() => callbacks += 10);
+        f.Step(30);
+        Assert.Equal(1, ended);
+        Assert.Equal(10, callbacks); // the cancelled hide's callback never runs
+        anim.Show();
+        f.Step(30);
         Assert.True(anim.IsShown);
         Assert.Equal(Vector2.One, panel.Transform.LocalScale);
     }

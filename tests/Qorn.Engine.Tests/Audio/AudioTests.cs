@@ -44,6 +44,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0.5f, coin.Duration, 3);
         Assert.Same(coin, rt.Audio.GetClip("coin"));
         Assert.NotNull(rt.Audio.GetClip("Music/bgm"));
+        Assert.Equal(0.2f, rt.Audio.GetClip("bgm")!.Duration, 3); // music is found in its folder by its bare name
 
         Assert.Null(rt.Audio.GetClip("nope"));
         Assert.Null(rt.Audio.GetClip("nope"));

@@ -112,6 +112,16 @@ public class LayoutAndHitTests
         f.Runtime.Scene.Add(topRoot);
         var dialog = f.Box("cover", 0f, 0f, 1280f, 720f, topRoot);
         Assert.Same(dialog, f.Ui.HitTest(f.Screen(100f, 180f), out _));
+
+        // A canvas placed inside another is drawn once, in its own order, and not hit through the outer one.
+        topRoot.SetParent(view);
+        var list = new List<UIDrawItem>();
+        f.Ui.BuildDrawList(list);
+        Assert.Equal(new[] { "view", "row", "cover" }, list.Select(i => i.Source.GameObject.Name));
+        topRoot.GetComponent<Canvas>()!.SortOrder = -1;
+        f.Ui.BuildDrawList(list);
+        Assert.Equal(new[] { "cover", "view", "row" }, list.Select(i => i.Source.GameObject.Name));
+        Assert.Same(inner, f.Ui.HitTest(f.Screen(100f, 180f), out _));
     }
 
     [Fact]

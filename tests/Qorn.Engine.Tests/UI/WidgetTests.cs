@@ -49,17 +49,20 @@ public class WidgetTests
     }
 
     [Fact]
-    public void ClonedButtonHasItsOwnListeners()
+    public void ClonedButtonStartsWithoutTheTemplatesListeners()
     {
         var f = new UiFixture();
         var template = new GameObject("t");
         var tb = template.AddComponent<Button>();
+        var templateHits = 0;
+        tb.OnClick.AddListener(() => templateHits++);
         var copy = f.Runtime.Scene.Instantiate(template, f.Canvas.GameObject).GetComponent<Button>()!;
         var hits = 0;
         copy.OnClick.AddListener(() => hits++);
-        Assert.Equal(0, tb.OnClick.ListenerCount);
+        Assert.Equal(1, tb.OnClick.ListenerCount);
         copy.Press();
         Assert.Equal(1, hits);
+        Assert.Equal(0, templateHits); // listeners added for the template stay with it
     }
 
     [Fact]
@@ -140,9 +143,9 @@ public class WidgetTests
 
         // Dragging the pointer upwards by 150 px moves the content up (shows rows further down).
         area.OnBeginDrag(UiFixture.Pointer(default));
-        area.OnDrag(UiFixture.Pointer(default, new Vector2(0f, -150f)));
+        area.OnDrag(UiFixture.Pointer(new Vector2(0f, -150f)));
         Assert.Equal(150f, content.AnchoredPosition.Y, 3);
-        area.OnDrag(UiFixture.Pointer(default, new Vector2(0f, -1000f)));
+        area.OnDrag(UiFixture.Pointer(new Vector2(0f, -1000f)));
         area.OnEndDrag(UiFixture.Pointer(default));
         Assert.Equal(400f, content.AnchoredPosition.Y, 3); // 600 - 200: the bottom rests on the viewport's bottom
         Assert.Equal(0f, area.VerticalNormalizedPosition, 3);
@@ -157,7 +160,9 @@ public class WidgetTests
         Assert.Equal(200f, content.AnchoredPosition.Y, 3);
 
         // Horizontal drags are ignored by a vertical area; a content moved by code is pulled back.
-        area.OnDrag(UiFixture.Pointer(default, new Vector2(-80f, 0f)));
+        area.OnBeginDrag(UiFixture.Pointer(default));
+        area.OnDrag(UiFixture.Pointer(new Vector2(-80f, 0f)));
+        area.OnEndDrag(UiFixture.Pointer(default));
         Assert.Equal(0f, content.AnchoredPosition.X, 3);
         content.AnchoredPosition = new Vector2(0f, -300f);
         f.Step();
@@ -168,7 +173,7 @@ public class WidgetTests
     public void ContentShorterThanTheViewportRestsAtTheTop()
     {
         var (f, area, content) = ScrollFixture(120f);
-        area.OnDrag(UiFixture.Pointer(default, new Vector2(0f, -50f)));
+        area.OnDrag(UiFixture.Pointer(new Vector2(0f, -50f)));
         area.OnScroll(UiFixture.Pointer(default, scroll: -3f));
         Assert.Equal(0f, content.AnchoredPosition.Y, 3);
         Assert.Equal(1f, area.VerticalNormalizedPosition);
