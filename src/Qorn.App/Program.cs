@@ -1,10 +1,5 @@
-<<<<<<< HEAD
-using System.Globalization;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
-=======
-using Qorn.Engine;
->>>>>>> main
 
 namespace Qorn.App;
 
@@ -12,22 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-<<<<<<< HEAD
-        var settings = new DesktopSettings();
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s)) settings.Seconds = s;
-            else if (args[i] == "--screenshot" && i + 1 < args.Length) settings.ScreenshotPath = args[++i];
-        }
-        return RunDesktop(settings);
-    }
-
-    private static int RunDesktop(DesktopSettings settings)
-    {
-        var runtime = new Runtime();
-        runtime.Log.AddSink((level, text) => Console.Error.WriteLine($"[{level}] {text}"));
-        return DesktopRunner.Run(runtime, settings, (rt, host) => Sample.SampleScene.Build(rt, host));
-=======
         var options = Options.Parse(args, out var error);
         if (options == null)
         {
@@ -101,12 +80,25 @@ public static class Program
 
     // ---- desktop -----------------------------------------------------------------------------------
 
-    /// <summary>Runs the game in a window. Options: Seconds (quit after that much game time), Screenshot.</summary>
+    /// <summary>Runs the game in a window. Options: Seconds (quit after that much game time), Screenshot
+    /// (saved when the seconds are over). QORN_SCENE=sample shows the backend's sample scene instead.</summary>
     public static int RunDesktop(Options options)
     {
-        Console.Error.WriteLine("qorn: the game window is not wired yet; use --headless");
-        return 0;
->>>>>>> main
+        var runtime = CreateRuntime(options, out var logFile);
+        using (logFile)
+        {
+            var settings = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
+            Action<Runtime, DesktopHost> build = Environment.GetEnvironmentVariable("QORN_SCENE") == "sample"
+                ? Sample.SampleScene.Build
+                : (rt, _) => SceneBuilder(rt);
+            var code = DesktopRunner.Run(runtime, settings, build);
+            if (code == 0 && logFile.Errors > 0)
+            {
+                Console.Error.WriteLine($"qorn: {logFile.Errors} error(s) during the run, first: {logFile.FirstError.ReplaceLineEndings(" ")}");
+                return 1;
+            }
+            return code;
+        }
     }
 }
 

@@ -11,8 +11,6 @@ public sealed class SampleWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static readonly Dictionary<string, string> Quiet = new() { ["ALSOFT_DRIVERS"] = "null" };
-
     // Window size, then the 16:9 picture inside it (x, y from the top left, width, height).
     [WindowTheory]
     [InlineData(1280, 720, 0, 0, 1280, 720)]
@@ -21,9 +19,9 @@ public sealed class SampleWindowTests : IDisposable
     public void Sample_scene_draws_masks_depth_text_and_letterbox_bars(int w, int h, int px, int py, int pw, int ph)
     {
         var shot = Path.Combine(dir, $"sample-{w}x{h}.png");
-        var env = new Dictionary<string, string>(Quiet) { ["QORN_WINDOW_SIZE"] = $"{w}x{h}" };
-        var run = WindowRun.Run(["--seconds", "0.6", "--screenshot", shot], env);
-        Assert.True(run.ExitCode == 0, run.Output);
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6", "--screenshot", shot],
+            new Dictionary<string, string> { ["QORN_WINDOW_SIZE"] = $"{w}x{h}" });
+        Assert.True(run.ExitCode == 0, run.All);
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((w, h), (img.Width, img.Height));
 
@@ -69,11 +67,11 @@ public sealed class SampleWindowTests : IDisposable
     [WindowFact]
     public void Textures_are_uploaded_once_and_again_only_after_a_change()
     {
-        var run = WindowRun.Run(["--seconds", "0.8"], Quiet);
-        Assert.True(run.ExitCode == 0, run.Output);
-        var m = System.Text.RegularExpressions.Regex.Match(run.Output, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
-        Assert.True(m.Success, run.Output);
-        Assert.True(int.Parse(m.Groups[1].Value) > 10, run.Output);
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.8"]);
+        Assert.True(run.ExitCode == 0, run.All);
+        var m = System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
+        Assert.True(m.Success, run.All);
+        Assert.True(int.Parse(m.Groups[1].Value) > 10, run.All);
         // Seven sprite textures, one of which changes once.
         Assert.Equal(8, int.Parse(m.Groups[2].Value));
     }
@@ -83,14 +81,27 @@ public sealed class SampleWindowTests : IDisposable
     [InlineData("no-such-driver", "Sample audio: silent, one-shot playing True, loop playing True", 1)]
     public void Sample_runs_to_the_end_with_sound_or_without_a_device(string driver, string expected, int warnings)
     {
-        var run = WindowRun.Run(["--seconds", "0.8"], new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = driver });
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains(expected, run.Output, StringComparison.Ordinal);
-        Assert.Contains("loop stopped, playing False", run.Output, StringComparison.Ordinal);
-        Assert.Equal(warnings, System.Text.RegularExpressions.Regex.Count(run.Output, "Sound is off"));
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.8"], new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = driver });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains(expected, run.Log, StringComparison.Ordinal);
+        Assert.Contains("loop stopped, playing False", run.Log, StringComparison.Ordinal);
+        Assert.Equal(warnings, System.Text.RegularExpressions.Regex.Count(run.Log, "Sound is off"));
         // The panel's hide animation reported its end once.
-        Assert.Contains("Sample panel: hide ended (1)", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("hide ended (2)", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Sample panel: hide ended (1)", run.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("hide ended (2)", run.Log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void The_game_saves_what_its_window_shows_after_the_given_seconds()
+    {
+        // The program's own scene (not the sample), as the player starts it.
+        var shot = Path.Combine(dir, "game.png");
+        var run = WindowRun.Run(["--data-dir", Path.Combine(dir, "data"), "--seconds", "0.5", "--screenshot", shot],
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" }, Path.Combine(dir, "data"));
+        Assert.True(run.ExitCode == 0, run.All);
+        var img = WindowRun.LoadPng(shot);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
     }
 
     [WindowFact]
@@ -98,7 +109,7 @@ public sealed class SampleWindowTests : IDisposable
     {
         var blocker = Path.Combine(dir, "not-a-folder");
         File.WriteAllText(blocker, "x");
-        var run = WindowRun.Run(["--seconds", "0.2", "--screenshot", Path.Combine(blocker, "shot.png")], Quiet);
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.2", "--screenshot", Path.Combine(blocker, "shot.png")]);
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("Screenshot not saved", run.Output, StringComparison.Ordinal);
     }

@@ -46,9 +46,21 @@ internal static class WindowRun
         throw new FileNotFoundException("Qorn.App.dll not found; build the solution first.");
     }
 
-    public sealed record Result(int ExitCode, string Output);
+    /// <summary>Exit code, console output and the run's log file.</summary>
+    public sealed record Result(int ExitCode, string Output, string Log)
+    {
+        public string All => Output + "\n" + Log;
+    }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    /// <summary>Runs the sample scene with its data folder under <paramref name="dataDir"/>.</summary>
+    public static Result RunSample(string dataDir, IEnumerable<string> args, IDictionary<string, string>? env = null)
+    {
+        var all = new Dictionary<string, string> { ["QORN_SCENE"] = "sample", ["ALSOFT_DRIVERS"] = "null" };
+        if (env != null) foreach (var (k, v) in env) all[k] = v;
+        return Run(["--data-dir", dataDir, .. args], all, dataDir);
+    }
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, string? dataDir = null, int timeoutSeconds = 120)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (HasDisplay)
@@ -74,7 +86,10 @@ internal static class WindowRun
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
         }
-        return new Result(p.ExitCode, stdout.Result + stderr.Result);
+        var log = dataDir != null && File.Exists(Path.Combine(dataDir, "state", "qorn.log"))
+            ? File.ReadAllText(Path.Combine(dataDir, "state", "qorn.log"))
+            : "";
+        return new Result(p.ExitCode, stdout.Result + stderr.Result, log);
     }
 
     public static ImageResult LoadPng(string path)
