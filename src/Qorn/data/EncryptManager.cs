@@ -139,7 +139,7 @@ public sealed class EncryptManager
             if (enc == plain || Decrypt(enc, PW) != plain)
                 throw new InvalidOperationException($"the table '{name}' could not be enciphered");
             var target = Path.Combine(resourcesFolder, name + "_enc.txt");
-            Qorn.Engine.AtomicFile.WriteAllText(target, enc);
+            if (!File.Exists(target) || File.ReadAllText(target, Encoding.UTF8) != enc) Qorn.Engine.AtomicFile.WriteAllText(target, enc);
             written.Add(target);
         }
         return written;
