@@ -232,7 +232,7 @@ public static partial class GameScene
         effect.SetActive(false);
         ui.starEffect = effect;
 
-        foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
+        foreach (var (name, x) in new[] { ("day_time", 710f), ("wait_time", 850f) })
         {
             var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
             skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
@@ -241,9 +241,10 @@ public static partial class GameScene
             var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
         }
-        var order = elem(top, "order", left, left, new(990f, 0f), new(56f, 44f));
-        button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
-        order.SetActive(false);
+        var order = elem(top, "order", left, left, new(955f, 0f), new(56f, 44f));
+        var orderButton = button(order, "Button", Center, Vector2.Zero, new(50f, 50f), "", new Color(0.6f, 0.3f, 0.15f, 1f), skinPath: "Img/UI/button_round");
+        skin(elem(orderButton.GameObject, "icon", new(0f, 1f), new(30f, 30f)), "Img/UI/exclamation", GOLD, raycast: false);
+        orderButton.GameObject.SetActive(false);
 
         var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
         for (var i = 0; i < shortcuts.Length; i++)

@@ -372,7 +372,7 @@ public sealed partial class UIManager : Component
         view?.refreshTopBar(this);
     }
 
-    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order", flag);
+    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order/Button", flag);
 
     public void toggleWagonModeUi(bool flag)
     {
