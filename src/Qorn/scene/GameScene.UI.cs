@@ -164,9 +164,14 @@ public static partial class GameScene
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
 
-        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(520f, 60f));
-        fill(food, PANEL);
-        label(food, "title", "", 24f, TextAlign.MiddleCenter);
+        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
+        skin(food, "Img/UI/panel_dark", PANEL, 8f);
+        textAt(elem(food, "title", new(0f, 0f), new(1f, 1f), Vector2.Zero, new(-160f, 0f)), "", 24f, TextAlign.MiddleCenter);
+        foreach (var (name, x, icon) in new[] { ("capture", -280f, "Img/UI/icon_camera"), ("pause", 280f, "Img/UI/icon_pause") })
+        {
+            var b = button(food, name, Center, new(x, 0f), new(48f, 48f), "", BUTTON_COLOR, skinPath: "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", Vector2.Zero, new(28f, 28f)), icon, INK, raycast: false);
+        }
         food.SetActive(false);
         ui.foodDist = food;
 

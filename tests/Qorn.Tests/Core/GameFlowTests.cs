@@ -20,6 +20,7 @@ public sealed class GameFlowTests
         Assert.True(gm.isGameStarted);
         Assert.False(gm.lobbyObj.ActiveSelf);
         Assert.True(run.Um.topUIObj.ActiveSelf);
+        Assert.Equal("50", run.Um.topUIObj.Find("money/gold_shop/Text")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal(10, gm.ingInfoList["cockroach"].count);
 
         // Day one opens with the story, tapped through.
@@ -36,6 +37,7 @@ public sealed class GameFlowTests
         run.Run(2.5);
         Assert.Equal(2, gm.totalStatic.days);
         var firstDay = gm.yesterdayStaticDesc;
+        Assert.Equal(firstDay, run.Um.dailyCalculationObj!.Find("frame/desc/right/desc")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal("--", run.Um.dailyCalculationYesterdayTxt);
         Assert.True(gm.todayStatic.customer_count > 0);
 
