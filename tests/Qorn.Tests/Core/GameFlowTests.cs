@@ -169,16 +169,27 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void A_language_change_reloads_the_scene_and_the_music_plays_on()
+    public void A_language_change_asks_then_reloads_the_scene_while_the_music_plays_on()
     {
         using var run = new GameRun();
         var am = AudioManager.getAm()!;
-        am.play("bgm");
         var gm = run.Gm;
-        gm.saveAndRestart();
-        run.Step();
+        gm.changeGold(7, false, false);
+        run.Um.toggleConfig(true);
+        var lang = run.Um.configObj!.Find("content/panel/etc/area/lang")!;
+        lang.Find("en")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.False(run.Um.isConfirmOn);   // the language in use asks nothing
+
+        lang.Find("ko")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.True(run.Um.isConfirmOn);
+        run.Um.confirmOkClick();
+        run.Step();   // the reload at the end of this step
+        run.Step();   // the new scene's start
         Assert.NotSame(gm, run.Gm);
+        Assert.Equal("ko", GameText.languageCode);
+        Assert.Equal(57, run.Gm.getCurrentGold());   // saved before the reload
         Assert.Same(am, AudioManager.getAm());
         Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
+        GameText.service!.SetLanguage("en");
     }
 }
