@@ -21,6 +21,8 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public GameObject rightAlarms = null!;
+        public GameObject rightAlarmTemplate = null!;
 
         public void assign(UIManager u)
         {
@@ -37,6 +39,8 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            u.rightAlarmPanelObj = rightAlarms;
+            u.rightAlarmTemplate = rightAlarmTemplate;
         }
     }
 
@@ -156,6 +160,8 @@ public static partial class GameScene
         ui.canvasRoot = main;
         buildTopBar(ui, main);
         buildLeftIcons(ui, main);
+        ui.rightAlarms = elem(main, "right_alarm", new(1f, 1f), new(1f, 1f), new(-160f, -270f), new(300f, 360f));
+        ui.rightAlarmTemplate = buildRightAlarmTemplate();
 
         var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
         fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
@@ -281,6 +287,24 @@ public static partial class GameScene
             o.AddComponent<UIButton>(u => u.key = key);
         }
         ui.leftIcons = column;
+    }
+
+    /// <summary>One right-side notice: a framed card with the face or ingredient and its mark. Not in the scene; copied per notice.</summary>
+    private static GameObject buildRightAlarmTemplate()
+    {
+        var card = new GameObject("right_alarm_item");
+        card.AddComponent<UIRect>().Set(new(0.5f, 1f), new(0.5f, 1f), Center, Vector2.Zero, new(280f, 110f));
+        var wrapper = stretch(card, "wrapper");
+        skin(wrapper, "Img/UI/alarm", PANEL, 6f);
+        wrapper.AddComponent<Button>();
+        wrapper.AddComponent<PanelAnimator>();
+        var profile = elem(wrapper, "profile", new(0f, 0.5f), new(0f, 0.5f), new(60f, 0f), new(90f, 90f));
+        fill(profile, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        profile.GetComponent<Image>()!.Color = Color.White;
+        var mark = elem(wrapper, "type_mark", new(1f, 0.5f), new(1f, 0.5f), new(-50f, 0f), new(48f, 48f));
+        fill(mark, Color.White, raycast: false).PreserveAspect = true;
+        card.AddComponent<RightCustomAlarm>();
+        return card;
     }
 
     private static GameObject buildDailyCalculation(GameObject main)

@@ -87,13 +87,7 @@ internal sealed class GameUIView : UIView
     {
         var anim = panel.GetComponent<PanelAnimator>();
         if (anim == null || !panel.ActiveInHierarchy) return false;
-        void onEnd()
-        {
-            anim.HideEnded -= onEnd;
-            hidden();
-        }
-        anim.HideEnded += onEnd;
-        anim.Hide();
+        anim.Hide(hidden);
         return true;
     }
 

@@ -115,6 +115,7 @@ public sealed partial class UIManager : Component
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
+        startRightAlarmRoutine();
         if (!skipLobbyIntro) GM.toggleLobby(true);
         if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
         GM.saveLoadNoticeRaised += showSaveNotice;
