@@ -149,6 +149,30 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(30, false, false);
+        run.Runtime.RaiseQuitting();
+        var save = Path.Combine(run.Folder, "data", GameManager.SAVE_FILE_NAME);
+        var before = File.ReadAllBytes(save);
+
+        run.Runtime = new Qorn.Engine.Runtime(2) { Preferences = run.Prefs, Folders = Qorn.Engine.DataFolders.Under(run.Folder) };
+        GameScene.configure(run.Runtime, new GameSceneOptions
+        {
+            tuning = GameRun.Tuning,
+            configure = g => g.textLoader = path => path.Contains("recipe") ? "{ \"recipe_list\": [ {" : PubFixture.Table(path, 3, 20),
+        });
+        run.Runtime.LoadScene();
+        run.Step();
+        Assert.Contains("recipe", run.Gm.contentError);
+        Assert.True(run.Runtime.Host.QuitRequested);
+        Assert.Contains(run.Runtime.Log.Recent, l => l.Level == Qorn.Engine.LogLevel.Error && l.Text.Contains("recipe"));
+        run.Runtime.RaiseQuitting();
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
+
+    [Fact]
     public void A_missing_tuning_value_stops_the_start_with_its_name()
     {
         var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
