@@ -523,6 +523,8 @@ public static partial class ContentValidator
                 if (l.min_gem > l.max_gem) r.add("lottery", row, "min_gem", "is above max_gem");
                 if (l.min_gold > l.max_gold) r.add("lottery", row, "min_gold", "is above max_gold");
                 if (l.min_ing > l.max_ing) r.add("lottery", row, "min_ing", "is above max_ing");
+                if (l.ing_prob > l.gold_prob && l.ing_list.Length > 0 && !l.ing_list.Any(n => availableBy(l.level).Contains(n)))
+                    r.add("lottery", row, "ing_list", $"none of these ingredients is unlocked by level {l.level}, so the ingredient prize is never paid");
 
                 void check(string[] names, string field, Func<string, bool> exists, string what)
                 {
@@ -530,6 +532,18 @@ public static partial class ContentValidator
                         if (!exists(names[k])) r.add("lottery", row, $"{field}[{k}]", $"no {what} '{names[k]}'");
                 }
             }
+        }
+
+        /// <summary>Ingredients unlocked at the start or by the recipes of the level and below.</summary>
+        private HashSet<string> availableBy(int level)
+        {
+            var names = c.ingredients.Where(i => i.unlock).Select(i => i.ing_name).ToHashSet();
+            foreach (var x in c.recipes.Where(x => x.level <= level))
+            {
+                foreach (var (_, need) in rows(x)) names.Add(need.ing_name);
+                if (!string.IsNullOrEmpty(x.soup.ing_name)) names.Add(x.soup.ing_name);
+            }
+            return names;
         }
 
         // ---- every level can be played -------------------------------------------------------------
