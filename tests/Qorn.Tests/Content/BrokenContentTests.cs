@@ -24,6 +24,8 @@ public class BrokenContentTests
         { "placeholders differ between languages", "lang/ko", "ui/gotcha_something", "" },
         { "missing tuning value", "tuning", "", "panCookPower" },
         { "unreadable table", "plate", "$.plate_list[0].extra_tip", "" },
+        { "celebrity Korean line without its placeholder", "customer", "vampire_count", "celeb_order_dialogue[3]" },
+        { "celebrity speaks fewer Korean lines than guests", "customer", "lich_king", "celeb_common_dialogue" },
     };
 
     private static void breakIt(ContentFixture f, string what)
@@ -79,6 +81,12 @@ public class BrokenContentTests
                 break;
             case "unreadable table":
                 f.row("plate", "name", "wood_plate")["extra_tip"] = "a lot";
+                break;
+            case "celebrity Korean line without its placeholder":
+                f.row("customer", "name", "vampire_count")["celeb_order_dialogue"]![3] = "그거 주게.";
+                break;
+            case "celebrity speaks fewer Korean lines than guests":
+                ((JsonArray)f.row("customer", "name", "lich_king")["celeb_common_dialogue"]!).RemoveAt(5);
                 break;
             default:
                 throw new ArgumentException(what);
