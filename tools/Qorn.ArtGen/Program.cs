@@ -71,6 +71,8 @@ public static class Generator
         Ui.Generate(a);
         Timing.Lap("Ui.Generate");
         Effects.Generate(a);
+        Extras.Generate(a);
+        Timing.Lap("Extras.Generate");
         Timing.Lap("Effects.Generate");
         Sounds.Generate(a);
         Timing.Lap("Sounds.Generate");
