@@ -9,12 +9,13 @@ public static class Effects
     {
         var m = new Model();
         var r = new Rng(seed);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
-            float t = (i * 0.25f + frame * 0.0625f) % 1;
-            float x = r.F(-0.25f, 0.25f) + MathF.Sin((t + i) * 5) * 0.15f * spread, y = 0.9f - t * 1.8f, s = 0.18f + t * 0.3f;
-            if (t > 0.9f) continue;
-            m.Add(Shape.Blob(x, y, s, s * 0.85f, seed + i, 0.2f), c.Mix(Col.Hex("#ffffff"), 0.3f * (1 - t)), PF.NoLine);
+            float t = (i / 3f + frame / 12f) % 1;
+            float x = MathF.Sin((t * 2.2f + i) * 3.1f) * 0.35f * spread, y = 0.85f - t * 1.7f, s = 0.12f + t * 0.22f;
+            if (t > 0.92f) continue;
+            m.Add(Shape.Blob(x, y, s * 1.2f, s, seed + i, 0.25f), c.Mix(Col.Hex("#ffffff"), 0.35f * (1 - t)), PF.NoLine);
+            _ = r;
         }
         return Raster.Render(m, 30, new RenderOptions { FixedW = 40, FixedH = 64, OutlineColor = c.Shade() });
     }
