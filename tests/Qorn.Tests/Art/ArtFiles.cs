@@ -6,7 +6,7 @@ namespace Qorn.Tests.Art;
 /// <summary>Finds the repository's content folder and reads pictures and tables from it.</summary>
 static class ArtFiles
 {
-    public static readonly string Content = FindContent();
+    public static readonly string ContentDir = FindContent();
 
     static string FindContent()
     {
@@ -17,7 +17,7 @@ static class ArtFiles
         throw new DirectoryNotFoundException("no content/tables above " + AppContext.BaseDirectory);
     }
 
-    public static string Png(string resourcePath) => Path.Combine(Content, resourcePath + ".png");
+    public static string Png(string resourcePath) => Path.Combine(ContentDir, resourcePath + ".png");
 
     public static ImageResult Load(string file)
     {
@@ -37,7 +37,7 @@ static class ArtFiles
 
     public static JsonElement Rows(string table, string key)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "tables", table + ".json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentDir, "tables", table + ".json")));
         return doc.RootElement.GetProperty(key).Clone();
     }
 

@@ -10,7 +10,7 @@ public class ArtManifestTests
 
     static JsonElement LoadManifest()
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "Img", "manifest.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentDir, "Img", "manifest.json")));
         return doc.RootElement.GetProperty("sprites").Clone();
     }
 
@@ -29,7 +29,7 @@ public class ArtManifestTests
             if (img.Width != e.GetProperty("w").GetInt32() || img.Height != e.GetProperty("h").GetInt32()) wrong.Add(path + ": size");
             if (Opaque(img) != e.GetProperty("opaque").GetInt32()) wrong.Add(path + ": opaque " + Opaque(img));
             if (!e.TryGetProperty("frames", out var frames)) continue;
-            using var sheet = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, path + ".sheet.json")));
+            using var sheet = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentDir, path + ".sheet.json")));
             var rects = sheet.RootElement.GetProperty("frames").EnumerateArray().ToList();
             if (rects.Count != frames.GetArrayLength()) { wrong.Add(path + ": frame count"); continue; }
             int i = 0;
@@ -48,7 +48,7 @@ public class ArtManifestTests
     public void Every_picture_under_Img_is_in_the_manifest()
     {
         var listed = OpaqueByPath();
-        var root = Path.Combine(Content, "Img");
+        var root = Path.Combine(ContentDir, "Img");
         var unlisted = Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories)
             .Select(f => "Img/" + Path.GetRelativePath(root, f).Replace('\\', '/')[..^4])
             .Where(p => !listed.ContainsKey(p)).ToList();

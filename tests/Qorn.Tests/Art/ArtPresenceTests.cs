@@ -80,7 +80,7 @@ public class ArtPresenceTests
         foreach (var r in Rows("customer", "customer_list").EnumerateArray())
         {
             var name = Str(r, "name");
-            var sheet = Path.Combine(Content, "Img", "Customer", name + ".sheet.json");
+            var sheet = Path.Combine(ContentDir, "Img", "Customer", name + ".sheet.json");
             Assert.True(File.Exists(sheet), "no sheet description for " + name);
             using var doc = JsonDocument.Parse(File.ReadAllText(sheet));
             var frames = doc.RootElement.GetProperty("frames").EnumerateArray().ToList();
@@ -101,7 +101,7 @@ public class ArtPresenceTests
     [MemberData(nameof(SoundFiles))]
     public void Sounds_are_16_bit_mono_pcm(string name, int minSeconds)
     {
-        var file = Path.Combine(Content, "Sound", name + ".wav");
+        var file = Path.Combine(ContentDir, "Sound", name + ".wav");
         Assert.True(File.Exists(file), "missing " + file);
         var b = File.ReadAllBytes(file);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));

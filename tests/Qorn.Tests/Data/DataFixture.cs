@@ -43,16 +43,21 @@ internal sealed class DataFixture : IDisposable
     public readonly MemoryPreferences Prefs = new();
     public Dictionary<string, string> TableText = Tables();
 
+    public readonly List<string> CipherWarnings = new();
+    public readonly EncryptManager Em;
+
     public DataFixture()
     {
         Directory.CreateDirectory(Folder);
-        EncryptManager.settings = Cipher;
+        Em = new EncryptManager(Cipher, CipherWarnings.Add);
     }
+
+    public GameManager Bare() => new() { saveFolder = Folder, logOverride = Log, prefs = Prefs, contentCipher = Em };
 
     /// <summary>A manager outside any scene with the fixture tables loaded and the save opened.</summary>
     public GameManager Start()
     {
-        var gm = new GameManager { saveFolder = Folder, logOverride = Log, prefs = Prefs };
+        var gm = Bare();
         gm.loadGameData(t => TableText.GetValueOrDefault(t));
         gm.loadSavedData();
         gm.linkGameDataWithSavedData();

@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Data;
 
-[Collection("game data")]
 public class SaveDataTests : IDisposable
 {
     private readonly DataFixture fx = new();
@@ -115,7 +114,7 @@ public class SaveDataTests : IDisposable
         gm.enSaveString("is_fb_follow", "F");
         gm.saveFile!.Sync();
 
-        var back = new GameManager { saveFolder = fx.Folder, logOverride = fx.Log, prefs = fx.Prefs };
+        var back = fx.Bare();
         back.loadGameData(t => fx.TableText.GetValueOrDefault(t));
         back.loadSavedData();
         Assert.Equal(1, back.currentDailyQuest.customer_level);
@@ -127,7 +126,7 @@ public class SaveDataTests : IDisposable
     [Fact]
     public void NothingIsFlushedBeforeTheSaveIsOpen()
     {
-        var gm = new GameManager { saveFolder = fx.Folder, logOverride = fx.Log, prefs = fx.Prefs };
+        var gm = fx.Bare();
         gm.saveData();
         gm.backupSaveData();
         Assert.Empty(Directory.GetFiles(fx.Folder));
@@ -215,6 +214,7 @@ public class SaveDataTests : IDisposable
             g.saveFolder = fx.Folder;
             g.logOverride = fx.Log;
             g.prefs = fx.Prefs;
+            g.contentCipher = fx.Em;
         });
         rt.Scene.Add(host);
         gm.loadGameData(t => fx.TableText.GetValueOrDefault(t));
