@@ -310,7 +310,7 @@ public static class Props
         a.Sprite("Img/Tool/bell", Raster.Render(Bell(Brass), 40));
         a.Sprite("Img/Tool/delivery_bell", Raster.Render(Bell(Col.Hex("#6aa0d8")), 40));
         a.Sprite("Img/Tool/trash", Raster.Render(Trash(), 40));
-        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.9f);
+        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.1f);
         a.Sprite("Img/Tool/strainer", Raster.Render(Strainer(), 90));
         a.Sprite("Img/Tool/oven_tray", Raster.Render(Tray(), 110));
         a.Sprite("Img/Tool/crystal_ball", Raster.Render(CrystalBall(false), 40));
