@@ -20,6 +20,7 @@ public sealed class Assets(string root)
     public int SpriteCount => _manifest.Count;
     public int SoundCount { get; private set; }
     public bool Has(string path) => _manifest.ContainsKey(path);
+    readonly List<(string Rel, Canvas Img)> _pending = [];
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
@@ -27,7 +28,7 @@ public sealed class Assets(string root)
     public void Sprite(string path, Canvas img, float pivotX = 0.5f, float pivotY = 0.5f, int ppu = 50)
     {
         if (_manifest.ContainsKey(path)) return;
-        Write(path + ".png", Png.Encode(img));
+        _pending.Add((path + ".png", img));
         if (ppu != 50 || pivotX != 0.5f || pivotY != 0.5f)
             WriteText(path + ".sprite.json", $"{{\"ppu\":{ppu},\"pivot\":[{F(pivotX)},{F(pivotY)}]}}\n");
         _manifest[path] = new ManifestEntry(path, img.Width, img.Height, img.OpaqueCount(), "sprite", []);
@@ -55,7 +56,7 @@ public sealed class Assets(string root)
             x += f.Img.Width + 1;
         }
         sb.Append("]}\n");
-        Write(path + ".png", Png.Encode(sheet));
+        _pending.Add((path + ".png", sheet));
         WriteText(path + ".sheet.json", sb.ToString());
         _manifest[path] = new ManifestEntry(path, w, h, sheet.OpaqueCount(), "sheet", list);
         Folder(path).Add((Leaf(path), sheet));
@@ -91,6 +92,11 @@ public sealed class Assets(string root)
     /// <summary>Writes manifest.json and the contact sheets, and removes generated files that are no longer made.</summary>
     public void Finish()
     {
+        // pictures are encoded in parallel (each file depends only on its own pixels) and written in order
+        var bytes = new byte[_pending.Count][];
+        Parallel.For(0, _pending.Count, i => bytes[i] = Png.Encode(_pending[i].Img));
+        for (int i = 0; i < _pending.Count; i++) Write(_pending[i].Rel, bytes[i]);
+        _pending.Clear();
         var arr = new JsonArray();
         foreach (var e in _manifest.Values)
         {
@@ -120,13 +126,16 @@ public sealed class Assets(string root)
         }
         Directory.CreateDirectory(_docs);
         var keep = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (dir, items) in _byFolder)
+        // review sheets are independent of each other: build them in parallel, write them in order
+        var folders = _byFolder.ToList();
+        var encoded = new byte[folders.Count][];
+        Parallel.For(0, folders.Count, i => encoded[i] = Png.Encode(Contact.Build(folders[i].Key, folders[i].Value), System.IO.Compression.CompressionLevel.Optimal));
+        for (int i = 0; i < folders.Count; i++)
         {
-            var name = "contact-" + dir.Replace("Img/", "").Replace('/', '-').ToLowerInvariant() + ".png";
+            var name = "contact-" + folders[i].Key.Replace("Img/", "").Replace('/', '-').ToLowerInvariant() + ".png";
             keep.Add(name);
             var full = Path.Combine(_docs, name);
-            var bytes = Png.Encode(Contact.Build(dir, items));
-            if (!File.Exists(full) || !File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) File.WriteAllBytes(full, bytes);
+            if (!File.Exists(full) || !File.ReadAllBytes(full).AsSpan().SequenceEqual(encoded[i])) File.WriteAllBytes(full, encoded[i]);
         }
         foreach (var f in Directory.EnumerateFiles(_docs, "contact-*.png"))
             if (!keep.Contains(Path.GetFileName(f))) File.Delete(f);

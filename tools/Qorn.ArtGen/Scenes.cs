@@ -382,7 +382,7 @@ public static class Scenes
                 break;
             case "lottery":
                 Gradient(c, 0, 0, W, H, Col.Hex("#3a2050"), Col.Hex("#1a1028"), 6);
-                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a"), PF.None, Pattern.Dots, "cloth"), 300, 320, 360);
+                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a")).Add(Shape.Ellipse(0, 0, 0.9f, 0.29f).Minus(Shape.Ellipse(0, 0, 0.86f, 0.26f)), Col.Hex("#c8a030"), PF.Flat), 300, 320, 360);
                 break;
             default:
                 Planks(c, 0, 0, W, H, Col.Hex("#6a4a34"), 24, false, "panel" + tool);

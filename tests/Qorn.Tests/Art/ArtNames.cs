@@ -54,6 +54,10 @@ public static class ArtNames
         // effects (steam, smoke and the cut spark are sheets)
         "Img/Effect/steam", "Img/Effect/smoke", "Img/Effect/spark", "Img/Effect/slash", "Img/Effect/bubble", "Img/Effect/sparkle",
         "Img/Effect/leaf", "Img/Effect/dust", "Img/Effect/flame",
+        // serving: coin cat, delivery portal, eating backdrop, judges' score boards, reaction scene backdrops
+        "Img/Etc/cat", "Img/Effect/portal", "Img/Scene/table_bg", "Img/Scene/judge_panel",
+        "Img/Feedback/s1", "Img/Feedback/s2", "Img/Feedback/a1", "Img/Feedback/a2", "Img/Feedback/d1", "Img/Feedback/d2",
+        "Img/Feedback/d3", "Img/Feedback/f1", "Img/Feedback/f2",
         // story cut scenes (the level-up stars are checked against the level table)
         "Img/Cut/cut_intro1", "Img/Cut/cut_intro2", "Img/Cut/cut_intro3", "Img/Cut/cut_intro4", "Img/Cut/cut_ending",
         "Img/Cut/cut_ending2", "Img/Cut/cut_ending3", "Img/Cut/cut_contest_day", "Img/Cut/cut_wagon_day",
