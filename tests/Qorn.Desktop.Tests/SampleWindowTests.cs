@@ -105,6 +105,21 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_can_ask_for_an_enlarged_screenshot_of_the_next_frame()
+    {
+        var shot = Path.Combine(dir, "share.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6"], new Dictionary<string, string> { ["QORN_SAMPLE_SHOT"] = shot });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample screenshot requested: True", run.Log, StringComparison.Ordinal);
+        var img = WindowRun.LoadPng(shot);
+        Assert.Equal((2560, 1440), (img.Width, img.Height));
+        // Each window pixel became a 2x2 block: the red disc centre is still red.
+        var c = SampleScene.MaskCentre;
+        var i = ((int)(720 - c.Y * 200) * 2560 + (int)(1280 + c.X * 200)) * 4;
+        Assert.Equal((220, 40, 40), (img.Data[i], img.Data[i + 1], img.Data[i + 2]));
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
         var blocker = Path.Combine(dir, "not-a-folder");

@@ -33,7 +33,7 @@ public static class SampleScene
         var camObj = scene.Create("Main Camera");
         camObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camObj.AddComponent<Camera>(c => { c.ClearColor = Background; c.OrthographicSize = 3.6f; });
-        camObj.AddComponent<Letterbox>();
+        camObj.AddComponent<CameraAspect>();
 
         var mask = scene.Create("round mask");
         mask.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
@@ -94,6 +94,8 @@ public static class SampleScene
 
         BuildUi(scene);
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
+        if (Environment.GetEnvironmentVariable("QORN_SAMPLE_SHOT") is { Length: > 0 } shot)
+            scene.Create("photographer").AddComponent<Photographer>(p => p.Path = shot);
     }
 
     private static void BuildUi(Scene scene)
@@ -239,6 +241,15 @@ public sealed class Ripen : Component
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
     });
+}
+
+/// <summary>Asks the host for a double-size screenshot a third of a second in, as the game's share button does.</summary>
+public sealed class Photographer : Component
+{
+    public string Path { get; set; } = "";
+
+    protected override void Start() => Invoke("shoot", 0.3f, () =>
+        Runtime.Log.Info($"Sample screenshot requested: {Runtime.Host.CaptureScreenshot(Path, 2)}"));
 }
 
 /// <summary>Plays the panel: shown at start, hidden a quarter second in, shown again when hidden.</summary>
