@@ -54,6 +54,14 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.Canvas(1030f, 560f), 120, 200, 120);
         AssertColour(pic.Canvas(1220f, 560f), 70, 60, 90);
 
+        // The scroll list shows its first rows and clips the rest at the bottom of its viewport.
+        var l = SampleScene.ListAt;
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 15f), SampleScene.RowColours[0]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 55f), SampleScene.RowColours[1]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight - 5f), SampleScene.RowColours[2]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight + 8f), SampleScene.Background);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 135f), SampleScene.Background);
+
         // Both lines of text put light pixels in their rows, Latin and Korean alike.
         var scale = ph / 720f;
         foreach (var line in new[] { 0, 1 })
