@@ -63,6 +63,8 @@ internal sealed class PhysicsBody
             lastPosition = p;
             lastRotation = r;
             Body.SetTransform(new XnaVector2(p.X, p.Y), r * Radians);
+            // Moved by code: a body that was asleep where it was must fall from where it is now.
+            if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) Body.Awake = true;
         }
         for (var i = 0; i < Colliders.Count; i++) Colliders[i].RefreshIfMoved();
     }

@@ -31,6 +31,14 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     private XnaVector2 queryPoint;
     private List<Collider2D>? queryInto;
 
+    static PhysicsSystem()
+    {
+        // Every polygon reaches the world already as a counter-clockwise convex hull of at most eight
+        // corners (see Collider2D.AddConvex); recomputing the hull per shape would double the cost of a
+        // collider rebuild.
+        nkast.Aether.Physics2D.Settings.UseConvexHullPolygons = false;
+    }
+
     private PhysicsSystem(Scene scene)
     {
         this.scene = scene;

@@ -53,7 +53,17 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Multiplier of the world's gravity for this body (0: floats, 0.5: falls gently).</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            gravityScale = value;
+            if (Handle != null) Handle.Body.Awake = true; // a sleeping body must notice its new weight
+        }
+    }
+
+    private float gravityScale = 1f;
 
     /// <summary>Mass of the body, whatever the area of its colliders.</summary>
     public float Mass

@@ -18,7 +18,10 @@ public sealed class Canvas : Component
     /// <summary>The UI camera whose viewport the canvas fills; null uses the screen's letterbox.</summary>
     public Camera? Camera { get; set; }
 
-    internal int RegistrationIndex;
+    /// <summary>Creation order: canvases of equal sort order draw in the order they first appeared.</summary>
+    internal int RegistrationIndex = -1;
+
+    protected internal override void OnCloned(Component original, CloneMap map) => RegistrationIndex = -1;
 
     protected internal override void Awake()
     {

@@ -80,7 +80,7 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
     internal void Register(Canvas c)
     {
         if (canvases.Contains(c)) return;
-        c.RegistrationIndex = registrations++;
+        if (c.RegistrationIndex < 0) c.RegistrationIndex = registrations++;
         canvases.Add(c);
         sorted = false;
     }
