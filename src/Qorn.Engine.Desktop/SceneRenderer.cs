@@ -137,31 +137,7 @@ public sealed class SceneRenderer : IDisposable
         }
         device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XColor.Transparent, 1f, 0);
 
-        entries.Clear();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!cam.Sees(r.GameObject)) continue;
-            entries.Add(new DrawEntry(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, i));
-        }
-        for (var i = 0; i < emitters.Count; i++)
-        {
-            var e = emitters[i];
-            if (!cam.Sees(e.GameObject)) continue;
-            entries.Add(new DrawEntry(e, e.SortingLayer, e.OrderInLayer, e.Transform.Position.Z, renderers.Count + i));
-        }
-        entries.Sort(static (a, b) =>
-        {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Z.CompareTo(a.Z); // larger z is farther: drawn first
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
-        cameraMasks.Clear();
-        for (var i = 0; i < masks.Count; i++)
-            if (cam.Sees(masks[i].GameObject)) cameraMasks.Add(masks[i]);
+        BuildEntries(cam);
 
         var open = false;
         var openMode = MaskInteraction.None;
@@ -204,6 +180,53 @@ public sealed class SceneRenderer : IDisposable
             else if (e.Item is ParticleEmitter pe) DrawParticles(pe, view);
         }
         if (open) batch.End();
+    }
+
+    /// <summary>The camera's renderers and particle effects in drawing order, and the masks it sees.</summary>
+    private void BuildEntries(Camera cam)
+    {
+        entries.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!cam.Sees(r.GameObject)) continue;
+            entries.Add(new DrawEntry(r, r.SortingLayer, r.OrderInLayer, r.Transform.Position.Z, i));
+        }
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (!cam.Sees(e.GameObject)) continue;
+            entries.Add(new DrawEntry(e, e.SortingLayer, e.OrderInLayer, e.Transform.Position.Z, renderers.Count + i));
+        }
+        entries.Sort(static (a, b) =>
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            c = b.Z.CompareTo(a.Z); // larger z is farther: drawn first
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+        cameraMasks.Clear();
+        for (var i = 0; i < masks.Count; i++)
+            if (cam.Sees(masks[i].GameObject)) cameraMasks.Add(masks[i]);
+    }
+
+    /// <summary>
+    /// The CPU side of a frame without drawing: collects the scene and puts every camera's sprites in
+    /// drawing order. Returns the number of entries (for measurements).
+    /// </summary>
+    public int Prepare(Runtime runtime)
+    {
+        Collect(runtime.Scene);
+        SortStable(cameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+        var n = 0;
+        foreach (var cam in cameras)
+        {
+            BuildEntries(cam);
+            n += entries.Count;
+        }
+        return n;
     }
 
     /// <summary>Bit set of the camera's masks that affect a sorting position (the first 64 masks).</summary>
