@@ -140,7 +140,9 @@ public static partial class GameScene
     private static GameObject dialog(GameObject parent, string name, Vector2 size, float backdrop = 0.55f)
     {
         var root = stretch(parent, name);
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, backdrop));
+        back.AddComponent<UIBack>(b => b.key = name);
         var content = elem(root, "content", new(0f, 20f), size);
         skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
@@ -310,7 +312,9 @@ public static partial class GameScene
     private static GameObject buildDailyCalculation(GameObject main)
     {
         var root = stretch(main, "daily_calculation");
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, 0.6f));
+        back.AddComponent<UIBack>(b => b.key = "daily_calculation");
         var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
         skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);

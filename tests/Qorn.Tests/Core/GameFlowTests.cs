@@ -107,6 +107,14 @@ public sealed class GameFlowTests
             Assert.True(gm.levelList.Count > 1);
             Assert.Equal(14, GameManager.TABLE_NAMES.Length);
             Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+            // Every interior of the table has its place in the pub; installing one shows it and adds its boosts.
+            foreach (var name in gm.interiorList.Keys) Assert.NotNull(gm.interiorObj!.Find(name));
+            var first = gm.interiorList.Values.First();
+            gm.decoUpgradeList[first.name] = new DecoUpgradeInfo { name = first.name, type = "interior" };
+            gm.refreshInteriorBoost();
+            Assert.True(gm.interiorObj!.Find(first.name)!.ActiveSelf);
+            Assert.Equal(first.daily_time, gm.getBoostEffectValue("daily_time"));
+
             gm.startGame();
             Assert.True(host.RunUntil(() => gm.isDailyLoopRunning || gm.isCutPause, 5));
             Assert.True(gm.getDayTick() > 0);
