@@ -126,6 +126,21 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void The_engine_test_driver_runs_the_game_with_tuning_overrides()
+    {
+        var overrides = GameRun.Tuning.ToDictionary(kv => kv.Key, kv => (object)kv.Value);
+        overrides["customerInterval"] = 2;
+        using var driver = new Qorn.Engine.Testing.TestDriver(GameScene.Build, seed: 9, overrides: overrides);
+        driver.Step(2);
+        var gm = GameManager.getGm();
+        Assert.Equal(2, gm.customerInterval);
+        driver.Tap(640f, 360f);
+        Assert.True(gm.isGameStarted);
+        driver.SetFocus(false);   // leaving flushes the save
+        Assert.True(File.Exists(Path.Combine(driver.Folders.Data, GameManager.SAVE_FILE_NAME)));
+    }
+
+    [Fact]
     public void A_damaged_save_is_reported_to_the_player_at_start()
     {
         using var run = new GameRun();
