@@ -227,7 +227,7 @@ public sealed class GameFlowTests
         lang.Find("en")!.GetComponent<ChangeLanguage>()!.onClick();
         Assert.False(run.Um.isConfirmOn);   // the language in use asks nothing
 
-        lang.Find("ko")!.GetComponent<ChangeLanguage>()!.onClick();
+        lang.Find("ko")!.GetComponent<Qorn.Engine.Button>()!.Press();
         Assert.True(run.Um.isConfirmOn);
         run.Um.confirmOkClick();
         run.Step();   // the reload at the end of this step
