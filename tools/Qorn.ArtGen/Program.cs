@@ -29,7 +29,7 @@ public static class Program
         Timing.On = args.Contains("--timing");
         var am = ArtManifest.Load(manifestPath);
         var names = ContentNames.Load(Path.Combine(root, "content", "tables"));
-        var a = new Assets(root);
+        var a = new Assets(root, am.Keep);
         Generator.Run(a, names, am);
         a.Finish();
         Timing.Lap("write manifest and sheets");
