@@ -94,11 +94,17 @@ public sealed class Input : ISceneSystem
     /// <summary>Events waiting for the next step.</summary>
     public int PendingCount => queue.Count;
 
+    /// <summary>Whether the back key was pressed in the events dispatched at the start of this step
+    /// (for code that tests it every frame).</summary>
+    public bool WasBackPressed { get; private set; }
+
     /// <summary>Whether the key was pressed in the events dispatched at the start of this step.</summary>
     public bool WasKeyPressed(string name) => keysThisStep.Contains(name);
 
     // ---- hit testing ---------------------------------------------------------------------------
 
+    /// <summary>Registers a hit tester. Testers outlive scene reloads: one owned by a scene object
+    /// removes itself when that object is destroyed.</summary>
     public void AddHitTester(IHitTester tester)
     {
         if (testers.Contains(tester)) return;
@@ -141,6 +147,7 @@ public sealed class Input : ISceneSystem
     internal void Dispatch()
     {
         keysThisStep.Clear();
+        WasBackPressed = false;
         if (queue.Count == 0) return;
         // Handlers may inject further events; those wait for the next step.
         var count = queue.Count;
@@ -164,6 +171,7 @@ public sealed class Input : ISceneSystem
         switch (p.Kind)
         {
             case Kind.Back:
+                WasBackPressed = true;
                 BackPressed?.Invoke();
                 return;
             case Kind.Key:

@@ -16,7 +16,8 @@ public sealed class PointerEventData
     public GameObject? PressTarget { get; internal set; }
     /// <summary>The object now under the pointer.</summary>
     public GameObject? Hovered { get; internal set; }
-    /// <summary>Set by a handler to keep the event from reaching handlers on parent objects.</summary>
+    /// <summary>Set by a handler to keep the event from reaching the remaining handler components
+    /// of the same object. (An event never goes further up than the nearest object with a handler.)</summary>
     public bool Used { get; set; }
 }
 

@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Qorn.App;
+
+/// <summary>The command line of the game.</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Game seconds to run before quitting; null runs until the player (or the game) quits.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Seed of the random service; null picks one.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Folder holding data/, config/ and state/ instead of the usual per-user folders.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>PNG file the desktop writes the last frame to before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Qorn.App [options]
+          --headless        run without a window or sound, on fixed 1/60 s steps as fast as possible
+          --seconds N       run N seconds of game time, then quit as closing the window does
+          --seed S          seed of the random service (a whole number from 0), for a reproducible run
+          --data-dir DIR    keep saves, preferences and logs under DIR (DIR/data, DIR/config, DIR/state)
+          --screenshot FILE save the last frame as a PNG before quitting (window mode)
+          --help            show this text
+        """;
+
+    /// <summary>Parses the arguments. On failure <paramref name="error"/> is a one-line reason.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless" when inline == null:
+                    o = o with { Headless = true };
+                    break;
+                case "--help" or "-h" when inline == null:
+                    o = o with { Help = true };
+                    break;
+                case "--seconds":
+                    {
+                        var v = Value();
+                        if (v == null) return Fail(out error, "--seconds needs a number of seconds");
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                            return Fail(out error, $"--seconds: \"{v}\" is not a number of seconds (0 or more)");
+                        o = o with { Seconds = s };
+                        break;
+                    }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (v == null) return Fail(out error, "--seed needs a whole number");
+                        if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                            return Fail(out error, $"--seed: \"{v}\" is not a whole number from 0");
+                        o = o with { Seed = seed };
+                        break;
+                    }
+                case "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir needs a folder");
+                        o = o with { DataDir = v };
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file name");
+                        o = o with { Screenshot = v };
+                        break;
+                    }
+                default:
+                    return Fail(out error, $"unknown option \"{args[i]}\" (try --help)");
+            }
+        }
+        return o;
+    }
+
+    private static Options? Fail(out string? error, string reason)
+    {
+        error = reason;
+        return null;
+    }
+}

@@ -1,0 +1,202 @@
+using Qorn.Engine;
+
+namespace Qorn.Engine.Tests;
+
+public class ResourcesTests : IDisposable
+{
+    private readonly TempDir tmp = new();
+    private readonly Log log = new();
+    private readonly Resources res;
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(tmp.Path, "content", "tables"));
+        res = new Resources(log, Path.Combine(tmp.Path, "content"));
+    }
+
+    public void Dispose() => tmp.Dispose();
+
+    private void Write(string rel, byte[] bytes)
+    {
+        var full = Path.Combine(tmp.Path, "content", rel);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
+    private void Write(string rel, string text) => Write(rel, System.Text.Encoding.UTF8.GetBytes(text));
+
+    [Fact]
+    public void MissingSpriteIsLookedUpOnceAndReturnsNullEveryTime()
+    {
+        Assert.Null(res.LoadSprite("Img/UI/nothing"));
+        var reads = res.FilesRead;
+        // Appearing later on disk does not matter: the miss is cached for the life of the runtime.
+        Write("Img/UI/nothing.png", Png.Make(2, 2));
+        Assert.Null(res.LoadSprite("Img/UI/nothing"));
+        Assert.Equal(reads, res.FilesRead);
+        Assert.Single(log.Recent, l => l.Text.Contains("Img/UI/nothing"));
+    }
+
+    [Fact]
+    public void SpriteUsesItsSidecarAndIsReadOnce()
+    {
+        Write("Img/a.png", Png.Make(4, 2));
+        Write("Img/a.sprite.json", """{"ppu":100,"pivot":[0.25,0]}""");
+        var s = res.LoadSprite("Img/a")!;
+        Assert.Equal(new RectI(0, 0, 4, 2), s.Rect);
+        Assert.Equal((100f, 0.25f, 0f), (s.PixelsPerUnit, s.PivotX, s.PivotY));
+        var reads = res.FilesRead;
+        Assert.Same(s, res.LoadSprite("Img/a"));
+        Assert.Equal(reads, res.FilesRead);
+
+        Write("Img/b.png", Png.Make(3, 3));
+        var b = res.LoadSprite("Img/b")!;
+        Assert.Equal((Resources.DefaultPixelsPerUnit, 0.5f, 0.5f), (b.PixelsPerUnit, b.PivotX, b.PivotY));
+    }
+
+    [Fact]
+    public void PixelsKeepTopDownRowOrder()
+    {
+        // Top row red, bottom row blue.
+        Write("Img/rows.png", Png.Make(1, 2, (x, y) => y == 0 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255)));
+        var t = res.LoadTexture("Img/rows")!;
+        Assert.Equal(255, t.Pixels[0]);   // red of row 0
+        Assert.Equal(255, t.Pixels[6]);   // blue of row 1
+    }
+
+    [Fact]
+    public void SheetCutsFramesInOrderSharingOneTextureAndSkipsBadFrames()
+    {
+        Write("Img/s.png", Png.Make(8, 4));
+        Write("Img/s.sheet.json", """
+            {"ppu":25,"frames":[
+              {"name":"second","x":4,"y":0,"w":4,"h":4},
+              {"name":"first","x":0,"y":0,"w":4,"h":4,"pivot":[0,1]},
+              {"name":"outside","x":6,"y":0,"w":4,"h":4}]}
+            """);
+        var frames = res.LoadSheet("Img/s")!;
+        Assert.Equal(new[] { "second", "first" }, frames.Select(f => f.Name));
+        Assert.Same(frames[0].Texture, frames[1].Texture);
+        Assert.Equal((0f, 1f, 25f), (frames[1].PivotX, frames[1].PivotY, frames[1].PixelsPerUnit));
+        Assert.Same(frames[0], res.LoadSprite("Img/s"));
+        Assert.Null(res.LoadSheet("Img/none"));
+    }
+
+    [Fact]
+    public void TextPrefersTxtThenJsonAndStripsTheByteOrderMark()
+    {
+        Write("Data/a_enc.txt", [0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i']);
+        Write("lang/en.json", "{}");
+        Assert.Equal("hi", res.LoadText("Data/a_enc"));
+        Assert.Equal("{}", res.LoadText("lang/en"));
+        Assert.Null(res.LoadText("lang/xx"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Img/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Img//a")]
+    [InlineData("Img\\a")]
+    [InlineData("./Img/a")]
+    [InlineData("")]
+    public void PathsOutsideTheContentFolderAreRefused(string path)
+    {
+        File.WriteAllText(Path.Combine(tmp.Path, "secret.txt"), "no");
+        Assert.Null(res.LoadText(path));
+        Assert.Null(res.LoadSprite(path));
+        Assert.Null(res.ResolveFile(path + ".txt"));
+    }
+
+    [Fact]
+    public void CorruptPngIsAMissNotACrash()
+    {
+        Write("Img/bad.png", "not a png");
+        Assert.Null(res.LoadSprite("Img/bad"));
+        Assert.Null(res.LoadSheet("Img/bad"));
+    }
+
+    [Fact]
+    public void TemplatesBuildAFreshDetachedObjectEachTime()
+    {
+        res.RegisterTemplate("Prefabs/guest", () => new GameObject("guest"));
+        var a = res.LoadTemplate("Prefabs/guest")!;
+        var b = res.LoadTemplate("Prefabs/guest")!;
+        Assert.NotSame(a, b);
+        Assert.Null(a.Scene);
+        Assert.Null(res.LoadTemplate("Prefabs/none"));
+        Assert.Null(res.LoadTemplate("Prefabs/none"));
+        Assert.Single(log.Recent, l => l.Text.Contains("Prefabs/none"));
+    }
+
+    [Fact]
+    public void ContentRootIsFoundAboveTheStartFolderOrFromTheOverride()
+    {
+        var deep = Path.Combine(tmp.Path, "bin", "Release", "net10.0");
+        Directory.CreateDirectory(deep);
+        var content = Path.Combine(tmp.Path, "content");
+        Assert.Equal(content, Resources.FindContentRoot(null, deep));
+        Assert.Equal(content, Resources.FindContentRoot(tmp.Path, "/"));
+        Assert.Equal(content, Resources.FindContentRoot(content, "/"));
+    }
+}
+
+/// <summary>Builds small PNG files in memory (stored, uncompressed deflate blocks).</summary>
+internal static class Png
+{
+    public static byte[] Make(int w, int h, Func<int, int, (byte R, byte G, byte B, byte A)>? pixel = null)
+    {
+        pixel ??= (_, _) => (255, 255, 255, 255);
+        var raw = new MemoryStream();
+        for (var y = 0; y < h; y++)
+        {
+            raw.WriteByte(0);
+            for (var x = 0; x < w; x++)
+            {
+                var (r, g, b, a) = pixel(x, y);
+                raw.Write([r, g, b, a]);
+            }
+        }
+        var ms = new MemoryStream();
+        ms.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var ihdr = new byte[13];
+        BigEndian(ihdr, 0, w);
+        BigEndian(ihdr, 4, h);
+        ihdr[8] = 8; ihdr[9] = 6;
+        Chunk(ms, "IHDR", ihdr);
+        var z = new MemoryStream();
+        using (var zs = new System.IO.Compression.ZLibStream(z, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            zs.Write(raw.ToArray());
+        Chunk(ms, "IDAT", z.ToArray());
+        Chunk(ms, "IEND", []);
+        return ms.ToArray();
+    }
+
+    private static void BigEndian(byte[] b, int o, int v)
+    {
+        b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v;
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return c ^ 0xFFFFFFFFu;
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        var len = new byte[4];
+        BigEndian(len, 0, data.Length);
+        s.Write(len);
+        var td = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        s.Write(td);
+        var crc = new byte[4];
+        BigEndian(crc, 0, (int)Crc32(td));
+        s.Write(crc);
+    }
+}
