@@ -14,6 +14,7 @@ public sealed class Runtime
         Resources = new Resources(Log);
         Input = new Input(this);
         Scene.AddSystem(Input, int.MinValue);
+        Audio = new AudioService(this);
     }
 
     /// <summary>The seed the random service started from.</summary>
@@ -26,6 +27,9 @@ public sealed class Runtime
     public Log Log { get; } = new();
 
     public Scene Scene { get; }
+
+    /// <summary>Sound by name through the host's audio backend (silent until the host sets one).</summary>
+    public AudioService Audio { get; }
 
     /// <summary>The window or virtual screen the host presents.</summary>
     public ScreenInfo Screen { get; } = new();

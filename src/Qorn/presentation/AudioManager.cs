@@ -1,0 +1,157 @@
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>One sound of the game, configured with the scene.</summary>
+public class Sound
+{
+    public string name = "";
+    public string clip = "";
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+
+    /// <summary>The channel made for it at start.</summary>
+    public ISoundChannel? source;
+}
+
+/// <summary>A playable channel for one sound (an audio source of the engine, or a silent stand-in).</summary>
+public interface ISoundChannel
+{
+    bool isPlaying { get; }
+    void play();
+    void stop();
+}
+
+/// <summary>
+/// Plays every sound of the game by name: the looping music "bgm" and short effects, following the
+/// music and effects settings. The first instance survives scene reloads; later ones remove themselves.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private static AudioManager? instance;
+
+    public static AudioManager? getAm() => instance;
+
+    public GameObject? pool;
+    public float bgVolume = 1f;
+    public float fxVolume = 1f;
+    public Sound[] sounds = [];
+    public bool muteBgmFlag;
+    public bool muteEffectFlag;
+
+    /// <summary>Makes a channel for a sound on the pool object (set by the scene; silent by default).</summary>
+    internal Func<AudioManager, Sound, float, ISoundChannel> channelFactory = static (am, s, volume) =>
+        am.pool == null ? new SilentChannel() : new AudioSourceChannel(am.pool, s, volume);
+
+    internal IPreferences prefs = new MemoryPreferences();
+
+    /// <summary>True when this instance removed itself because another one already plays.</summary>
+    public bool isDuplicate { get; private set; }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && !instance.GameObject.IsDestroyed && instance.GameObject.Scene == GameObject.Scene)
+        {
+            isDuplicate = true;
+            Scene.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.SurvivesReload = true;
+        foreach (var s in sounds)
+        {
+            var volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
+            s.source = channelFactory(this, s, volume);
+        }
+        if (prefs.GetInt("config_bgm", 1) == 1)
+        {
+            muteBgmFlag = false;
+            play("bgm");
+        }
+        else muteBgmFlag = true;
+        muteEffectFlag = prefs.GetInt("config_effect", 1) != 1;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private Sound? find(string key)
+    {
+        foreach (var s in sounds)
+            if (s.name == key) return s;
+        return null;
+    }
+
+    public void play(string key)
+    {
+        if (key != "bgm" && muteEffectFlag) return;
+        var s = find(key);
+        if (s?.source == null) return;
+        if (key == "bgm")
+        {
+            if (!s.source.isPlaying) s.source.play();
+            return;
+        }
+        s.source.play();
+    }
+
+    public void stop(string key)
+    {
+        var s = find(key);
+        if (s?.source == null) return;
+        if (key == "bgm" && !s.source.isPlaying) return;
+        s.source.stop();
+    }
+
+    public bool isPlaying(string key) => find(key)?.source?.isPlaying ?? false;
+
+    public void muteBgm(bool flag)
+    {
+        muteBgmFlag = flag;
+        if (flag) stop("bgm");
+        else play("bgm");
+    }
+
+    public void muteEffect(bool flag) => muteEffectFlag = flag;
+}
+
+/// <summary>A channel that only tracks whether it would be playing.</summary>
+public sealed class SilentChannel : ISoundChannel
+{
+    public bool isPlaying { get; private set; }
+
+    /// <summary>How often the sound was started.</summary>
+    public int starts { get; private set; }
+
+    public void play()
+    {
+        isPlaying = true;
+        starts++;
+    }
+
+    public void stop() => isPlaying = false;
+}
+
+/// <summary>A sound played by an engine audio source on the pool object.</summary>
+public sealed class AudioSourceChannel : ISoundChannel
+{
+    private readonly AudioSource source;
+
+    public AudioSourceChannel(GameObject pool, Sound sound, float volume)
+    {
+        source = pool.AddComponent<AudioSource>();
+        source.ClipName = string.IsNullOrEmpty(sound.clip) ? sound.name : sound.clip;
+        source.Pitch = sound.pitch;
+        source.Volume = volume;
+        source.Loop = sound.loop;
+    }
+
+    public bool isPlaying => source.IsPlaying;
+
+    public void play() => source.Play();
+
+    public void stop() => source.Stop();
+}

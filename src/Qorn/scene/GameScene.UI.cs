@@ -1,0 +1,417 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+public static partial class GameScene
+{
+    /// <summary>The screen objects the builder makes and the managers take.</summary>
+    internal sealed class UIObjects
+    {
+        public GameObject root = null!;
+        public GameObject canvasRoot = null!;
+        public GameObject lobby = null!;
+        public GameObject fade = null!;
+        public GameObject cut = null!;
+        public GameObject topBar = null!;
+        public GameObject topFame = null!;
+        public GameObject starEffect = null!;
+        public GameObject leftIcons = null!;
+        public GameObject bottomMsg = null!;
+        public GameObject dailyCalculation = null!;
+        public GameObject gameUI = null!;
+        public GameObject foodDist = null!;
+
+        public void assign(UIManager u)
+        {
+            u.gameUIObj = gameUI;
+            u.topUIObj = topBar;
+            u.topFameObj = topFame;
+            u.topStarEffectObj = starEffect;
+            u.leftIconUIObj = leftIcons;
+            u.bottomMsgObj = bottomMsg;
+            u.dailyCalculationObj = dailyCalculation;
+            u.foodDistUIObj = foodDist;
+            u.infoObj = gameUI.Find("info");
+            u.configObj = gameUI.Find("config");
+            u.confirmObj = gameUI.Find("confirm");
+            u.celebNewMarkObj = topBar.Find("celeb/new");
+            u.customerInfoObj = gameUI.Find("customer_info");
+        }
+    }
+
+    internal static readonly Color PANEL = new(0.16f, 0.11f, 0.09f, 0.96f);
+    internal static readonly Color PANEL_EDGE = new(0.62f, 0.45f, 0.22f, 1f);
+    internal static readonly Color INK = new(0.98f, 0.93f, 0.82f, 1f);
+    internal static readonly Color BUTTON_COLOR = new(0.45f, 0.27f, 0.14f, 1f);
+    internal static readonly Color GOLD = new(0.98f, 0.78f, 0.25f, 1f);
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>A UI element placed by anchors, pivot, position and size.</summary>
+    internal static GameObject elem(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var o = new GameObject(name);
+        o.SetParent(parent);
+        o.AddComponent<UIRect>().Set(anchorMin, anchorMax, pivot ?? Center, pos, size);
+        return o;
+    }
+
+    /// <summary>An element centred on its parent's anchor point.</summary>
+    internal static GameObject elem(GameObject parent, string name, Vector2 pos, Vector2 size) => elem(parent, name, Center, Center, pos, size);
+
+    internal static GameObject stretch(GameObject parent, string name)
+    {
+        var o = new GameObject(name);
+        o.SetParent(parent);
+        o.AddComponent<UIRect>().Stretch();
+        return o;
+    }
+
+    internal static Image fill(GameObject o, Color color, bool raycast = true) => o.AddComponent<Image>(i =>
+    {
+        i.Color = color;
+        i.RaycastTarget = raycast;
+    });
+
+    /// <summary>An image of the art at <paramref name="path"/> (nine-sliced with <paramref name="border"/> texels), or a plain colour without it.</summary>
+    internal static Image skin(GameObject o, string path, Color fallback, float border = 0f, bool raycast = true)
+    {
+        var sprite = art(path);
+        return o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = sprite == null ? fallback : Color.White;
+            i.RaycastTarget = raycast;
+            if (sprite != null && border > 0f)
+            {
+                i.Type = ImageType.Sliced;
+                i.Border = Thickness.All(border);
+            }
+        });
+    }
+
+    internal static Text label(GameObject parent, string name, string value, float size, TextAlign align, Color? color = null)
+    {
+        var o = stretch(parent, name);
+        return o.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Alignment = align;
+            t.Color = color ?? INK;
+        });
+    }
+
+    /// <summary>A text on <paramref name="o"/> itself.</summary>
+    internal static Text textAt(GameObject o, string value, float size, TextAlign align, Color? color = null) => o.AddComponent<Text>(t =>
+    {
+        t.Value = value;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Color = color ?? INK;
+    });
+
+    internal static Button button(GameObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string caption, Color? color = null, float fontSize = 22f, string skinPath = "Img/UI/button_gold")
+    {
+        var o = elem(parent, name, anchor, anchor, pos, size);
+        skin(o, skinPath, color ?? BUTTON_COLOR, 6f);
+        var b = o.AddComponent<Button>();
+        if (caption.Length > 0) label(o, "Text", caption, fontSize, TextAlign.MiddleCenter);
+        return b;
+    }
+
+    private static Canvas canvas(GameObject parent, string name, int order, Camera? camera)
+    {
+        var o = new GameObject(name);
+        o.SetParent(parent);
+        return o.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = order;
+            c.Camera = camera;
+        });
+    }
+
+    /// <summary>A framed dialog panel: a backdrop, then "content/panel" and "bottom" inside.</summary>
+    private static GameObject dialog(GameObject parent, string name, Vector2 size, float backdrop = 0.55f)
+    {
+        var root = stretch(parent, name);
+        fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
+        var content = elem(root, "content", new(0f, 20f), size);
+        skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
+        var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
+        elem(content, "bottom", new(0.5f, 0f), new(0.5f, 0f), new(0f, 44f), new(size.X - 40f, 64f));
+        root.AddComponent<PanelAnimator>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private static UIObjects buildUI(Runtime runtime, GameObject uiCameraObj)
+    {
+        var camera = uiCameraObj.GetComponent<Camera>();
+        var ui = new UIObjects { root = new GameObject("ui") };
+
+        // ---- the game UI canvas -------------------------------------------------------------------
+        var main = canvas(ui.root, "game_canvas", 10, camera).GameObject;
+        ui.canvasRoot = main;
+        buildTopBar(ui, main);
+        buildLeftIcons(ui, main);
+
+        var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
+        fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
+        label(bottom, "Text", "", 24f, TextAlign.MiddleCenter);
+        bottom.AddComponent<PanelAnimator>();
+        bottom.SetActive(false);
+        ui.bottomMsg = bottom;
+
+        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(520f, 60f));
+        fill(food, PANEL);
+        label(food, "title", "", 24f, TextAlign.MiddleCenter);
+        food.SetActive(false);
+        ui.foodDist = food;
+
+        ui.dailyCalculation = buildDailyCalculation(main);
+
+        ui.gameUI = stretch(main, "game_ui");
+        buildCustomerInfo(ui.gameUI);
+        buildInfo(ui.gameUI);
+        buildConfig(ui.gameUI);
+        buildConfirm(ui.gameUI);
+
+        // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
+        ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
+        ui.cut = buildCutScenes(canvas(ui.root, "cut", 80, camera).GameObject);
+        var fadeCanvas = canvas(ui.root, "fade_canvas", 90, camera).GameObject;
+        var fade = stretch(fadeCanvas, "fade");
+        var fadeImage = fill(fade, new Color(0f, 0f, 0f, 0f));
+        fade.AddComponent<FadeInOut>(f => f.alphaChanged += a => fadeImage.Color = new Color(0f, 0f, 0f, a));
+        fade.SetActive(false);
+        ui.fade = fade;
+        _ = runtime;
+        return ui;
+    }
+
+    private static void buildTopBar(UIObjects ui, GameObject main)
+    {
+        var top = elem(main, "top", new(0f, 1f), new(1f, 1f), new(0f, -32f), new(0f, 64f));
+        fill(top, new Color(0.1f, 0.07f, 0.06f, 0.85f));
+        fill(elem(top, "edge", new(0f, 0f), new(1f, 0f), new(0f, 1f), new(0f, 3f)), PANEL_EDGE, raycast: false);
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+
+        var money = elem(top, "money", left, left, new(190f, 0f), new(360f, 64f));
+        foreach (var (name, x, color, icon) in new[] { ("gold_shop", -90f, GOLD, "Img/Etc/gold"), ("gem_shop", 90f, new Color(0.9f, 0.3f, 0.4f, 1f), "Img/Etc/gem") })
+        {
+            var slot = elem(money, name, new(x, 0f), new(170f, 44f));
+            skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
+            skin(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(24f, 0f), new(36f, 36f)), icon, color, raycast: false);
+            var t = label(slot, "Text", "0", 24f, TextAlign.MiddleRight);
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
+        }
+
+        var fame = elem(top, "fame", left, left, new(520f, 0f), new(240f, 56f));
+        var star = elem(fame, "star", new(0f, 12f), new(220f, 26f));
+        for (var i = 0; i <= 5; i++)
+        {
+            var s = elem(star, "s" + i, new(i == 0 ? -80f : -80f + (i - 1) * 40f, 0f), new(30f, 30f));
+            skin(s, i == 0 ? "Img/UI/star_off" : "Img/UI/star_on", i == 0 ? new Color(0.4f, 0.35f, 0.3f, 1f) : GOLD, raycast: false);
+        }
+        var exp = elem(fame, "exp", new(0f, -16f), new(220f, 12f));
+        var sliderObj = elem(exp, "Slider", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        skin(sliderObj, "Img/UI/bar_bg", new Color(0.25f, 0.2f, 0.16f, 1f), 3f, raycast: false);
+        var fillArea = elem(sliderObj, "Fill", Vector2.Zero, new(0f, 1f), Vector2.Zero, Vector2.Zero, new(0f, 0.5f));
+        skin(fillArea, "Img/UI/bar_fill", new Color(0.9f, 0.55f, 0.2f, 1f), 2f, raycast: false);
+        sliderObj.AddComponent<Slider>(s =>
+        {
+            s.FillRect = fillArea.GetComponent<UIRect>();
+            s.Interactable = false;
+        });
+        ui.topFame = fame;
+        var effect = elem(fame, "star_effect", new(0f, 12f), new(240f, 40f));
+        fill(effect, new Color(1f, 0.9f, 0.4f, 0.35f), raycast: false);
+        effect.SetActive(false);
+        ui.starEffect = effect;
+
+        foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
+        {
+            var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
+            skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
+            skin(elem(slot, "icon", new(0f, 0.5f), new(0f, 0.5f), new(22f, 0f), new(30f, 30f)), name == "day_time" ? "Img/UI/icon_clock" : "Img/UI/icon_heart",
+                name == "day_time" ? new Color(0.95f, 0.85f, 0.5f, 1f) : new Color(0.9f, 0.4f, 0.35f, 1f), raycast: false);
+            var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
+        }
+        var order = elem(top, "order", left, left, new(990f, 0f), new(56f, 44f));
+        button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
+        order.SetActive(false);
+
+        var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
+        for (var i = 0; i < shortcuts.Length; i++)
+        {
+            var (name, child, icon) = shortcuts[i];
+            var slot = elem(top, name, right, right, new(-34f - (shortcuts.Length - 1 - i) * 56f, 0f), new(50f, 50f));
+            var b = button(slot, child, Center, Vector2.Zero, new(50f, 50f), "", BUTTON_COLOR, 24f, "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", new(0f, 1f), new(34f, 34f)), icon, INK, raycast: false);
+            if (name == "celeb")
+            {
+                var mark = elem(slot, "new", new(1f, 1f), new(1f, 1f), new(-6f, -6f), new(22f, 22f));
+                skin(mark, "Img/UI/new_mark", new Color(0.9f, 0.2f, 0.2f, 1f), raycast: false);
+            }
+        }
+        top.SetActive(false);
+        ui.topBar = top;
+    }
+
+    private static void buildLeftIcons(UIObjects ui, GameObject main)
+    {
+        var column = elem(main, "left_icons", new(0f, 1f), new(0f, 1f), new(40f, -240f), new(64f, 300f));
+        var names = new[] { ("trophy", "Img/UI/ui_contest"), ("daily_quest", "Img/UI/ui_quest"), ("lottery", "Img/UI/ui_lottery"), ("ads_boost", "Img/UI/ui_ads") };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var (key, icon) = names[i];
+            var o = elem(column, key, new(0.5f, 1f), new(0.5f, 1f), new(0f, -32f - i * 72f), new(60f, 60f));
+            skin(o, icon, BUTTON_COLOR);
+            o.AddComponent<Button>();
+            o.AddComponent<UIButton>(u => u.key = key);
+        }
+        ui.leftIcons = column;
+    }
+
+    private static GameObject buildDailyCalculation(GameObject main)
+    {
+        var root = stretch(main, "daily_calculation");
+        fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
+        var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
+        skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
+        label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);
+        var desc = elem(frame, "desc", new(0f, 0f), new(1f, 1f), new(0f, 10f), new(-60f, -200f));
+        foreach (var (side, x, heading) in new[] { ("left", 0f, "ui/stat_yesterday"), ("right", 0.5f, "ui/stat_today_title") })
+        {
+            var col = elem(desc, side, new(x, 0f), new(x + 0.5f, 1f), Vector2.Zero, new(-20f, 0f));
+            fill(col, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+            label(elem(col, "heading", new(0f, 1f), new(1f, 1f), new(0f, -20f), new(-20f, 36f)), "Text", Terms.get(heading), 24f, TextAlign.MiddleCenter, GOLD);
+            var t = label(col, "desc", "", 22f, TextAlign.UpperLeft);
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -24f), new(-30f, -70f));
+        }
+        button(frame, "ok", new(0.5f, 0f), new(0f, 56f), new(240f, 64f), Terms.get("ui/next_day"), new Color(0.35f, 0.55f, 0.25f, 1f), 26f, "Img/UI/button_green");
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void buildInfo(GameObject gameUI)
+    {
+        var info = dialog(gameUI, "info", new(760f, 460f));
+        var panel = info.Find("content/panel")!;
+        textAt(elem(panel, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(700f, 50f)), "", 30f, TextAlign.MiddleCenter, GOLD);
+        var t = label(panel, "desc", "", 22f, TextAlign.UpperLeft);
+        t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -10f), new(-60f, -160f));
+        button(info.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+    }
+
+    private static void buildCustomerInfo(GameObject gameUI)
+    {
+        var card = dialog(gameUI, "customer_info", new(700f, 400f));
+        var panel = card.Find("content/panel")!;
+        var face = elem(panel, "img_profile", new(0f, 0.5f), new(0f, 0.5f), new(130f, 20f), new(200f, 260f));
+        fill(face, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        textAt(elem(panel, "title", new(0f, 1f), new(1f, 1f), new(110f, -44f), new(-260f, 50f)), "", 30f, TextAlign.MiddleLeft, GOLD);
+        var t = textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
+        _ = t;
+        button(card.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+    }
+
+    private static void buildConfirm(GameObject gameUI)
+    {
+        var confirm = dialog(gameUI, "confirm", new(680f, 380f));
+        var panel = confirm.Find("content/panel")!;
+        textAt(elem(panel, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(620f, 50f)), "", 30f, TextAlign.MiddleCenter, GOLD);
+        var t = label(panel, "desc", "", 24f, TextAlign.MiddleCenter);
+        t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, 0f), new(-60f, -170f));
+        var bottom = confirm.Find("content/bottom")!;
+        button(bottom, "ok", Center, new(-120f, 0f), new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+        button(bottom, "cancel", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/cancel"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
+    }
+
+    private static void buildConfig(GameObject gameUI)
+    {
+        var config = dialog(gameUI, "config", new(760f, 520f));
+        var panel = config.Find("content/panel")!;
+        label(elem(panel, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(700f, 50f)), "Text", Terms.get("ui/config_title"), 30f, TextAlign.MiddleCenter, GOLD);
+        var area = elem(elem(panel, "sound", new(0f, 50f), new(700f, 120f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var toggles = new[] { ("bgm", "ui/config_bgm"), ("effect", "ui/config_effect"), ("battery", "ui/config_battery") };
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var (name, term) = toggles[i];
+            var slot = elem(area, name, new(-230f + i * 230f, 0f), new(210f, 100f));
+            fill(slot, new Color(0f, 0f, 0f, 0.3f));
+            label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(200f, 36f)), "Text", Terms.get(term), 20f, TextAlign.MiddleCenter);
+            var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
+            skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
+            var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var mark = skin(check, "Img/UI/toggle_on", GOLD, raycast: false);
+            slot.AddComponent<Toggle>(t =>
+            {
+                t.Checkmark = mark;
+                t.TargetGraphic = box.GetComponent<Image>();
+            });
+        }
+        var etc = elem(elem(panel, "etc", new(0f, -60f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
+        button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.5f, 0.65f, 1f), skinPath: "Img/UI/button_blue");
+        var langs = elem(etc, "lang", Center, Center, new(200f, 0f), new(200f, 56f));
+        foreach (var (code, x, caption) in new[] { ("en", -52f, "EN"), ("ko", 52f, "KO") })
+        {
+            var b = button(langs, code, Center, new(x, 0f), new(96f, 56f), caption, BUTTON_COLOR);
+            b.GameObject.AddComponent<ChangeLanguage>(c => c.languageCode = code);
+        }
+        button(config.Find("content/bottom")!, "cancel", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
+    }
+
+    private static GameObject buildLobby(GameObject canvasObj)
+    {
+        var lobby = stretch(canvasObj, "lobby_screen");
+        fill(lobby, new Color(0.07f, 0.05f, 0.06f, 0.97f));
+        fill(elem(lobby, "glow", new(0f, 80f), new(900f, 260f)), new Color(0.5f, 0.28f, 0.1f, 0.35f), raycast: false);
+        label(elem(lobby, "title", new(0f, 110f), new(1000f, 120f)), "Text", Terms.get("ui/lobby_title"), 72f, TextAlign.MiddleCenter, GOLD);
+        label(elem(lobby, "subtitle", new(0f, 20f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_subtitle"), 26f, TextAlign.MiddleCenter);
+        label(elem(lobby, "touch", new(0f, -200f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_touch"), 30f, TextAlign.MiddleCenter);
+        lobby.AddComponent<Button>();
+        lobby.AddComponent<Lobby>();
+        lobby.SetActive(false);
+        return lobby;
+    }
+
+    private static GameObject buildCutScenes(GameObject canvasObj)
+    {
+        var cut = stretch(canvasObj, "cut_scene");
+        foreach (var layout in new[] { "normal", "level_up" })
+        {
+            var player = stretch(cut, layout);
+            fill(player, new Color(0f, 0f, 0f, 1f));
+            player.AddComponent<Button>();
+            var pic = elem(player, "Image", new(0f, 70f), layout == "normal" ? new(960f, 540f) : new(360f, 360f));
+            fill(pic, Color.White, raycast: false).PreserveAspect = true;
+            var text = label(player, "Text", "", 28f, TextAlign.MiddleCenter);
+            text.Rect.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 20f), new(-160f, 110f));
+            player.AddComponent<CutScene>(c => c.firstInit = bindCutScene);
+            player.SetActive(false);
+        }
+        cut.SetActive(false);
+        return cut;
+    }
+
+    /// <summary>Gives a cut player its picture, text and button.</summary>
+    private static void bindCutScene(CutScene c)
+    {
+        var image = c.GameObject.Find("Image")!.GetComponent<Image>()!;
+        var text = c.GameObject.Find("Text")!.GetComponent<Text>()!;
+        c.GameObject.GetComponent<Button>()!.OnClick.AddListener(c.next);
+        c.changed += cs =>
+        {
+            text.Value = cs.shownText;
+            text.Color = new Color(INK.R, INK.G, INK.B, cs.textAlpha);
+            image.Sprite = cs.currentImg;
+            image.Color = cs.currentImg == null ? new Color(0.2f, 0.14f, 0.1f, cs.imageAlpha) : new Color(1f, 1f, 1f, cs.imageAlpha);
+        };
+    }
+}

@@ -1,0 +1,170 @@
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>The screen widgets of the game scene, found by their child paths and wired to the shell.</summary>
+internal sealed class GameUIView : UIView
+{
+    private readonly GameScene.UIObjects ui;
+    private readonly IPreferences prefs;
+    private Text? gold, gem, dayTime, waitTime, bottomText, todayText, yesterdayText;
+    private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, fbText, twText, foodTitle;
+    private Image? confirmBack;
+    private Slider? expSlider;
+    private Toggle? bgm, effect, battery;
+    private readonly GameObject?[] stars = new GameObject?[6];
+
+    public GameUIView(GameScene.UIObjects ui, IPreferences prefs)
+    {
+        this.ui = ui;
+        this.prefs = prefs;
+    }
+
+    private static T? find<T>(GameObject? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
+
+    private static void click(GameObject? root, string path, Action action)
+    {
+        var b = find<Button>(root, path);
+        b?.OnClick.AddListener(action);
+    }
+
+    public override void bind(UIManager um)
+    {
+        var top = ui.topBar;
+        gold = find<Text>(top, "money/gold_shop/Text");
+        gem = find<Text>(top, "money/gem_shop/Text");
+        dayTime = find<Text>(top, "day_time/Text");
+        waitTime = find<Text>(top, "wait_time/Text");
+        expSlider = find<Slider>(ui.topFame, "exp/Slider");
+        for (var i = 0; i <= 5; i++) stars[i] = ui.topFame.Find("star/s" + i);
+        click(top, "config/btn", () => um.toggleConfig(true));
+        click(top, "order/Button", () =>
+        {
+            if (um.GM.isContestDay) um.toggleContestOrderDetail(true);
+            else um.toggleOrderDetail(true);
+        });
+
+        bottomText = find<Text>(ui.bottomMsg, "Text");
+        foodTitle = find<Text>(ui.foodDist, "title");
+        todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
+        yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
+        click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
+
+        var info = um.infoObj;
+        infoTitle = find<Text>(info, "content/panel/title");
+        infoDesc = find<Text>(info, "content/panel/desc");
+        click(info, "content/bottom/ok", () => um.toggleInfo(false, "", ""));
+
+        var confirm = um.confirmObj;
+        confirmTitle = find<Text>(confirm, "content/panel/title");
+        confirmDesc = find<Text>(confirm, "content/panel/desc");
+        confirmBack = find<Image>(confirm, "back");
+        click(confirm, "content/bottom/ok", um.confirmOkClick);
+        click(confirm, "content/bottom/cancel", um.confirmCancelClick);
+
+        click(um.customerInfoObj, "content/bottom/ok", () => um.toggleCustomerInfo(false, null));
+
+        var config = um.configObj;
+        click(config, "content/bottom/cancel", () => um.toggleConfig(false));
+        bgm = find<Toggle>(config, "content/panel/sound/area/bgm");
+        effect = find<Toggle>(config, "content/panel/sound/area/effect");
+        battery = find<Toggle>(config, "content/panel/sound/area/battery");
+        bgm?.OnValueChanged.AddListener(um.onBgmToggle);
+        effect?.OnValueChanged.AddListener(um.onEffectToggle);
+        battery?.OnValueChanged.AddListener(um.onBatteryToggle);
+        fbText = find<Text>(config, "content/panel/etc/area/fb/Text");
+        twText = find<Text>(config, "content/panel/etc/area/tw/Text");
+        click(config, "content/panel/etc/area/fb", um.onFbClick);
+        click(config, "content/panel/etc/area/tw", um.onTwClick);
+        _ = prefs;
+    }
+
+    public override void showPanel(GameObject panel) => panel.GetComponent<PanelAnimator>()?.Show();
+
+    public override bool hidePanel(GameObject panel, Action hidden)
+    {
+        var anim = panel.GetComponent<PanelAnimator>();
+        if (anim == null || !panel.ActiveInHierarchy) return false;
+        void onEnd()
+        {
+            anim.HideEnded -= onEnd;
+            hidden();
+        }
+        anim.HideEnded += onEnd;
+        anim.Hide();
+        return true;
+    }
+
+    public override void refreshTopBar(UIManager um)
+    {
+        if (gold != null) gold.Value = um.goldText;
+        if (gem != null) gem.Value = um.gemText;
+        if (dayTime != null) dayTime.Value = um.dayTimeText;
+        if (waitTime != null) waitTime.Value = um.waitTimeText;
+        if (expSlider != null)
+        {
+            expSlider.MinValue = 0f;
+            expSlider.MaxValue = Math.Max(1f, um.fameExpMax);
+            expSlider.SetValueWithoutNotify(Math.Min(um.fameExpValue, expSlider.MaxValue));
+        }
+        for (var i = 0; i <= 5; i++) stars[i]?.SetActive(um.fameStars[i]);
+    }
+
+    public override void setTopChild(string name, bool flag) => ui.topBar.Find(name)?.SetActive(flag);
+
+    public override void refreshConfirm(UIManager um)
+    {
+        if (confirmTitle != null) confirmTitle.Value = um.confirmTitle;
+        if (confirmDesc != null) confirmDesc.Value = um.confirmDesc;
+        if (confirmBack != null) confirmBack.Color = new Color(0f, 0f, 0f, um.confirmBg);
+    }
+
+    public override void refreshInfo(UIManager um)
+    {
+        if (infoTitle != null) infoTitle.Value = um.infoTitle;
+        if (infoDesc != null) infoDesc.Value = um.infoDesc;
+    }
+
+    public override void refreshConfig(UIManager um)
+    {
+        bgm?.SetIsOnWithoutNotify(um.configBgmOn);
+        effect?.SetIsOnWithoutNotify(um.configEffectOn);
+        battery?.SetIsOnWithoutNotify(um.configBatteryOn);
+        if (fbText != null) fbText.Value = um.fbButtonText;
+        if (twText != null) twText.Value = um.twButtonText;
+    }
+
+    public override void refreshCustomerInfo(UIManager um)
+    {
+        var info = um.customerInfoObj;
+        var title = find<Text>(info, "content/panel/title");
+        var text = find<Text>(info, "content/panel/info");
+        var face = find<Image>(info, "content/panel/img_profile");
+        if (title != null) title.Value = um.customerInfoNameText;
+        if (text != null) text.Value = um.customerInfoText;
+        if (face != null)
+        {
+            face.Sprite = um.customerInfoProfile;
+            face.Color = um.customerInfoProfile == null ? new Color(0f, 0f, 0f, 0f) : Color.White;
+        }
+    }
+
+    public override void refreshDailyCalculation(UIManager um)
+    {
+        if (todayText != null) todayText.Value = um.dailyCalculationTodayTxt;
+        if (yesterdayText != null) yesterdayText.Value = um.dailyCalculationYesterdayTxt;
+    }
+
+    public override void showBottomMsg(UIManager um)
+    {
+        if (bottomText != null) bottomText.Value = um.bottomMsg;
+        ui.bottomMsg.GetComponent<PanelAnimator>()?.Show();
+    }
+
+    public override void hideBottomMsg(UIManager um)
+    {
+        if (!hidePanel(ui.bottomMsg, () => ui.bottomMsg.SetActive(false))) ui.bottomMsg.SetActive(false);
+    }
+
+    public override void trigger(GameObject? obj, string trigger) => obj?.GetComponent<Animator>()?.SetTrigger(trigger);
+}

@@ -1,0 +1,462 @@
+using System.Globalization;
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>
+/// The screen-space shell: panels open and close, the top bar, the bottom message, the confirm and
+/// info dialogs, the day summary, the settings panel and the back key. Widgets are bound by the
+/// scene (<see cref="UIView"/>); this class holds what they show.
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    private static UIManager? instance;
+
+    public static UIManager getUm() => instance!;
+
+    public GameManager GM = null!;
+    public ToolManager TM = null!;
+
+    // ---- panel objects (set by the scene) ---------------------------------------------------------
+    public GameObject? gameUIObj;
+    public GameObject? dailyCalculationObj;
+    public GameObject? bookObj;
+    public GameObject? celebBookObj;
+    public GameObject? questObj;
+    public GameObject? trophyObj;
+    public GameObject? questAddObj;
+    public GameObject? questResultObj;
+    public GameObject? customerInfoObj;
+    public GameObject? topFameObj;
+    public GameObject? topUIObj;
+    public GameObject? leftIconUIObj;
+    public GameObject? orderDetailObj;
+    public GameObject? deliveryOrderDetailObj;
+    public GameObject? contestOrderDetailObj;
+    public GameObject? recipeResultObj;
+    public GameObject? wagonResultObj;
+    public GameObject? deliveryRecipeResultObj;
+    public GameObject? contestResultObj;
+    public GameObject? contestTrophyObj;
+    public GameObject? recipeDetailObj;
+    public GameObject? topStarEffectObj;
+    public GameObject? rightAlarmPanelObj;
+    public GameObject? gardenObj;
+    public GameObject? plantPotInfoObj;
+    public GameObject? subMaterialObj;
+    public GameObject? mainMaterialObj;
+    public GameObject? bottomMsgObj;
+    public GameObject? foodDistUIObj;
+    public GameObject? trophyNewMarkObj;
+    public GameObject? dailyQuestNewMarkObj;
+    public GameObject? dailyQuestObj;
+    public GameObject? adsListObj;
+    public GameObject? adsListBottomObj;
+    public GameObject? attendanceDialogObj;
+    public GameObject? infoObj;
+    public GameObject? configObj;
+    public GameObject? confirmObj;
+    public GameObject? celebNewMarkObj;
+
+    /// <summary>When set, the start-up does not show the lobby (a scene that starts playing at once).</summary>
+    public bool skipLobbyIntro;
+
+    /// <summary>The widgets, bound by the scene; null in a scene without a screen UI.</summary>
+    public UIView? view;
+
+    // ---- what the widgets show --------------------------------------------------------------------
+    public string goldText { get; private set; } = "";
+    public string gemText { get; private set; } = "";
+    public string dayTimeText { get; private set; } = "--:--";
+    public string waitTimeText { get; private set; } = "--:--";
+    public string bottomMsg { get; private set; } = "";
+    public string confirmTitle { get; private set; } = "";
+    public string confirmDesc { get; private set; } = "";
+    public float confirmBg { get; private set; }
+    public string infoTitle { get; private set; } = "";
+    public string infoDesc { get; private set; } = "";
+    public string dailyCalculationTodayTxt { get; private set; } = "";
+    public string dailyCalculationYesterdayTxt { get; private set; } = "";
+    public float fameExpMax { get; private set; }
+    public float fameExpValue { get; private set; }
+    public string foodDistTitle { get; private set; } = "";
+
+    /// <summary>Which of the stars "s0" to "s5" are lit.</summary>
+    public readonly bool[] fameStars = new bool[6];
+
+    private Action? confirmOk;
+    private Action? confirmCancel;
+    private Routine? bottomMsgCr;
+
+    /// <summary>True once the back key asked to quit and the player agreed.</summary>
+    public bool quitRequested { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        Runtime.Input.BackPressed += onBackKey;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameObject.Scene != null) Runtime.Input.BackPressed -= onBackKey;
+        if (instance == this) instance = null;
+    }
+
+    public void initUI()
+    {
+        GM = GameManager.getGm();
+        TM = ToolManager.getTm();
+        view?.bind(this);
+        updateCurrentGoldTxt();
+        updateCurrentGemTxt();
+        toggleOrderDetailBtn(false);
+        toggleNewCelebMark(false);
+        updateTopFameStar();
+        updateTopFameExp();
+        toggleTopUi(false);
+        if (!skipLobbyIntro) GM.toggleLobby(true);
+        if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
+        GM.saveLoadNoticeRaised += showSaveNotice;
+    }
+
+    /// <summary>Tells the player what happened to the save: a failed write as a message, a damaged file in the info dialog.</summary>
+    public void showSaveNotice(SaveNotice notice)
+    {
+        var text = Terms.format(notice.Term, [.. notice.Args]);
+        if (notice.Kind == SaveNoticeKind.WriteFailed) setBottomErrorMsg(text);
+        else toggleInfo(true, Terms.get("ui/save_notice_title"), text);
+    }
+
+    // ---- panels ---------------------------------------------------------------------------------------
+
+    /// <summary>Opens or closes an animated panel: show with "page", hide with "click2"; the object deactivates when hiding ends.</summary>
+    public void togglePanel(GameObject? panel, bool flag)
+    {
+        if (panel == null) return;
+        if (flag)
+        {
+            panel.SetActive(true);
+            view?.showPanel(panel);
+            soundPage();
+        }
+        else
+        {
+            if (!panel.ActiveSelf) return;
+            soundClose();
+            if (view == null || !view.hidePanel(panel, () => panel.SetActive(false))) panel.SetActive(false);
+        }
+    }
+
+    private static bool isOn(GameObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    /// <summary>Whether a pause screen (the book or the settings) is on screen.</summary>
+    public bool isPauseScreenOn() => isOn(bookObj) || isOn(configObj);
+
+    /// <summary>
+    /// Closes open panels in a fixed order. With <paramref name="isOnlyFront"/> only the first open one
+    /// closes and the result is true when something closed; otherwise all close and the result is false.
+    /// </summary>
+    public bool closeAllUI(bool isOnlyFront)
+    {
+        foreach (var (isOpen, close) in closingOrder())
+        {
+            if (!isOpen()) continue;
+            close();
+            if (isOnlyFront) return true;
+        }
+        return false;
+    }
+
+    private IEnumerable<(Func<bool> isOpen, Action close)> closingOrder()
+    {
+        yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false));
+        yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false));
+        yield return (() => isOn(dailyCalculationObj), () => toggleDailyCalculation(false));
+        yield return (() => isOn(configObj), () => toggleConfig(false));
+        yield return (() => isOn(infoObj), () => toggleInfo(false, "", ""));
+        foreach (var panel in new[]
+        {
+            plantPotInfoObj, subMaterialObj, trophyObj, adsListObj, dailyQuestObj, gardenObj, customerInfoObj,
+            questResultObj, questAddObj, mainMaterialObj, questObj, recipeDetailObj, celebBookObj, bookObj,
+            wagonResultObj, contestResultObj, contestTrophyObj, deliveryRecipeResultObj, recipeResultObj,
+            contestOrderDetailObj, deliveryOrderDetailObj, orderDetailObj,
+        })
+        {
+            var p = panel;
+            yield return (() => isOn(p), () => closePanel(p));
+        }
+    }
+
+    private void closePanel(GameObject? panel)
+    {
+        if (panel == bookObj || panel == celebBookObj || panel == questObj || panel == gardenObj || panel == trophyObj || panel == subMaterialObj)
+        {
+            panel?.SetActive(false);
+            if (panel == gardenObj || panel == trophyObj) AudioManager.getAm()?.play("door");
+            else soundClose();
+            return;
+        }
+        togglePanel(panel, false);
+    }
+
+    /// <summary>The back key: close the front panel; else ask to quit or close the kitchen tools.</summary>
+    public void onBackKey()
+    {
+        if (GM == null || TM == null) return;
+        if (closeAllUI(true)) return;
+        if (!TM.isOpenedToolUIExist() || GM.isWagonDay) showQuitConfirm();
+        else TM.closeAllTool();
+    }
+
+    // ---- dialogs ------------------------------------------------------------------------------------
+
+    public void setConfirm(string title, string desc, Action? okCallback, Action? cancelCallback, float bgTr)
+    {
+        confirmBg = bgTr;
+        confirmTitle = title;
+        confirmDesc = desc;
+        confirmOk = okCallback;
+        confirmCancel = cancelCallback;
+        view?.refreshConfirm(this);
+        toggleConfirm(true);
+    }
+
+    public bool isConfirmOn => isOn(confirmObj);
+
+    /// <summary>The confirm dialog's ok button: close, then run the caller's action.</summary>
+    public void confirmOkClick()
+    {
+        var ok = confirmOk;
+        toggleConfirm(false);
+        ok?.Invoke();
+    }
+
+    public void confirmCancelClick()
+    {
+        var cancel = confirmCancel;
+        toggleConfirm(false);
+        cancel?.Invoke();
+    }
+
+    public void toggleConfirm(bool flag) => togglePanel(confirmObj, flag);
+
+    public void showQuitConfirm() =>
+        setConfirm(Terms.get("etc/game_quit_title"), Terms.get("etc/game_quit_desc"), quitApplication, null, 0.78f);
+
+    /// <summary>Asks the host to end the application (quitting saves first).</summary>
+    internal Action? quitAction;
+
+    private void quitApplication()
+    {
+        quitRequested = true;
+        quitAction?.Invoke();
+    }
+
+    public void toggleInfo(bool flag, string title, string desc)
+    {
+        if (flag)
+        {
+            infoTitle = title;
+            infoDesc = desc;
+            view?.refreshInfo(this);
+        }
+        togglePanel(infoObj, flag);
+    }
+
+    // ---- messages -----------------------------------------------------------------------------------
+
+    public void setBottomMsg(string msg, float delay)
+    {
+        StopRoutine(bottomMsgCr);
+        bottomMsgCr = StartRoutine(bottomMsgRoutine(msg, delay));
+    }
+
+    private IEnumerator<Wait?> bottomMsgRoutine(string msg, float delay)
+    {
+        bottomMsg = msg;
+        bottomMsgObj?.SetActive(true);
+        view?.showBottomMsg(this);
+        yield return Wait.Seconds(delay);
+        view?.hideBottomMsg(this);
+        if (view == null) bottomMsgObj?.SetActive(false);
+        bottomMsgCr = null;
+    }
+
+    /// <summary>True while a bottom message is on screen.</summary>
+    public bool isBottomMsgOn => bottomMsgCr is { IsDone: false };
+
+    public void setBottomErrorMsg(string msg)
+    {
+        soundError();
+        setBottomMsg(msg, 1f);
+    }
+
+    public void getGold(int gold) => setBottomMsg(Terms.format("ui/msg_gotcha_gold", gold), 1f);
+
+    public void getGem(int gem) => setBottomMsg(Terms.format("ui/msg_gotcha_gem", gem), 1f);
+
+    public void noGold() => setBottomErrorMsg(Terms.get("ui/msg_lack_gold"));
+
+    public void noGem() => setBottomErrorMsg(Terms.get("ui/msg_lack_gem"));
+
+    public void soundPage() => AudioManager.getAm()?.play("page");
+
+    public void soundClick() => AudioManager.getAm()?.play("click");
+
+    public void soundError() => AudioManager.getAm()?.play("error2");
+
+    public void soundAlarm() => AudioManager.getAm()?.play("click");
+
+    private static void soundClose() => AudioManager.getAm()?.play("click2");
+
+    // ---- top bar -----------------------------------------------------------------------------------
+
+    public void toggleTopUi(bool flag) => topUIObj?.SetActive(flag);
+
+    public void updateCurrentGoldTxt()
+    {
+        goldText = GM.getCurrentGold().ToString(CultureInfo.InvariantCulture);
+        view?.refreshTopBar(this);
+    }
+
+    public void updateCurrentGemTxt()
+    {
+        gemText = GM.getCurrentGem().ToString(CultureInfo.InvariantCulture);
+        view?.refreshTopBar(this);
+    }
+
+    /// <summary>Stars for n = level − 1: the empty star only at n ≤ 0, star k lit when n ≥ k.</summary>
+    public void updateTopFameStar()
+    {
+        var n = GM.getCurrentLevel() - 1;
+        fameStars[0] = n <= 0;
+        for (var k = 1; k <= 5; k++) fameStars[k] = n >= k;
+        view?.refreshTopBar(this);
+    }
+
+    public void updateTopFameExp()
+    {
+        fameExpMax = GM.getNextFameExp();
+        fameExpValue = GM.getCurrentFameExp();
+        view?.refreshTopBar(this);
+    }
+
+    public void showTopStarEffect() => StartRoutine(topStarEffect());
+
+    private IEnumerator<Wait?> topStarEffect()
+    {
+        topStarEffectObj?.SetActive(true);
+        view?.trigger(topStarEffectObj, "show");
+        AudioManager.getAm()?.play("get_star");
+        yield return Wait.Seconds(1);
+        topStarEffectObj?.SetActive(false);
+        updateTopFameStar();
+    }
+
+    public void updateDailyTimeTxt(float time)
+    {
+        dayTimeText = time > 0 ? GameManager.getPrettyTime(time) : "--:--";
+        view?.refreshTopBar(this);
+    }
+
+    public void setDailyTimeText(string msg)
+    {
+        dayTimeText = msg;
+        view?.refreshTopBar(this);
+    }
+
+    public void updateWaitTimeTxt(string msg)
+    {
+        waitTimeText = msg;
+        view?.refreshTopBar(this);
+    }
+
+    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order", flag);
+
+    public void toggleWagonModeUi(bool flag)
+    {
+        foreach (var child in new[] { "wait_time", "order", "fame", "celeb", "book", "quest", "garden" })
+            view?.setTopChild(child, flag);
+        leftIconUIObj?.SetActive(flag);
+    }
+
+    public void toggleContestModeUi(bool flag)
+    {
+        foreach (var child in new[] { "wait_time", "fame", "celeb", "book", "quest", "garden" })
+            view?.setTopChild(child, flag);
+        leftIconUIObj?.SetActive(flag);
+    }
+
+    public void toggleNewCelebMark(bool flag) => celebNewMarkObj?.SetActive(flag);
+
+    public void toggleTrophyNewMark(bool flag) => trophyNewMarkObj?.SetActive(flag);
+
+    public void toggleDailyQuestNewMark(bool flag) => dailyQuestNewMarkObj?.SetActive(flag);
+
+    /// <summary>Redraws the boost list (the ad list fills it in).</summary>
+    public void refreshBoostList() { }
+
+    /// <summary>Redraws the entries that depend on the level: the fame display and the book's lists.</summary>
+    public void refreshLevelDependentEntries() => updateTopFameExp();
+
+    // ---- small panels ------------------------------------------------------------------------------
+
+    public void toggleDailyCalculation(bool flag)
+    {
+        if (dailyCalculationObj == null) return;
+        if (!flag && dailyCalculationObj.ActiveSelf) soundClose();
+        dailyCalculationObj.SetActive(flag);
+    }
+
+    public void setDailyCalculation(string today, string yesterday)
+    {
+        dailyCalculationTodayTxt = today;
+        dailyCalculationYesterdayTxt = string.IsNullOrEmpty(yesterday) ? "--" : yesterday;
+        view?.refreshDailyCalculation(this);
+    }
+
+    /// <summary>The day summary's "ok": the next day.</summary>
+    public void dailyCalculationOkClick() => GM.startDailyLoop();
+
+    public string customerInfoNameText { get; private set; } = "";
+    public string customerInfoText { get; private set; } = "";
+    public Sprite? customerInfoProfile { get; private set; }
+
+    /// <summary>A guest's card: face, name, the levels it comes at, its patience and, for an ordinary guest, its favour.</summary>
+    public void toggleCustomerInfo(bool flag, Customer? c)
+    {
+        if (flag && c != null)
+        {
+            var faces = GM.resourceSpriteAllLoad("Img/Customer/" + c.name);
+            customerInfoProfile = faces is { Count: > 0 } ? faces[0] : null;
+            customerInfoNameText = c.getName();
+            var text = Terms.format("ui/customer_info", c.level_start - 1, c.level_end - 1, GameManager.getPrettyTime(c.wait_tick));
+            if (!c.is_celebrity)
+            {
+                var favor = GM.visitCustomerList.TryGetValue(c.name, out var visit) ? visit.favor_point : 0;
+                text += "\n" + Terms.format("ui/favor_count", favor);
+            }
+            customerInfoText = text;
+            view?.refreshCustomerInfo(this);
+        }
+        togglePanel(customerInfoObj, flag && c != null);
+    }
+
+    public void toggleFoodDistUI(bool flag, string title)
+    {
+        foodDistTitle = title;
+        foodDistUIObj?.SetActive(flag);
+        if (flag) AudioManager.getAm()?.play("dist_title");
+    }
+
+    public void toggleOrderDetail(bool flag) => togglePanel(orderDetailObj, flag);
+    public void toggleDeliveryOrderDetail(bool flag) => togglePanel(deliveryOrderDetailObj, flag);
+    public void toggleContestOrderDetail(bool flag) => togglePanel(contestOrderDetailObj, flag);
+    public void toggleRecipeDetail(bool flag) => togglePanel(recipeDetailObj, flag);
+    public void toggleRecipeResult(bool flag) => togglePanel(recipeResultObj, flag);
+    public void toggleWagonResult(bool flag) => togglePanel(wagonResultObj, flag);
+    public void toggleDeliveryRecipeResult(bool flag) => togglePanel(deliveryRecipeResultObj, flag);
+    public void toggleContestResult(bool flag) => togglePanel(contestResultObj, flag);
+    public void toggleContestTrophy(bool flag) => togglePanel(contestTrophyObj, flag);
+}

@@ -1,0 +1,256 @@
+using System.Text;
+using Qorn.Engine;
+
+namespace Qorn.Engine.Tests.Storage;
+
+public sealed class SaveStoreTests : IDisposable
+{
+    private const string Password = "Test#Pass1234";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "qorn-save-" + Guid.NewGuid().ToString("N"));
+    private readonly Log log = new();
+
+    public SaveStoreTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); }
+        catch (IOException) { }
+    }
+
+    private SaveStore Open()
+    {
+        var s = new SaveStore(folder, "save.vlt", Password, log, iterations: 1000);
+        s.Open();
+        return s;
+    }
+
+    [Fact]
+    public void TypedValuesSurviveAFlush()
+    {
+        var s = Open();
+        Assert.Equal(SaveFileState.Missing, s.SaveState);
+        Assert.Null(s.Notice);
+        s.SaveString("name", "고블린 \"pub\"");
+        s.SaveInt("gold", -50);
+        s.SaveLong("big", long.MaxValue);
+        s.SaveString("empty", "");
+        Assert.True(s.Sync());
+
+        var back = Open();
+        Assert.Equal(SaveFileState.Good, back.SaveState);
+        Assert.Equal("고블린 \"pub\"", back.LoadString("name"));
+        Assert.Equal(-50, back.LoadInt("gold"));
+        Assert.Equal(long.MaxValue, back.LoadLong("big"));
+        Assert.Equal("", back.LoadString("empty"));
+        Assert.True(back.KeyExists("empty"));
+        Assert.Equal(1UL, back.Counter);
+        Assert.Equal(["name", "gold", "big", "empty"], back.Keys);
+    }
+
+    [Fact]
+    public void TheFileDoesNotHoldTheValuesInClear()
+    {
+        var s = Open();
+        s.SaveString("secret_word", "dragon_steak");
+        s.Sync();
+        var raw = Encoding.UTF8.GetString(File.ReadAllBytes(s.SavePath));
+        Assert.DoesNotContain("dragon_steak", raw);
+        Assert.DoesNotContain("secret_word", raw);
+        Assert.Contains("dragon_steak", s.LoadRawText());
+    }
+
+    [Fact]
+    public void AnUnchangedImageIsNotRewritten()
+    {
+        var s = Open();
+        s.SaveInt("gold", 5);
+        s.Sync();
+        s.SaveInt("gold", 5);
+        Assert.False(s.IsDirty);
+        s.Sync();
+        Assert.Equal(1UL, s.Counter);
+    }
+
+    [Fact]
+    public void TheBackupIsTheLastVerifiedFlushAndCanBeRestored()
+    {
+        var s = Open();
+        Assert.False(s.CreateBackup()); // nothing verified yet
+        s.SaveInt("gold", 1);
+        s.Sync();
+        Assert.True(s.CreateBackup());
+        s.SaveInt("gold", 2);
+        s.Sync();
+        Assert.Equal(2, Open().LoadInt("gold"));
+        Assert.True(s.RestoreBackup());
+        Assert.Equal(1, s.LoadInt("gold"));
+        Assert.Equal(1, Open().LoadInt("gold"));
+
+        s.DeleteFile();
+        Assert.False(File.Exists(s.SavePath));
+        Assert.False(File.Exists(s.BackupPath));
+        Assert.False(s.RestoreBackup());
+        Assert.False(s.KeyExists("gold"));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheLastGoodFileAndTellsThePlayer()
+    {
+        var s = new SaveStore(folder, "save.vlt", Password, log, iterations: 1000);
+        Directory.CreateDirectory(s.SavePath); // something that cannot be replaced by a file
+        s.Open();
+        s.SaveInt("gold", 1);
+        Assert.False(s.Sync());
+        Assert.Equal(SaveNoticeKind.WriteFailed, s.Notice!.Kind);
+        Assert.True(s.IsDirty);
+    }
+
+    // ---- damage ---------------------------------------------------------------------------------
+
+    public enum BackupKind { Good, Bad, Missing }
+
+    /// <summary>Ways a save file can be damaged, with the state the store must find.</summary>
+    public static TheoryData<string, SaveFileState> Damages()
+    {
+        var d = new TheoryData<string, SaveFileState>();
+        foreach (var t in new[] { "cut:0", "cut:3", "cut:5", "cut:30", "cut:56", "cut:mid", "cut:-1" }) d.Add(t, SaveFileState.Incomplete);
+        d.Add("flip:0:0", SaveFileState.NotASave);      // magic
+        d.Add("flip:4:0", SaveFileState.NotASave);      // version 1 -> 0
+        d.Add("flip:5:0", SaveFileState.NewerVersion);  // version 1 -> 257
+        d.Add("flip:6:1", SaveFileState.FailedTag);     // key derivation id
+        d.Add("flip:7:0", SaveFileState.FailedTag);     // salt length
+        d.Add("flip:8:0", SaveFileState.FailedTag);     // iterations
+        d.Add("flip:11:7", SaveFileState.FailedTag);    // iterations, sign bit
+        d.Add("flip:20:3", SaveFileState.FailedTag);    // salt
+        d.Add("flip:30:5", SaveFileState.FailedTag);    // nonce
+        d.Add("flip:40:0", SaveFileState.FailedTag);    // counter
+        d.Add("flip:49:2", SaveFileState.FailedTag);    // reserved
+        d.Add("flip:54:7", SaveFileState.Incomplete);   // payload length grows past the end
+        d.Add("flip:mid:4", SaveFileState.FailedTag);   // ciphertext
+        d.Add("flip:-1:0", SaveFileState.FailedTag);    // tag
+        d.Add("append", SaveFileState.FailedTag);
+        d.Add("zeros", SaveFileState.NotASave);
+        d.Add("magic", SaveFileState.NotASave);
+        d.Add("newer", SaveFileState.NewerVersion);
+        d.Add("badjson", SaveFileState.FailedParse);
+        return d;
+    }
+
+    private static byte[] Damage(byte[] good, string how, SaveStore sealer)
+    {
+        var b = (byte[])good.Clone();
+        int At(string s) => s switch { "mid" => SaveStore.HeaderSize + (b.Length - SaveStore.HeaderSize - SaveStore.TagSize) / 2, "-1" => b.Length - 1, _ => int.Parse(s) };
+        var parts = how.Split(':');
+        switch (parts[0])
+        {
+            case "cut": return b[..At(parts[1])];
+            case "flip": b[At(parts[1])] ^= (byte)(1 << int.Parse(parts[2])); return b;
+            case "append": return [.. b, 0];
+            case "zeros": return new byte[b.Length];
+            case "magic": "XSAV"u8.CopyTo(b); return b;
+            case "newer": b[4] = 2; return b;
+            case "badjson": return sealer.Seal(Encoding.UTF8.GetBytes("{\"gold\":{\"i\":1"), 9);
+            default: throw new ArgumentException(how);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedSaveIsNeverAcceptedNorOverwritten(string how, SaveFileState expected)
+    {
+        foreach (var backupKind in new[] { BackupKind.Good, BackupKind.Bad, BackupKind.Missing })
+        {
+            foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
+
+            // A history: flush 1 (gold 100) kept as the backup, then flush 2 (gold 200).
+            var s = Open();
+            s.SaveInt("gold", 100);
+            s.Sync();
+            s.CreateBackup();
+            s.SaveInt("gold", 200);
+            s.Sync();
+            var good = File.ReadAllBytes(s.SavePath);
+            var damaged = Damage(good, how, s);
+            File.WriteAllBytes(s.SavePath, damaged);
+            if (backupKind == BackupKind.Bad) File.WriteAllBytes(s.BackupPath, Damage(File.ReadAllBytes(s.BackupPath), "flip:mid:4", s));
+            if (backupKind == BackupKind.Missing) File.Delete(s.BackupPath);
+            var backupBefore = File.Exists(s.BackupPath) ? File.ReadAllBytes(s.BackupPath) : null;
+
+            var back = Open();
+            var label = $"{how} with {backupKind} backup";
+            Assert.True(expected == back.SaveState, $"{label}: save found {back.SaveState}");
+            var aside = Assert.Single(back.KeptAside, p => !p.StartsWith(back.BackupPath, StringComparison.Ordinal));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+
+            switch (backupKind)
+            {
+                case BackupKind.Good:
+                    Assert.Equal(backupBefore, File.ReadAllBytes(back.BackupPath)); // the readable copy is untouched
+                    Assert.Equal(100, back.LoadInt("gold"));
+                    Assert.Equal(SaveNoticeKind.RestoredFromBackup, back.Notice?.Kind);
+                    break;
+                default:
+                    Assert.False(back.KeyExists("gold"), label);
+                    Assert.Equal(SaveNoticeKind.Unreadable, back.Notice?.Kind);
+                    Assert.Equal(expected == SaveFileState.NewerVersion ? "ui/msg_save_newer_version" : "ui/msg_save_unreadable", back.Notice!.Term);
+                    if (backupKind == BackupKind.Bad) Assert.Equal(2, back.KeptAside.Count);
+                    break;
+            }
+            Assert.Equal(folder, back.Notice!.Args[0]);
+
+            // Playing on writes new good files and leaves the kept copies alone.
+            back.SaveInt("gems", 3);
+            Assert.True(back.Sync());
+            Assert.True(back.CreateBackup());
+            Assert.Equal(SaveFileState.Good, back.Classify(back.SavePath));
+            Assert.Equal(SaveFileState.Good, back.Classify(back.BackupPath));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+            var again = Open();
+            Assert.Null(again.Notice);
+            Assert.Equal(3, again.LoadInt("gems"));
+        }
+    }
+
+    [Fact]
+    public void ADamagedBackupIsKeptAsideAndTheSaveLoads()
+    {
+        var s = Open();
+        s.SaveInt("gold", 1);
+        s.Sync();
+        s.CreateBackup();
+        File.WriteAllBytes(s.BackupPath, [1, 2, 3]);
+        var back = Open();
+        Assert.Equal(1, back.LoadInt("gold"));
+        Assert.Equal(SaveNoticeKind.BackupDamaged, back.Notice!.Kind);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Assert.Single(back.KeptAside)));
+    }
+
+    [Fact]
+    public void TheNewerOfTwoGoodFilesIsTaken()
+    {
+        var s = Open();
+        s.SaveInt("gold", 1);
+        s.Sync();
+        var first = File.ReadAllBytes(s.SavePath);
+        s.SaveInt("gold", 2);
+        s.Sync();
+        s.CreateBackup();
+        File.WriteAllBytes(s.SavePath, first); // an older save beside a newer backup
+        var back = Open();
+        Assert.Equal(2, back.LoadInt("gold"));
+        Assert.Null(back.Notice);
+    }
+
+    [Fact]
+    public void RawTextThatIsNoImageChangesNothing()
+    {
+        var s = Open();
+        s.SaveInt("gold", 1);
+        s.Sync();
+        Assert.False(s.SaveRawText("{\"gold\":5}"));
+        Assert.False(s.SaveRawText("[]"));
+        Assert.Equal(1, Open().LoadInt("gold"));
+        Assert.True(s.SaveRawText("{\"gold\":{\"i\":5}}"));
+        Assert.Equal(5, Open().LoadInt("gold"));
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Qorn.Tests.Core;
+
+[Collection("scene")]
+public sealed class GameFlowTests
+{
+    private static readonly Vector2 Middle = new(640f, 360f);
+
+    [Fact]
+    public void A_fresh_game_plays_two_days_from_the_lobby_and_a_restart_keeps_the_progress()
+    {
+        using var run = new GameRun(guests: LeavingGuest.Bring);
+        var gm = run.Gm;
+        Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+        Assert.False(run.Um.topUIObj!.ActiveSelf);
+        Assert.Equal((50, 5, 5, 1), (gm.getCurrentGold(), gm.getCurrentGem(), gm.getCurrentLottery(), gm.getCurrentLevel()));
+
+        run.Tap(Middle);   // the lobby
+        Assert.True(gm.isGameStarted);
+        Assert.False(gm.lobbyObj.ActiveSelf);
+        Assert.True(run.Um.topUIObj.ActiveSelf);
+        Assert.Equal(10, gm.ingInfoList["cockroach"].count);
+
+        // Day one opens with the story, tapped through.
+        Assert.True(gm.isCutPause);
+        run.Run(0.6);   // the fade holds taps until it has cleared
+        for (var i = 0; i < 10 && gm.isCutPause; i++) run.Tap(Middle);
+        Assert.False(gm.isCutPause);
+        Assert.True(run.Um.infoObj!.ActiveInHierarchy);   // the welcome help of the first day
+        run.Runtime.Input.Back();   // closes the welcome help
+        run.Run(0.5);
+        Assert.False(run.Um.infoObj!.ActiveSelf);
+
+        Assert.True(run.RunUntil(() => run.Um.dailyCalculationObj!.ActiveInHierarchy, 120));
+        run.Run(2.5);
+        Assert.Equal(2, gm.totalStatic.days);
+        var firstDay = gm.yesterdayStaticDesc;
+        Assert.Equal("--", run.Um.dailyCalculationYesterdayTxt);
+        Assert.True(gm.todayStatic.customer_count > 0);
+
+        run.Tap(run.Um.dailyCalculationObj!.Find("frame/ok")!);
+        run.Step();
+        Assert.False(gm.isCutPause);   // no opening on day two
+        Assert.True(gm.isDailyLoopRunning);
+        Assert.True(run.RunUntil(() => run.Um.dailyCalculationObj.ActiveInHierarchy, 120));
+        run.Run(2.5);
+        Assert.Equal(3, gm.totalStatic.days);
+        Assert.Equal(firstDay, run.Um.dailyCalculationYesterdayTxt);
+
+        gm.changeGold(25, true, false);
+        gm.changeFameExp(40);
+        var saved = (gm.getCurrentGold(), gm.getCurrentFameExp(), gm.getCurrentLevel(), gm.totalStatic.customer_count, gm.totalStatic.total_point);
+        run.Runtime.RaiseQuitting();
+        Assert.True(File.Exists(Path.Combine(run.Folder, "data", "encSaveData.vlt")));
+
+        run.Start(20, LeavingGuest.Bring);
+        var again = run.Gm;
+        Assert.NotSame(gm, again);
+        Assert.Equal(saved, (again.getCurrentGold(), again.getCurrentFameExp(), again.getCurrentLevel(), again.totalStatic.customer_count, again.totalStatic.total_point));
+        Assert.Equal(3, again.totalStatic.days);
+        Assert.Equal("", again.yesterdayStaticDesc);
+        Assert.True(again.lobbyObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_headless_run_ends_like_quitting_and_flushes_the_save()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qorn-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runtime = new Qorn.Engine.Runtime(3) { Folders = Qorn.Engine.DataFolders.Under(folder) };
+            GameScene.configure(runtime, new GameSceneOptions
+            {
+                tuning = GameRun.Tuning,
+                configure = g => g.textLoader = path => PubFixture.Table(path, 3, 20),
+            });
+            var host = new Qorn.Engine.HeadlessHost(runtime);
+            host.Start();
+            host.RunSeconds(60);
+            var save = Path.Combine(folder, "data", GameManager.SAVE_FILE_NAME);
+            Assert.False(File.Exists(save));   // nothing reaches storage before a flush
+            host.Quit();
+            Assert.True(File.Exists(save));
+            Assert.True(GameManager.getGm().enKeyExist("total_static"));   // both save groups ran
+            Assert.True(GameManager.getGm().enKeyExist("quest_list"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_starts_to_the_lobby_and_into_the_first_day()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qorn-shipped-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runtime = new Qorn.Engine.Runtime(5) { Folders = Qorn.Engine.DataFolders.Under(folder), RethrowExceptions = true };
+            GameScene.configure(runtime, new GameSceneOptions());
+            var host = new Qorn.Engine.HeadlessHost(runtime);
+            host.RunSeconds(0.1);
+            var gm = GameManager.getGm();
+            Assert.True(gm.levelList.Count > 1);
+            Assert.Equal(14, GameManager.TABLE_NAMES.Length);
+            Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+            gm.startGame();
+            Assert.True(host.RunUntil(() => gm.isDailyLoopRunning || gm.isCutPause, 5));
+            Assert.True(gm.getDayTick() > 0);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_save_is_reported_to_the_player_at_start()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(10, false, false);
+        run.Runtime.RaiseQuitting();
+        var save = Path.Combine(run.Folder, "data", GameManager.SAVE_FILE_NAME);
+        var bytes = File.ReadAllBytes(save);
+        bytes[^3] ^= 0x5A;
+        File.WriteAllBytes(save, bytes);
+        run.Start(20, null);
+        Assert.True(run.Um.infoObj!.ActiveSelf);
+        Assert.StartsWith("Your save could not be read", run.Um.infoDesc);
+        Assert.Equal(50, run.Gm.getCurrentGold());   // a new game, the damaged file kept aside
+    }
+
+    [Fact]
+    public void Restarting_the_game_wipes_settings_and_save_and_starts_as_new()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(500, false, false);
+        run.Prefs.SetInt("is_intro_show", 1);
+        run.Gm.saveData();
+        run.Gm.restartGame();
+        run.Step();
+        run.Step();
+        Assert.Equal(50, run.Gm.getCurrentGold());
+        Assert.False(run.Prefs.HasKey("is_intro_show"));
+        Assert.True(run.Gm.lobbyObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_missing_tuning_value_stops_the_start_with_its_name()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "scene"));
+        try
+        {
+            var values = GameRun.Tuning.Where(kv => kv.Key != "deliveryProb").Select(kv => $"\"{kv.Key}\": {kv.Value}");
+            File.WriteAllText(Path.Combine(content, "scene", "tuning.json"), "{" + string.Join(",", values) + "}");
+            var runtime = new Qorn.Engine.Runtime(1);
+            GameScene.configure(runtime, new GameSceneOptions { contentRoot = content });
+            var e = Assert.Throws<GameStartException>(runtime.LoadScene);
+            Assert.Contains("\"deliveryProb\"", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
+
+    [Fact]
+    public void A_language_change_reloads_the_scene_and_the_music_plays_on()
+    {
+        using var run = new GameRun();
+        var am = AudioManager.getAm()!;
+        am.play("bgm");
+        var gm = run.Gm;
+        gm.saveAndRestart();
+        run.Step();
+        Assert.NotSame(gm, run.Gm);
+        Assert.Same(am, AudioManager.getAm());
+        Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
+    }
+}

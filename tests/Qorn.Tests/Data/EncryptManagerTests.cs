@@ -1,0 +1,108 @@
+using System.Text;
+
+namespace Qorn.Tests.Data;
+
+public class EncryptManagerTests
+{
+    private readonly List<string> warnings = new();
+    private readonly EncryptManager Em;
+
+    public EncryptManagerTests() => Em = new EncryptManager(DataFixture.Cipher, warnings.Add);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a")]
+    [InlineData("exactly8")]
+    [InlineData("{\"level_list\":[{\"level\":1,\"next_exp\":100}]}")]
+    [InlineData("고블린 스테이크 — 맛있다 ✓")]
+    public void DecipheringGivesBackTheText(string text)
+    {
+        var enc = Em.Encrypt(text, Em.PW);
+        Assert.Equal(text, Em.Decrypt(enc, Em.PW));
+        var bytes = Convert.FromBase64String(enc);
+        Assert.Equal(Em.GetIV(), bytes[..18]);
+        var blocks = Encoding.UTF8.GetByteCount(text) / 8 + 1;
+        Assert.Equal(18 + 8 * blocks, bytes.Length);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void TheEmptyTextIsTheSaltAndOnePaddingBlock()
+    {
+        var enc = Em.Encrypt("", Em.PW);
+        Assert.Equal(36, enc.Length);
+        Assert.Equal(26, Convert.FromBase64String(enc).Length);
+    }
+
+    [Fact]
+    public void KnownAnswerMatchesTheFormat()
+    {
+        // Computed with another DES and PBKDF2 implementation; guards the key derivation, mode and padding.
+        Assert.Equal(KnownAnswer, Em.Encrypt("{\"a\":1}", "Test#Pass1234"));
+    }
+
+    private const string KnownAnswer = "U2FsdFNhbHRTYWx0U2FsdDE40w1J/+kGrK8=";
+
+    [Fact]
+    public void TheSaltIsReadFromTheText()
+    {
+        var other = Encoding.UTF8.GetBytes("another-salt-18chr");
+        var enc = EncryptManager.encipher("{\"x\":2}", Em.PW, other);
+        Assert.Equal("{\"x\":2}", Em.Decrypt(enc, Em.PW));
+    }
+
+    [Fact]
+    public void PlainJsonPassesThroughWithOneWarning()
+    {
+        const string json = "{\"level_list\":[]}";
+        Assert.Equal(json, Em.Decrypt(json, Em.PW));
+        Assert.Single(warnings);
+        Assert.StartsWith("Decrypt Exception: ", warnings[0]);
+    }
+
+    [Theory]
+    [InlineData("AAAA")] // valid Base64, shorter than the salt and one block
+    [InlineData("not base64!")]
+    public void UndecipherableTextComesBackUnchanged(string text)
+    {
+        Assert.Equal(text, Em.Decrypt(text, Em.PW));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void AWrongPasswordGivesTheInputBack()
+    {
+        var enc = Em.Encrypt("{\"level_list\":[{\"level\":1}]}", Em.PW);
+        Assert.Equal(enc, Em.Decrypt(enc, "Wrong#Pass123"));
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void ALeadingByteOrderMarkIsHonoured()
+    {
+        var enc = Em.Encrypt("\uFEFF{\"a\":1}", Em.PW);
+        Assert.Equal("{\"a\":1}", Em.Decrypt(enc, Em.PW));
+    }
+
+    [Theory]
+    [InlineData("{\"password\":\"short\",\"salt\":\"SaltSaltSaltSalt18\"}")]
+    [InlineData("{\"password\":\"Test#Pass1234\",\"salt\":\"short\"}")]
+    [InlineData("{\"password\":\"Test#Pass123\u00e9\",\"salt\":\"SaltSaltSaltSalt18\"}")]
+    [InlineData("[]")]
+    public void CipherSettingsMustHaveTheirLengths(string json)
+    {
+        Assert.Throws<FormatException>(() => CipherSettings.parse(json));
+    }
+
+    [Fact]
+    public void TablesAreReadFromTheirEncipheredResources()
+    {
+        var tables = DataFixture.Tables();
+        var resources = tables.ToDictionary(t => "Data/" + t.Key + "_enc", t => Em.Encrypt(t.Value, Em.PW));
+        var gm = new GameManager { textLoader = p => resources.GetValueOrDefault(p), contentCipher = Em };
+        gm.loadGameData();
+        Assert.Equal(2, gm.levelList.Count);
+        Assert.Null(Em.decryptData("nothing"));
+        Assert.Empty(warnings);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Qorn.ArtGen;
+
+/// <summary>
+/// Paints every picture and synthesises every sound of the game into content/, plus review sheets in docs/art/.
+/// Usage: dotnet run --project tools/Qorn.ArtGen -c Release [-- repoRoot]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var sw = Stopwatch.StartNew();
+        if (args.Length == 3 && args[0] == "--zoom")
+        {
+            // review helper: writes an enlarged copy of a picture
+            var src = Stb.Load(args[1]);
+            int f = Math.Max(1, 900 / Math.Max(src.Width, src.Height));
+            var o = new Canvas(src.Width * f, src.Height * f);
+            o.Fill(Col.Rgb(58, 37, 24));
+            o.Blit(src, 0, 0, f);
+            File.WriteAllBytes(args[2], Png.Encode(o));
+            return 0;
+        }
+        var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory());
+        if (root == null) { Console.Error.WriteLine("Cannot find the repository (a folder holding Qorn.sln); pass it as the first argument."); return 2; }
+        var manifestPath = Path.Combine(AppContext.BaseDirectory, "art.json");
+        if (!File.Exists(manifestPath)) manifestPath = Path.Combine(root, "tools", "Qorn.ArtGen", "art.json");
+        var am = ArtManifest.Load(manifestPath);
+        var names = ContentNames.Load(Path.Combine(root, "content", "tables"));
+        var a = new Assets(root);
+        Generator.Run(a, names, am);
+        a.Finish();
+        Console.WriteLine($"{a.SpriteCount} pictures, {a.SoundCount} sounds, {a.BytesWritten / 1024} KiB in {sw.Elapsed.TotalSeconds:0.00} s{(names.FromTables ? "" : " (no content tables: names from the art manifest)")}");
+        return 0;
+    }
+
+    static string? FindRoot(string start)
+    {
+        for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Qorn.sln"))) return d.FullName;
+        return null;
+    }
+}
+
+/// <summary>Runs every painter in a fixed order.</summary>
+public static class Generator
+{
+    public static void Run(Assets a, ContentNames n, ArtManifest am)
+    {
+        var ings = n.FromTables && n.Ingredients.Count > 0 ? n.Ingredients : am.Ingredients.Keys.ToList();
+        var pics = IngredientArt.Generate(a, ings, am, n.ArtSizes);
+        Collection.Generate(a, n, am, k => pics.GetValueOrDefault(k));
+        var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
+        Customers.Generate(a, customers, am);
+        Props.Generate(a);
+        Scenes.Generate(a);
+        var faceCache = new Dictionary<string, List<Frame>>(StringComparer.Ordinal);
+        Scenes.Cuts(a, n, (name, celeb) =>
+        {
+            if (!faceCache.TryGetValue(name, out var f)) faceCache[name] = f = Customers.Paint(name, celeb, am.Customers.GetValueOrDefault(name));
+            return f;
+        });
+        Ui.Generate(a);
+        Effects.Generate(a);
+        Sounds.Generate(a);
+    }
+}
