@@ -141,8 +141,7 @@ public sealed class SceneRenderer : IDisposable
 
         var open = false;
         var openMode = MaskInteraction.None;
-        ulong stencilSet = 0;
-        var stencilValid = true; // the stencil is cleared: it holds the empty set
+        ulong stencilSet = 0; // the stencil was just cleared: it holds no mask
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -150,12 +149,11 @@ public sealed class SceneRenderer : IDisposable
             if (mode != MaskInteraction.None)
             {
                 var set = MaskSet(e.Layer, e.Order);
-                if (!stencilValid || set != stencilSet)
+                if (set != stencilSet)
                 {
                     if (open) { batch.End(); open = false; }
                     WriteStencil(set, view);
                     stencilSet = set;
-                    stencilValid = true;
                 }
                 if (mode == MaskInteraction.VisibleInsideMask && set == 0) continue;
             }

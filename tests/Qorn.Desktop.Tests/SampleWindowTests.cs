@@ -73,6 +73,22 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_reloaded_scene_is_drawn_anew_and_keeps_only_its_survivors()
+    {
+        var shot = Path.Combine(dir, "reloaded.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.9", "--screenshot", shot],
+            new Dictionary<string, string> { ["QORN_SAMPLE_RELOAD"] = "0.3" });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
+        Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample jukebox started"));
+        var pic = new Picture(WindowRun.LoadPng(shot), 0, 0, 1280, 720);
+        AssertColour(pic.At(SampleScene.MaskCentre), SampleScene.MaskedColour);
+        AssertColour(pic.At(SampleScene.MaskCentre + new Vector2(1.3f, -1.3f)), SampleScene.Background);
+        Assert.True(pic.CountLight(SampleScene.TextAt.X, SampleScene.TextAt.Y, 560f, SampleScene.TextSize) > 150);
+    }
+
+    [WindowFact]
     public void Textures_are_uploaded_once_and_again_only_after_a_change()
     {
         var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.8"]);

@@ -29,7 +29,8 @@ public static class Program
         Timing.On = args.Contains("--timing");
         var am = ArtManifest.Load(manifestPath);
         var names = ContentNames.Load(Path.Combine(root, "content", "tables"));
-        var a = new Assets(root);
+        foreach (var note in Checks.Notes(names, am)) Console.WriteLine("note: " + note);
+        var a = new Assets(root, am.Keep);
         Generator.Run(a, names, am);
         a.Finish();
         Timing.Lap("write manifest and sheets");
@@ -88,5 +89,23 @@ public static class Timing
     {
         if (On) Console.WriteLine($"  {what,-28} {Sw.Elapsed.TotalSeconds:0.00} s");
         Sw.Restart();
+    }
+}
+
+/// <summary>Tells the maintainer where the art manifest and the content disagree.</summary>
+public static class Checks
+{
+    public static IEnumerable<string> Notes(ContentNames n, ArtManifest am)
+    {
+        foreach (var (name, look) in am.Ingredients)
+            if (look.Kind.Length > 0 && !Food.Kinds.ContainsKey(look.Kind)) yield return $"ingredient {name}: unknown kind \"{look.Kind}\", its shape is guessed";
+        if (!n.FromTables) yield break;
+        foreach (var name in n.Ingredients)
+        {
+            if (!am.Ingredients.ContainsKey(name)) yield return $"ingredient {name} is not in art.json: shape \"{Food.GuessKind(name)}\" guessed from its name";
+            if (!n.ArtSizes.ContainsKey(name)) yield return $"ingredient {name} has no art size in the content notes: painted to the default count";
+        }
+        foreach (var (name, _) in n.Customers)
+            if (!am.Customers.ContainsKey(name)) yield return $"customer {name} is not in art.json: looks \"{Customers.Species(name, null)}\" guessed from its name";
     }
 }

@@ -104,6 +104,16 @@ public static class SampleScene
 
         BuildUi(scene);
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
+        // Kept across reloads, like the game's audio manager: made once, found again after a reload.
+        if (scene.Find("jukebox") == null)
+        {
+            var jukebox = scene.Create("jukebox");
+            jukebox.SurvivesReload = true;
+            jukebox.AddComponent<Jukebox>();
+        }
+        if (double.TryParse(Environment.GetEnvironmentVariable("QORN_SAMPLE_RELOAD"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var reloadAt) && runtime.Clock.Time < reloadAt)
+            scene.Create("reloader").AddComponent<Reloader>(r => r.At = (float)reloadAt);
         if (Environment.GetEnvironmentVariable("QORN_SAMPLE_SHOT") is { Length: > 0 } shot)
             scene.Create("photographer").AddComponent<Photographer>(p => p.Path = shot);
     }
@@ -268,6 +278,24 @@ public sealed class Ripen : Component
         for (var i = 0; i < tex.Pixels.Length; i += 4)
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
+    });
+}
+
+/// <summary>Survives scene reloads; says when it starts (once per run).</summary>
+public sealed class Jukebox : Component
+{
+    protected override void Start() => Runtime.Log.Info("Sample jukebox started");
+}
+
+/// <summary>Reloads the scene once at the given time.</summary>
+public sealed class Reloader : Component
+{
+    public float At { get; set; }
+
+    protected override void Start() => Invoke("reload", At - (float)Runtime.Clock.Time, () =>
+    {
+        Runtime.Log.Info("Sample: reloading the scene");
+        Runtime.RequestReload();
     });
 }
 
