@@ -210,8 +210,30 @@ public static class Scenes
         Shelf(c, 130, 130, 120, "shelf3");
         Put(c, Torch(), 16, 300, 150); Glow(c, 300, 118, 60, Warm);
         Put(c, Torch(), 16, 600, 150); Glow(c, 600, 118, 60, Warm);
-        Put(c, Torch(), 16, 110, 60); Glow(c, 110, 28, 50, Warm);
         Sign(c, 390, 24, 120, "the pub", WoodB);
+        // a chalk menu board
+        c.Rect(440, 130, 120, 30, WoodB);
+        c.Rect(443, 133, 114, 24, Col.Hex("#2a3a30"));
+        var chalk = Col.Hex("#d8e0d0");
+        for (int i = 0; i < 3; i++) { c.HLine(450, 450 + 40 + i * 11, 138 + i * 7, chalk); c.HLine(520, 548, 138 + i * 7, chalk.Shade()); }
+        // strings of garlic and herbs by the door
+        foreach (var hx in new[] { 100, 116 })
+        {
+            c.VLine(hx, 14, 60, Col.Hex("#c8a878"));
+            for (int k = 0; k < 3; k++) Put(c, new Model().Add(Shape.Circle(0, 0.1f, 0.8f), Col.Hex("#f0e8d8")).Add(Shape.Capsule(0, -0.6f, 0, -1f, 0.15f), Col.Hex("#c8b898")), 5, hx, 34 + k * 12);
+        }
+        // the chandelier
+        c.VLine(250, 14, 34, Props.Iron);
+        Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.18f), Props.Iron).Add(Shape.Capsule(0, 0, 0, -0.9f, 0.06f), Props.Iron), 26, 250, 52);
+        foreach (var dx in new[] { -22, 0, 22 })
+        {
+            c.Rect(250 + dx - 2, 38, 4, 8, Col.Hex("#f4ecd8"));
+            Put(c, new Model().Add(Shape.Circle(0, 0.2f, 0.45f).Or(Shape.Poly(-0.4f, 0.1f, 0.4f, 0.1f, 0, -0.9f)), Props.Fire), 5, 250 + dx, 39);
+        }
+        Glow(c, 250, 42, 70, Warm, 0.3f);
+        // barrels stacked against the stone at both ends
+        Put(c, Props.Barrel(), 24, 120, 290); Put(c, Props.Barrel(), 24, 160, 290); Put(c, Props.Barrel(), 24, 140, 246);
+        Put(c, Props.Barrel(), 24, 590, 290);
         Floor(c, 290, WoodB);
         return c;
     }
