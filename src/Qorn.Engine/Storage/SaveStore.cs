@@ -339,7 +339,8 @@ public sealed class SaveStore
         return true;
     }
 
-    /// <summary>Deletes the save and its backup and empties the image (a new game).</summary>
+    /// <summary>Deletes the save and its backup and empties the image (a new game). The store is
+    /// closed: nothing is written until it is opened again, so a wiped game cannot come back.</summary>
     public void DeleteFile()
     {
         foreach (var p in new[] { SavePath, BackupPath })
@@ -351,6 +352,7 @@ public sealed class SaveStore
         image.Clear();
         lastVerified = null;
         IsDirty = false;
+        IsOpen = false;
     }
 
     /// <summary>The deciphered text of the save file as stored, or null when it is not good.</summary>
@@ -469,10 +471,16 @@ public sealed class SaveStore
         return c;
     }
 
+    private (byte[] Salt, int Iterations, byte[] Key)? lastDerived;
+
+    /// <summary>The key of a file's salt and iterations; the save and its backup share one, so it is derived once.</summary>
     private byte[] keyFor(byte[] fileSalt, int iter)
     {
         if (iter == iterations && fileSalt.AsSpan().SequenceEqual(salt) && key.Length > 0) return key;
-        return DeriveKey(password, fileSalt, iter);
+        if (lastDerived is { } d && d.Iterations == iter && d.Salt.AsSpan().SequenceEqual(fileSalt)) return d.Key;
+        var k = DeriveKey(password, fileSalt, iter);
+        lastDerived = (fileSalt, iter, k);
+        return k;
     }
 
     private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>
