@@ -44,6 +44,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(c + new Vector2(2.5f, 0f)), SampleScene.StripeColour);
         AssertColour(pic.At(c + new Vector2(0f, 0.1f)), SampleScene.MaskedColour);
 
+        // Masks with their own sorting ranges: the bar shows in the square mask, not in the disc.
+        var wc = SampleScene.WindowCentre;
+        AssertColour(pic.At(wc), SampleScene.BarColour);
+        AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
+        AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
@@ -96,8 +102,8 @@ public sealed class SampleWindowTests : IDisposable
         var m = System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
         Assert.True(m.Success, run.All);
         Assert.True(int.Parse(m.Groups[1].Value) > 10, run.All);
-        // Seven sprite textures, one of which changes once.
-        Assert.Equal(8, int.Parse(m.Groups[2].Value));
+        // Nine sprite and mask textures, one of which changes once.
+        Assert.Equal(10, int.Parse(m.Groups[2].Value));
     }
 
     [WindowTheory]

@@ -14,6 +14,9 @@ public static class SampleScene
     public static readonly Color Background = Color.FromBytes(40, 32, 64);
     public static readonly Color MaskedColour = Color.FromBytes(220, 40, 40);
     public static readonly Color StripeColour = Color.FromBytes(240, 220, 40);
+    public static readonly Color BarColour = Color.FromBytes(60, 200, 120);
+    /// <summary>Centre of the 1x1 square mask that only the bar (order 5) uses.</summary>
+    public static readonly Vector2 WindowCentre = new(-2f, 1.6f);
 
     /// <summary>Centre of the round mask (world units) and its radius.</summary>
     public static readonly Vector2 MaskCentre = new(-4f, 1f);
@@ -47,7 +50,34 @@ public static class SampleScene
 
         var mask = scene.Create("round mask");
         mask.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
-        mask.AddComponent<SpriteMask>(m => m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc"));
+        mask.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 0;
+            m.FrontSortingOrder = 2;
+        });
+
+        // A second mask for a later sorting slot only: the bar shows inside it and nowhere in the disc.
+        var window = scene.Create("square mask");
+        window.Transform.LocalPosition = new Vector3(WindowCentre, 0f);
+        window.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Solid(2, 2, Color.White), 2f, "window");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 5;
+            m.FrontSortingOrder = 5;
+        });
+        var bar = scene.Create("bar inside the square mask");
+        bar.Transform.LocalPosition = new Vector3(-3.5f, WindowCentre.Y, 0f);
+        bar.Transform.LocalScale = new Vector2(5f, 0.3f);
+        bar.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.FromTexture(Solid(4, 4, Color.White), 4f, "white");
+            r.Tint = BarColour;
+            r.OrderInLayer = 5;
+            r.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        });
 
         var stripe = scene.Create("stripe outside the mask");
         stripe.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
