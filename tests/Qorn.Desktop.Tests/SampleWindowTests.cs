@@ -94,6 +94,22 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(pic.CountLight(SampleScene.TextAt.X, SampleScene.TextAt.Y, 560f, SampleScene.TextSize) > 150);
     }
 
+    [WindowInputFact]
+    public void The_real_mouse_clicks_the_button_and_drags_the_slider_and_escape_is_the_back_key()
+    {
+        // A click is press and release at once: shorter than a frame, it must still arrive.
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 4,
+            "mousemove --window {w} 1100 640 click 1",
+            "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
+            "mousemove --window {w} 1100 640 click 1",
+            "key --window {w} Escape");
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample: serve pressed"));
+        Assert.Contains("Sample: volume 0.20", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: volume 0.87", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: back pressed", run.Log, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void Textures_are_uploaded_once_and_again_only_after_a_change()
     {

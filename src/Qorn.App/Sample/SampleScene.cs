@@ -133,6 +133,7 @@ public static class SampleScene
         });
 
         BuildUi(scene);
+        scene.Create("back key").AddComponent<BackKey>();
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
         // Kept across reloads, like the game's audio manager: made once, found again after a reload.
         if (scene.Find("jukebox") == null)
@@ -189,7 +190,13 @@ public static class SampleScene
         var handle = scene.Create("handle", slider);
         var handleRect = handle.AddComponent<UIRect>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
         handle.AddComponent<Image>(i => i.Color = Color.White);
-        slider.AddComponent<Slider>(s => { s.FillRect = fillRect; s.HandleRect = handleRect; s.Value = 0.65f; });
+        slider.AddComponent<Slider>(s =>
+        {
+            s.FillRect = fillRect;
+            s.HandleRect = handleRect;
+            s.Value = 0.65f;
+            s.OnValueChanged.AddListener(v => scene.Runtime.Log.Info($"Sample: volume {v:0.00}"));
+        });
 
         // A scroll list whose viewport clips the rows below it.
         var list = scene.Create("menu list", canvasObj);
@@ -309,6 +316,23 @@ public sealed class Ripen : Component
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
     });
+}
+
+/// <summary>Says when the back key (Escape) arrives.</summary>
+public sealed class BackKey : Component
+{
+    private Action? handler;
+
+    protected override void OnEnable()
+    {
+        handler = () => Runtime.Log.Info("Sample: back pressed");
+        Runtime.Input.BackPressed += handler;
+    }
+
+    protected override void OnDisable()
+    {
+        if (handler != null) Runtime.Input.BackPressed -= handler;
+    }
 }
 
 /// <summary>Survives scene reloads; says when it starts (once per run).</summary>
