@@ -63,6 +63,8 @@ public sealed class GameFlowTests
         Assert.Equal(3, again.totalStatic.days);
         Assert.Equal("", again.yesterdayStaticDesc);
         Assert.True(again.lobbyObj!.ActiveInHierarchy);
+        again.startGame();
+        Assert.Equal(10, again.ingInfoList["cockroach"].count);   // the starter stock came once
     }
 
     [Fact]
@@ -220,6 +222,7 @@ public sealed class GameFlowTests
     {
         using var run = new GameRun();
         var am = AudioManager.getAm()!;
+        Assert.True(am.isPlaying("bgm"));
         var gm = run.Gm;
         gm.changeGold(7, false, false);
         run.Um.toggleConfig(true);
@@ -236,6 +239,7 @@ public sealed class GameFlowTests
         Assert.Equal("ko", GameText.languageCode);
         Assert.Equal(57, run.Gm.getCurrentGold());   // saved before the reload
         Assert.Same(am, AudioManager.getAm());
+        Assert.True(am.isPlaying("bgm"));
         Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
         GameText.service!.SetLanguage("en");
     }
