@@ -1,4 +1,5 @@
 using Qorn.Engine;
+using Qorn.Engine.Desktop;
 
 namespace Qorn.App;
 
@@ -29,7 +30,7 @@ public static class Program
     }
 
     /// <summary>The scene the program runs. The game's scene builder replaces the placeholder.</summary>
-    public static Action<Runtime> SceneBuilder { get; set; } = PlaceholderScene.Build;
+    public static Action<Runtime> SceneBuilder { get; set; } = GameScene.Build;
 
     /// <summary>A runtime with the folders, preferences, log file and scene of the options.</summary>
     public static Runtime CreateRuntime(Options options, out LogFile logFile)
@@ -79,11 +80,25 @@ public static class Program
 
     // ---- desktop -----------------------------------------------------------------------------------
 
-    /// <summary>Runs the game in a window. Options: Seconds (quit after that much game time), Screenshot.</summary>
+    /// <summary>Runs the game in a window. Options: Seconds (quit after that much game time), Screenshot
+    /// (saved when the seconds are over). QORN_SCENE=sample shows the backend's sample scene instead.</summary>
     public static int RunDesktop(Options options)
     {
-        Console.Error.WriteLine("qorn: the game window is not wired yet; use --headless");
-        return 0;
+        var runtime = CreateRuntime(options, out var logFile);
+        using (logFile)
+        {
+            var settings = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
+            Action<Runtime, DesktopHost> build = Environment.GetEnvironmentVariable("QORN_SCENE") == "sample"
+                ? Sample.SampleScene.Build
+                : (rt, _) => SceneBuilder(rt);
+            var code = DesktopRunner.Run(runtime, settings, build);
+            if (code == 0 && logFile.Errors > 0)
+            {
+                Console.Error.WriteLine($"qorn: {logFile.Errors} error(s) during the run, first: {logFile.FirstError.ReplaceLineEndings(" ")}");
+                return 1;
+            }
+            return code;
+        }
     }
 }
 

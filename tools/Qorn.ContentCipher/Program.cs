@@ -28,9 +28,10 @@ if (contentDir == null || !File.Exists(Path.Combine(contentDir, "cipher.json")))
     return 2;
 }
 
+CipherSettings settings;
 try
 {
-    EncryptManager.settings = CipherSettings.parse(File.ReadAllText(Path.Combine(contentDir, "cipher.json")));
+    settings = CipherSettings.parse(File.ReadAllText(Path.Combine(contentDir, "cipher.json")));
 }
 catch (Exception e) when (e is FormatException or IOException)
 {
@@ -38,7 +39,7 @@ catch (Exception e) when (e is FormatException or IOException)
     return 2;
 }
 var warnings = 0;
-EncryptManager.warn = w => { warnings++; Console.Error.WriteLine(w); };
+var em = new EncryptManager(settings, w => { warnings++; Console.Error.WriteLine(w); });
 
 var tablesDir = Path.Combine(contentDir, "tables");
 var dataDir = Path.Combine(contentDir, "Data");
@@ -51,7 +52,6 @@ if (tables.Count == 0)
     return 1;
 }
 
-var em = EncryptManager.getInstance();
 if (!check)
 {
     try

@@ -120,6 +120,7 @@ public sealed class SaveStore
     {
         image.Clear();
         keptAside.Clear();
+        blocked.Clear();
         lastVerified = null;
         counter = 0;
         IsDirty = false;
@@ -189,7 +190,10 @@ public sealed class SaveStore
         lastVerified = c.Bytes;
     }
 
-    private void KeepAside(string path, SaveFileState state)
+    /// <summary>Unusable files that could not be moved aside: nothing may be written over them.</summary>
+    private readonly Dictionary<string, SaveFileState> blocked = new(StringComparer.Ordinal);
+
+    private bool KeepAside(string path, SaveFileState state)
     {
         var stamp = 1;
         string target;
@@ -200,12 +204,28 @@ public sealed class SaveStore
             File.Move(path, target);
             AtomicFile.SyncFolder(Folder);
             keptAside.Add(target);
+            blocked.Remove(path);
             log?.Warn($"The file {Path.GetFileName(path)} could not be used ({state}); it was kept as {Path.GetFileName(target)}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            blocked[path] = state;
             log?.Warn($"The file {Path.GetFileName(path)} could not be used ({state}) nor moved aside: {e.Message}");
+            return false;
         }
+    }
+
+    /// <summary>False while <paramref name="path"/> holds an unusable file that could not be moved aside.</summary>
+    private bool MayWrite(string path)
+    {
+        if (!blocked.TryGetValue(path, out var state)) return true;
+        if (!File.Exists(path))
+        {
+            blocked.Remove(path);
+            return true;
+        }
+        return KeepAside(path, state);
     }
 
     private void Raise(SaveNoticeKind kind, string term, params string[] args)
@@ -263,6 +283,7 @@ public sealed class SaveStore
         var bytes = Seal(SerializeImage(), counter + 1);
         try
         {
+            if (!MayWrite(SavePath)) throw new IOException("an unusable save that could not be moved aside is in the way");
             AtomicFile.WriteAllBytes(SavePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -284,6 +305,7 @@ public sealed class SaveStore
         if (lastVerified == null) return false;
         try
         {
+            if (!MayWrite(BackupPath)) throw new IOException("an unusable backup that could not be moved aside is in the way");
             AtomicFile.WriteAllBytes(BackupPath, lastVerified);
             return true;
         }
@@ -302,6 +324,7 @@ public sealed class SaveStore
         if (backup.State != SaveFileState.Good) return false;
         try
         {
+            if (!MayWrite(SavePath)) throw new IOException("an unusable save that could not be moved aside is in the way");
             AtomicFile.WriteAllBytes(SavePath, backup.Bytes!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -316,7 +339,8 @@ public sealed class SaveStore
         return true;
     }
 
-    /// <summary>Deletes the save and its backup and empties the image (a new game).</summary>
+    /// <summary>Deletes the save and its backup and empties the image (a new game). The store is
+    /// closed: nothing is written until it is opened again, so a wiped game cannot come back.</summary>
     public void DeleteFile()
     {
         foreach (var p in new[] { SavePath, BackupPath })
@@ -328,6 +352,7 @@ public sealed class SaveStore
         image.Clear();
         lastVerified = null;
         IsDirty = false;
+        IsOpen = false;
     }
 
     /// <summary>The deciphered text of the save file as stored, or null when it is not good.</summary>
@@ -446,10 +471,16 @@ public sealed class SaveStore
         return c;
     }
 
+    private (byte[] Salt, int Iterations, byte[] Key)? lastDerived;
+
+    /// <summary>The key of a file's salt and iterations; the save and its backup share one, so it is derived once.</summary>
     private byte[] keyFor(byte[] fileSalt, int iter)
     {
         if (iter == iterations && fileSalt.AsSpan().SequenceEqual(salt) && key.Length > 0) return key;
-        return DeriveKey(password, fileSalt, iter);
+        if (lastDerived is { } d && d.Iterations == iter && d.Salt.AsSpan().SequenceEqual(fileSalt)) return d.Key;
+        var k = DeriveKey(password, fileSalt, iter);
+        lastDerived = (fileSalt, iter, k);
+        return k;
     }
 
     private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>

@@ -30,8 +30,10 @@ public abstract class LayoutGroup : Component
         var self = GameObject.GetComponent<UIRect>();
         if (self == null) return;
         items.Clear();
-        foreach (var c in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf || c.IsDestroyed) continue;
             var r = c.GetComponent<UIRect>();
             if (r != null) items.Add(r);

@@ -36,9 +36,12 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler, IEn
 
     private UIRect ViewRect => viewport ?? GameObject.GetComponent<UIRect>() ?? GameObject.AddComponent<UIRect>();
 
+    /// <summary>The area catches drags and the wheel over its whole rectangle: without a graphic of its
+    /// own it gets an invisible one.</summary>
     protected internal override void Awake()
     {
         ViewRect.ClipsChildren = true;
+        if (GameObject.GetComponent<Graphic>() == null) GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
     }
 
     protected internal override void OnCloned(Component original, CloneMap map)

@@ -80,7 +80,7 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
     internal void Register(Canvas c)
     {
         if (canvases.Contains(c)) return;
-        c.RegistrationIndex = registrations++;
+        if (c.RegistrationIndex < 0) c.RegistrationIndex = registrations++;
         canvases.Add(c);
         sorted = false;
     }
@@ -118,29 +118,29 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            var ctx = new Walk(canvas, canvas.PixelRect());
-            DrawWalk(canvas.GameObject, default, UISpace.Identity, 1f, 0f, false, default, ref ctx, into);
+            var ctx = new Walk(canvas);
+            var clipped = ctx.Viewport.HasValue;
+            DrawWalk(canvas.GameObject, default, UISpace.Identity, 1f, 0f, clipped, ctx.Viewport ?? default, ref ctx, into);
         }
     }
 
-    private struct Walk
+    private readonly struct Walk
     {
         public readonly Canvas Canvas;
-        public readonly RectF Pixels;
+        public readonly Vector2 Origin;
         public readonly float K;
+        public readonly RectF? Viewport;
 
-        public Walk(Canvas canvas, RectF pixels)
+        public Walk(Canvas canvas)
         {
             Canvas = canvas;
-            Pixels = pixels;
-            K = canvas.ReferenceWidth <= 0f ? 1f : pixels.Width / canvas.ReferenceWidth;
+            canvas.GetScreenMapping(out Origin, out K, out Viewport);
         }
 
-        public readonly RectF ToScreen(RectF c) =>
-            new(Pixels.X + c.X * K, Pixels.Bottom - (c.Y + c.Height) * K, c.Width * K, c.Height * K);
+        public RectF ToScreen(RectF c) => new(Origin.X + c.X * K, Origin.Y - (c.Y + c.Height) * K, c.Width * K, c.Height * K);
 
-        public readonly Vector2 ToCanvas(Vector2 screen) =>
-            K <= 0f ? Vector2.Zero : new Vector2((screen.X - Pixels.X) / K, (Pixels.Bottom - screen.Y) / K);
+        public Vector2 ToCanvas(Vector2 screen) =>
+            K <= 0f ? new Vector2(float.NaN, float.NaN) : new Vector2((screen.X - Origin.X) / K, (Origin.Y - screen.Y) / K);
     }
 
     private static void DrawWalk(GameObject obj, RectF parentLocal, UISpace parentSpace, float alpha, float rotation, bool clipped, RectF clip,
@@ -216,7 +216,8 @@ public sealed class UISystem : ISceneSystem, IHitTester, IScreenToSpace
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
-            var ctx = new Walk(canvas, canvas.PixelRect());
+            var ctx = new Walk(canvas);
+            if (ctx.Viewport is { } view && !view.Contains(screenPixel)) continue;
             var p = ctx.ToCanvas(screenPixel);
             var hit = HitWalk(canvas.GameObject, default, UISpace.Identity, p, true, ref ctx);
             if (hit != null) { world = p; return hit; }

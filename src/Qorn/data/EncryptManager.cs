@@ -61,11 +61,24 @@ public sealed class EncryptManager
 
     public static EncryptManager getInstance() => instance ??= new EncryptManager();
 
+    private readonly CipherSettings? ownSettings;
+    private readonly Action<string>? ownWarn;
+
+    /// <summary>The shared instance reads the class-wide <see cref="settings"/> and <see cref="warn"/>;
+    /// an instance made with its own settings and warning sink (the build step, tests) leaves them alone.</summary>
+    public EncryptManager(CipherSettings? settings = null, Action<string>? warn = null)
+    {
+        ownSettings = settings;
+        ownWarn = warn;
+    }
+
+    private void report(string text) => (ownWarn ?? warn)(text);
+
     /// <summary>Reads a text resource by path; <see cref="decryptData"/> reads "Data/{file}_enc" through it.</summary>
     public Func<string, string?> resourceLoader { get; set; } = static _ => null;
 
-    private static CipherSettings current =>
-        settings ?? throw new InvalidOperationException("the cipher settings have not been read");
+    private CipherSettings current =>
+        ownSettings ?? settings ?? throw new InvalidOperationException("the cipher settings have not been read");
 
     public string PW => current.password;
 
@@ -82,7 +95,7 @@ public sealed class EncryptManager
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException or InvalidOperationException)
         {
-            warn("Encrypt Exception: " + e.Message);
+            report("Encrypt Exception: " + e.Message);
             return plain;
         }
     }
@@ -95,7 +108,7 @@ public sealed class EncryptManager
         }
         catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException or InvalidOperationException)
         {
-            warn("Decrypt Exception: " + e.Message);
+            report("Decrypt Exception: " + e.Message);
             return encoded;
         }
     }
@@ -126,7 +139,7 @@ public sealed class EncryptManager
             if (enc == plain || Decrypt(enc, PW) != plain)
                 throw new InvalidOperationException($"the table '{name}' could not be enciphered");
             var target = Path.Combine(resourcesFolder, name + "_enc.txt");
-            Qorn.Engine.AtomicFile.WriteAllText(target, enc);
+            if (!File.Exists(target) || File.ReadAllText(target, Encoding.UTF8) != enc) Qorn.Engine.AtomicFile.WriteAllText(target, enc);
             written.Add(target);
         }
         return written;

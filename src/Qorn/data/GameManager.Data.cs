@@ -43,10 +43,19 @@ public sealed partial class GameManager : Component
     /// </summary>
     public void loadGameData()
     {
-        var cipher = EncryptManager.getInstance();
-        cipher.resourceLoader = textLoader;
-        loadGameData(cipher.decryptData);
+        var em = contentCipher;
+        em.resourceLoader = textLoader;
+        loadGameData(em.decryptData);
     }
+
+    /// <summary>The content cipher in use: the shared one unless the manager was given its own.</summary>
+    internal EncryptManager contentCipher
+    {
+        get => ownCipher ?? EncryptManager.getInstance();
+        set => ownCipher = value;
+    }
+
+    private EncryptManager? ownCipher;
 
     /// <summary>Files the tables whose JSON text <paramref name="tableText"/> gives by table name.</summary>
     internal void loadGameData(Func<string, string?> tableText)

@@ -65,11 +65,19 @@ public sealed partial class GameManager : Component
 
     public SaveFileSettings getSaveFileSetting()
     {
-        saveSettings ??= new SaveFileSettings
+        if (saveSettings != null) return saveSettings;
+        var folder = saveFolder;
+        if (string.IsNullOrEmpty(folder))
+        {
+            // No data folder was given (a bare manager): keep the save out of the player's folders.
+            folder = Path.Combine(Path.GetTempPath(), "qorn-unsaved-" + Environment.ProcessId);
+            dataLog?.Warn("No data folder is set; the save is kept in a temporary folder");
+        }
+        saveSettings = new SaveFileSettings
         {
             fileName = SAVE_FILE_NAME,
-            folder = saveFolder,
-            password = EncryptManager.getInstance().PW,
+            folder = folder,
+            password = contentCipher.PW,
         };
         return saveSettings;
     }

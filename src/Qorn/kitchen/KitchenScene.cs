@@ -306,7 +306,7 @@ public static class KitchenScene
 
     private static void buildStore(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_STORE, "store", "ui/tool_store");
+        var p = panel(ctx, root, ToolManager.TOOL_STORE, "store", "ui/tool_store_title");
         var k = ctx.k;
         // The three shelves scroll inside a window under the tabs.
         var window = node(p, "shelves", PANEL_CENTER + new Vector2(0f, -0.35f));
@@ -362,7 +362,7 @@ public static class KitchenScene
 
     private static void buildBoard(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_BOARD, "board", "ui/tool_board");
+        var p = panel(ctx, root, ToolManager.TOOL_BOARD, "board", "ui/tool_board_title");
         var surfaceSize = new Vector2(8.6f, 5.2f);
         var center = PANEL_CENTER + new Vector2(0f, -0.25f);
         var surface = pic(ctx, p, "surface", "Img/Tool/board_big", center, surfaceSize, new Color(0.78f, 0.6f, 0.38f, 1f), ORDER_SURFACE);
@@ -413,7 +413,7 @@ public static class KitchenScene
 
     private static void buildPan(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_PAN, "pan", "ui/tool_pan");
+        var p = panel(ctx, root, ToolManager.TOOL_PAN, "pan", "ui/tool_pan_title");
         var center = PANEL_CENTER + new Vector2(-0.6f, -0.3f);
         var size = new Vector2(6.4f, 4.8f);
         pic(ctx, p, "Pan", "Img/Tool/pan_big", center, size, new Color(0.2f, 0.2f, 0.23f, 1f), ORDER_SURFACE);
@@ -427,7 +427,7 @@ public static class KitchenScene
 
     private static void buildPot(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_POT, "pot", "ui/tool_pot");
+        var p = panel(ctx, root, ToolManager.TOOL_POT, "pot", "ui/tool_pot_title");
         var k = ctx.k;
         var center = PANEL_CENTER + new Vector2(0f, -0.4f);
         var potObj = node(p, "Pot", center);
@@ -476,7 +476,7 @@ public static class KitchenScene
 
     private static void buildMortar(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_MORTAR, "mortar", "ui/tool_mortar");
+        var p = panel(ctx, root, ToolManager.TOOL_MORTAR, "mortar", "ui/tool_mortar_title");
         var center = PANEL_CENTER + new Vector2(-0.8f, -0.6f);
         var mortar = node(p, "Mortar", Vector2.Zero);
         pic(ctx, mortar, "render", "Img/Tool/mortar_big", center, new Vector2(5.4f, 4.8f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
@@ -502,7 +502,7 @@ public static class KitchenScene
 
     private static void buildOven(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_OVEN, "oven", "ui/tool_oven");
+        var p = panel(ctx, root, ToolManager.TOOL_OVEN, "oven", "ui/tool_oven_title");
         var center = PANEL_CENTER + new Vector2(-0.5f, -0.3f);
         pic(ctx, p, "render", "Img/Tool/oven_big", center, new Vector2(6.6f, 5.4f), new Color(0.5f, 0.25f, 0.18f, 1f), ORDER_SURFACE);
         var zone = dropZone(ctx, p, ToolManager.TOOL_OVEN, center + new Vector2(0f, -0.6f), new Vector2(4.6f, 2.6f));
@@ -517,7 +517,7 @@ public static class KitchenScene
 
     private static void buildDeco(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_DECO, "deco", "ui/tool_deco");
+        var p = panel(ctx, root, ToolManager.TOOL_DECO, "deco", "ui/tool_deco_title");
         var k = ctx.k;
         k.decoBack = p.Find("back");
         var center = PANEL_CENTER + new Vector2(-0.3f, -0.35f);
@@ -589,7 +589,7 @@ public static class KitchenScene
 
     private static void buildBeer(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_BEER, "potion", "ui/tool_beer");
+        var p = panel(ctx, root, ToolManager.TOOL_BEER, "potion", "ui/tool_potion_title");
         var k = ctx.k;
         k.beerShopBg = box(p, "shop_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_FRAME + 1);
         k.beerWagonBg = box(p, "wagon_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.25f, 0.3f, 0.2f, 1f), ORDER_FRAME + 1);

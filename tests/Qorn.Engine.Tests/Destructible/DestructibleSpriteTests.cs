@@ -62,14 +62,15 @@ public class DestructibleSpriteTests
     [InlineData("ell", -1f, 0.25f, 1f, 0.25f, 2)]   // across the upright of the L
     [InlineData("ell", -0.25f, -1f, -0.25f, 1f, 2)] // down through the upright, cutting the foot off
     [InlineData("square", -1f, 0f, 0f, 0f, 1)]      // stops in the middle
-    public void CutConservesPixelsAndSplitsIntoTheExpectedPieces(string kind, float ax, float ay, float bx, float by, int expected)
+    [InlineData("disc", -1f, 0f, 1f, 0f, 1, 2f)]    // wider than the piece: nothing is left of it
+    public void CutConservesPixelsAndSplitsIntoTheExpectedPieces(string kind, float ax, float ay, float bx, float by, int expected, float width = 0.04f)
     {
         var (rt, piece, d) = Piece(kind);
         var before = d.OpaqueCount;
         var events = new List<DestructibleSplit>();
         d.Split += events.Add;
 
-        var pieces = d.CutLocal(new Vector2(ax, ay), new Vector2(bx, by), 0.04f);
+        var pieces = d.CutLocal(new Vector2(ax, ay), new Vector2(bx, by), width);
 
         Assert.Equal(expected, pieces.Count);
         Assert.Same(piece, pieces[0]);
@@ -299,5 +300,23 @@ public class DestructibleSpriteTests
         // A cut that misses uploads nothing.
         d.CutLocal(new Vector2(-1f, 0.9f), new Vector2(1f, 0.9f), 0.04f);
         Assert.Equal(0, Uploads());
+    }
+
+    [Fact]
+    public void CopyOfAChangedPieceOwnsItsPixels()
+    {
+        var (rt, piece, d) = Piece("square");
+        d.CutLocal(new Vector2(-1f, 0f), new Vector2(0f, 0f), 0.04f);
+        var copy = rt.Scene.Instantiate(piece);
+        var cd = copy.GetComponent<DestructibleSprite>()!;
+        var copyTexture = copy.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.NotSame(piece.GetComponent<SpriteRenderer>()!.Sprite!.Texture, copyTexture);
+        Assert.Equal(d.OpaqueCount, cd.OpaqueCount);
+
+        var count = d.OpaqueCount;
+        cd.CutLocal(new Vector2(-1f, 0.2f), new Vector2(0f, 0.2f), 0.04f);
+        Assert.Equal(count, d.OpaqueCount);
+        Assert.True(cd.OpaqueCount < count);
+        Assert.Same(copyTexture, copy.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
 }

@@ -148,6 +148,40 @@ public class LayoutAndHitTests
         Near(new RectF(90f, 580f, 200f, 40f), list[2].ScreenRect);
     }
 
+    [Fact]
+    public void WorldCanvasFollowsItsObjectThroughTheCameraAndIsClippedToTheViewport()
+    {
+        var f = new UiFixture(1440, 720);
+        var cam = new GameObject("cam") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraAspect>();
+        f.Runtime.Scene.Add(cam);
+        var guest = new GameObject("guest");
+        guest.Transform.LocalPosition = new Vector3(2f, 1f, 0f);
+        var ui = new GameObject("ui");
+        ui.AddComponent<Canvas>(c => { c.WorldSpace = true; c.ReferenceWidth = 200f; c.ReferenceHeight = 100f; });
+        ui.SetParent(guest);
+        f.Runtime.Scene.Add(guest);
+        var bubble = new GameObject("speech");
+        bubble.AddComponent<UIRect>().Stretch();
+        bubble.AddComponent<Image>();
+        bubble.SetParent(ui);
+        f.Step();
+
+        // 100 px a world unit; the picture starts at x 80: the bubble spans world (1..3, 0.5..1.5).
+        Near(new RectF(820f, 210f, 200f, 100f), bubble.GetComponent<UIRect>()!.ScreenRect);
+        Assert.Same(bubble, f.Ui.HitTest(new Vector2(900f, 250f), out _));
+
+        guest.Transform.LocalPosition = new Vector3(6.4f, 0f, 0f); // half off the right edge of the picture
+        var list = new List<UIDrawItem>();
+        f.Ui.BuildDrawList(list);
+        var item = Assert.Single(list, i => i.Source.GameObject == bubble);
+        Assert.True(item.Clipped);
+        Near(new RectF(80f, 0f, 1280f, 720f), item.Clip);
+        Assert.Null(f.Ui.HitTest(new Vector2(1400f, 360f), out _)); // in the bar
+        Assert.Same(bubble, f.Ui.HitTest(new Vector2(1300f, 360f), out _));
+    }
+
     internal static void Near(RectF expected, RectF actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f &&

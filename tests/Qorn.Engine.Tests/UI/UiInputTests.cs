@@ -148,7 +148,7 @@ public class UiInputTests
     public void WheelOverAScrollAreaScrollsIt()
     {
         var f = new UiFixture();
-        var view = f.Box("ScrollView", 100f, 100f, 300f, 200f);
+        var view = f.Box("ScrollView", 100f, 100f, 300f, 200f, image: false); // an invisible area still catches the wheel
         var area = view.AddComponent<ScrollArea>();
         var content = new GameObject("Content");
         var cr = content.AddComponent<UIRect>(r => r.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 600f)));

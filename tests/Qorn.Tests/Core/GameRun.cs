@@ -25,7 +25,6 @@ internal sealed class GameRun : IDisposable
         ownsFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "qorn-game-" + Guid.NewGuid().ToString("N"));
         Prefs = prefs ?? new MemoryPreferences();
-        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         Start(dailyTick, guests);
     }
 

@@ -26,7 +26,6 @@ internal sealed class PubFixture : IDisposable
     {
         prefs?.Invoke(Prefs);
         Directory.CreateDirectory(Folder);
-        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         Runtime = new Runtime(7) { RethrowExceptions = true };
         Root = new GameObject("pub");
         var managers = new GameObject("managers");
@@ -98,6 +97,7 @@ internal sealed class PubFixture : IDisposable
             g.fbRewardGold = 100;
             g.twRewardGold = 100;
             g.saveFolder = Folder;
+            g.contentCipher = new EncryptManager(new CipherSettings { password = new string('p', 13), salt = new string('s', 18) }, _ => { });
             g.textLoader = path => Table(path, levels, dailyTick);
         });
         var tutorial = new GameObject("tutorial");

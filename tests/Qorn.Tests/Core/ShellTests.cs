@@ -34,8 +34,21 @@ public sealed class ShellTests
         pub.Gm.isWagonDay = wagonDay;
         pub.Um.onBackKey();
         Assert.Equal(asks, pub.Um.isConfirmOn);
-        Assert.Equal(asks ? "etc/game_quit_title" : "", pub.Um.confirmTitle);
+        Assert.Equal(asks ? Terms.get("etc/game_quit_title") : "", pub.Um.confirmTitle);
         if (!asks) Assert.False(pub.Tm.isOpenedToolUIExist());
+    }
+
+    [Fact]
+    public void Back_over_an_open_question_answers_no_instead_of_replacing_it()
+    {
+        using var pub = new PubFixture(prefs: p => p.SetInt("is_intro_show", 1));
+        pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan" };
+        pub.Gm.startDailyLoop();
+        Assert.True(pub.Um.isConfirmOn);
+        pub.Um.onBackKey();
+        Assert.False(pub.Um.isConfirmOn);
+        Assert.Null(pub.Gm.currentReservedEvent);   // declined: an ordinary day runs
+        Assert.True(pub.Gm.isDailyLoopRunning);
     }
 
     [Fact]
@@ -127,5 +140,16 @@ public sealed class ShellTests
         pub.Gm.setGameFirstSetting();
         Assert.Equal(10, pub.Gm.ingInfoList["onion"].count);
         Assert.Equal(3, pub.Gm.ingInfoList.Count);
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]   // a celebrity's card has no favour line
+    public void A_guest_card_shows_the_favour_of_ordinary_guests_only(bool celebrity, int lines)
+    {
+        using var pub = new PubFixture();
+        pub.Gm.visitCustomerList["orc"] = new VisitCustomerInfo { name = "orc", favor_point = 25 };
+        pub.Um.toggleCustomerInfo(true, new Customer { name = "orc", level_start = 2, level_end = 4, wait_tick = 90, is_celebrity = celebrity });
+        Assert.Equal(lines, pub.Um.customerInfoText.Split('\n').Length);
     }
 }

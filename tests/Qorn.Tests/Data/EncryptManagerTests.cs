@@ -2,18 +2,12 @@ using System.Text;
 
 namespace Qorn.Tests.Data;
 
-[Collection("game data")]
 public class EncryptManagerTests
 {
     private readonly List<string> warnings = new();
+    private readonly EncryptManager Em;
 
-    public EncryptManagerTests()
-    {
-        EncryptManager.settings = DataFixture.Cipher;
-        EncryptManager.warn = warnings.Add;
-    }
-
-    private static EncryptManager Em => EncryptManager.getInstance();
+    public EncryptManagerTests() => Em = new EncryptManager(DataFixture.Cipher, warnings.Add);
 
     [Theory]
     [InlineData("")]
@@ -105,7 +99,7 @@ public class EncryptManagerTests
     {
         var tables = DataFixture.Tables();
         var resources = tables.ToDictionary(t => "Data/" + t.Key + "_enc", t => Em.Encrypt(t.Value, Em.PW));
-        var gm = new GameManager { textLoader = p => resources.GetValueOrDefault(p) };
+        var gm = new GameManager { textLoader = p => resources.GetValueOrDefault(p), contentCipher = Em };
         gm.loadGameData();
         Assert.Equal(2, gm.levelList.Count);
         Assert.Null(Em.decryptData("nothing"));

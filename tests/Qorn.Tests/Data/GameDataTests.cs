@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Data;
 
-[Collection("game data")]
 public class GameDataTests
 {
     private static GameManager Loaded(Action<Dictionary<string, string>>? change = null)
@@ -137,6 +136,7 @@ public class GameDataTests
         gm.unlockedRecipeInfoList["spider_pie"] = new UnlockRecipeInfo { name = "spider_pie" }; // its ingredient is not in the table
         gm.linkGameDataWithSavedData();
 
+        // garlic starts unlocked in its row; it still becomes a storeroom item of the unlocked recipe
         Assert.Equal(["cockroach", "onion", "garlic"], gm.unlockedIngNameList);
         Assert.True(gm.getIngredientData("broth")!.unlock); // the soup base is unlocked but not a storeroom item
         Assert.False(gm.getIngredientData("slime")!.unlock);
@@ -157,8 +157,8 @@ public class GameDataTests
             ["lang/en"] = """{"names/r_slime_fry":"Slime fry","names/cs_orc":"Orc","etc/fry_desc":"Fried things","etc/pie_title":"Pies","customer/od_0":"One {0}, please"}""",
             ["lang/ko"] = """{"names/r_slime_fry":"KO slime","customer/od_0":"KO order"}""",
         };
-        GameText.service = new Localizer(p => langs.GetValueOrDefault(p), prefs, ["en", "ko"]);
-        try
+        var localizer = new Localizer(p => langs.GetValueOrDefault(p), prefs, ["en", "ko"]);
+        using (GameText.use(localizer))
         {
             Assert.Equal("Slime fry", gm.getRecipeData("slime_fry")!.getName());
             Assert.Equal("Orc", gm.getCustomerData("orc")!.getName());
@@ -172,14 +172,10 @@ public class GameDataTests
             var queen = gm.getCustomerData("queen")!;
             var orc = gm.getCustomerData("orc")!;
             Assert.Equal("One {0}, please", queen.getOrderDialog(0));
-            GameText.service.SetLanguage("ko");
+            localizer.SetLanguage("ko");
             Assert.Equal("Bring me pie", queen.getOrderDialog(0)); // a Korean celebrity line is text, not a term
             Assert.Equal("KO order", orc.getOrderDialog(0));
             Assert.Equal("customer/cd_0", queen.getCommonDialog(0)); // no celebrity lines of that kind
-        }
-        finally
-        {
-            GameText.service = null;
         }
     }
 }

@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Data;
 
-[Collection("game data")]
 public class SaveDataTests : IDisposable
 {
     private readonly DataFixture fx = new();
@@ -115,7 +114,7 @@ public class SaveDataTests : IDisposable
         gm.enSaveString("is_fb_follow", "F");
         gm.saveFile!.Sync();
 
-        var back = new GameManager { saveFolder = fx.Folder, logOverride = fx.Log, prefs = fx.Prefs };
+        var back = fx.Bare();
         back.loadGameData(t => fx.TableText.GetValueOrDefault(t));
         back.loadSavedData();
         Assert.Equal(1, back.currentDailyQuest.customer_level);
@@ -127,7 +126,7 @@ public class SaveDataTests : IDisposable
     [Fact]
     public void NothingIsFlushedBeforeTheSaveIsOpen()
     {
-        var gm = new GameManager { saveFolder = fx.Folder, logOverride = fx.Log, prefs = fx.Prefs };
+        var gm = fx.Bare();
         gm.saveData();
         gm.backupSaveData();
         Assert.Empty(Directory.GetFiles(fx.Folder));
@@ -148,6 +147,9 @@ public class SaveDataTests : IDisposable
         Assert.True(File.Exists(Path.Combine(fx.Folder, GameManager.SAVE_FILE_NAME)));
 
         gm.enRemoveAll();
+        Assert.Empty(Directory.GetFiles(fx.Folder));
+        gm.currentGold = 999;
+        gm.saveData(); // the old game does not come back before the scene is rebuilt
         Assert.Empty(Directory.GetFiles(fx.Folder));
         Assert.Equal(50, fx.Start().currentGold);
     }
@@ -215,6 +217,7 @@ public class SaveDataTests : IDisposable
             g.saveFolder = fx.Folder;
             g.logOverride = fx.Log;
             g.prefs = fx.Prefs;
+            g.contentCipher = fx.Em;
         });
         rt.Scene.Add(host);
         gm.loadGameData(t => fx.TableText.GetValueOrDefault(t));

@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Qorn.Tests.Data;
 
-[Collection("game data")]
 public class ShippedContentTests
 {
     private static string ContentDir()
@@ -17,10 +16,8 @@ public class ShippedContentTests
     public void EveryShippedResourceDeciphersToItsAuthoredTable()
     {
         var content = ContentDir();
-        EncryptManager.settings = CipherSettings.parse(File.ReadAllText(Path.Combine(content, "cipher.json")));
         var warnings = new List<string>();
-        EncryptManager.warn = warnings.Add;
-        var em = EncryptManager.getInstance();
+        var em = new EncryptManager(CipherSettings.parse(File.ReadAllText(Path.Combine(content, "cipher.json"))), warnings.Add);
 
         Assert.Empty(ContentCipherCheck.Problems(em, Path.Combine(content, "tables"), Path.Combine(content, "Data")));
         Assert.Empty(warnings);
@@ -28,6 +25,7 @@ public class ShippedContentTests
         // The game reads them through the cipher and files every table.
         var gm = new GameManager
         {
+            contentCipher = em,
             textLoader = p =>
             {
                 var f = Path.Combine(content, p + ".txt");
@@ -45,8 +43,7 @@ public class ShippedContentTests
     [Fact]
     public void AStaleOrMissingResourceIsReported()
     {
-        EncryptManager.settings = DataFixture.Cipher;
-        var em = EncryptManager.getInstance();
+        var em = new EncryptManager(DataFixture.Cipher);
         var root = Path.Combine(Path.GetTempPath(), "qorn-cipher-" + Guid.NewGuid().ToString("N"));
         var tables = Path.Combine(root, "tables");
         var data = Path.Combine(root, "Data");

@@ -1,0 +1,396 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Qorn.Engine.Desktop;
+
+/// <summary>
+/// The game window: owns the MonoGame loop, feeds the real (clamped) frame time into
+/// <see cref="Runtime.Step"/>, maps the mouse and Escape into the engine's input, draws the scene
+/// into an off-screen picture (so a screenshot can be taken at any moment) and shows it.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly Stopwatch frameClock = new();
+    private bool resizing;
+    private int windowedWidth;
+    private int windowedHeight;
+    private RenderTarget2D? picture;
+    private SpriteBatch? presentBatch;
+    private int? pendingFrameRate;
+    private bool? pendingVSync;
+
+    public DesktopHost(Runtime runtime, DesktopSettings settings)
+    {
+        Runtime = runtime;
+        Settings = settings;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+            // Without a stencil buffer the sprite masks would be silently ignored.
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            SynchronizeWithVerticalRetrace = settings.VSync,
+            HardwareModeSwitch = false,
+            IsFullScreen = settings.FullScreen,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        windowedWidth = settings.Width;
+        windowedHeight = settings.Height;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = FramePeriod(settings.TargetFrameRate);
+        Window.AllowUserResizing = true;
+        Window.Title = settings.Title;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        ContentRoot = settings.ContentRoot ?? DesktopContent.Find();
+        HostServices = new DesktopServices(this);
+        runtime.Host = HostServices;
+        Activated += (_, _) => Runtime.RaiseFocusChanged(true);
+        Deactivated += (_, _) =>
+        {
+            mouse.Release(Runtime.Input);
+            Runtime.RaiseFocusChanged(false);
+        };
+    }
+
+    public Runtime Runtime { get; }
+    public DesktopSettings Settings { get; }
+    public string? ContentRoot { get; }
+    public DesktopServices HostServices { get; }
+
+    public SceneRenderer? Renderer { get; private set; }
+    public GpuTextures? Textures { get; private set; }
+    public TextRenderer? Text { get; private set; }
+    /// <summary>The sound device, or null when the run is silent.</summary>
+    public DeviceAudio? Audio { get; private set; }
+
+    public UiRenderer? Ui { get; private set; }
+
+    /// <summary>Why the run failed (a screenshot asked on the command line could not be saved); null when it did not.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Raised once the graphics objects exist, before the scene is built.</summary>
+    public event Action<DesktopHost>? Ready;
+
+    /// <summary>Raised after each engine step with the frame time fed to it.</summary>
+    public event Action<DesktopHost, float>? Stepped;
+
+    internal static TimeSpan FramePeriod(int fps) => TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Math.Clamp(fps, 10, 500));
+
+    internal void RequestFrameRate(int fps) => pendingFrameRate = fps;
+    internal void RequestVSync(bool on) => pendingVSync = on;
+    internal bool VSyncSetting => pendingVSync ?? graphics.SynchronizeWithVerticalRetrace;
+    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / TargetElapsedTime.TotalSeconds);
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        UpdateScreen();
+        if (!Sdl.SetScreenSleepAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
+        mouseEvents = Sdl.WatchMouse();
+        if (!mouseEvents) Runtime.Log.WarnOnce("desktop.mouse-events", "Mouse events unavailable: the mouse is polled once a frame.");
+    }
+
+    protected override void LoadContent()
+    {
+        Textures = new GpuTextures(GraphicsDevice);
+        if (ContentRoot != null && Directory.Exists(Path.Combine(ContentRoot, "fonts")))
+            Text = new TextRenderer(Path.Combine(ContentRoot, "fonts"));
+        else Runtime.Log.WarnOnce("desktop.fonts", "Fonts folder not found: text is not drawn.");
+        Renderer = new SceneRenderer(GraphicsDevice, Textures, Text);
+        Ui = new UiRenderer();
+        Renderer.AddOverlay(Ui);
+        if (Text != null) UISystem.Of(Runtime).TextMeasurer = Text;
+        presentBatch = new SpriteBatch(GraphicsDevice);
+        if (ContentRoot != null) Runtime.Audio.ContentRoot = ContentRoot;
+        Audio = DeviceAudio.TryOpenDevice(Runtime.Log, out var reason);
+        if (Audio != null) Runtime.Audio.UseBackend(Audio);
+        else Runtime.Audio.UseSilent(reason ?? "no sound device");
+        Ready?.Invoke(this);
+        Runtime.LoadScene();
+        frameClock.Start();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        resizing = true;
+        try
+        {
+            if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            if (!graphics.IsFullScreen) { windowedWidth = b.Width; windowedHeight = b.Height; }
+            UpdateScreen();
+        }
+        finally { resizing = false; }
+    }
+
+    private void UpdateScreen()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        dpi ??= Sdl.DisplayDpi() ?? 96f;
+        Runtime.Screen.Set(pp.BackBufferWidth, pp.BackBufferHeight, dpi);
+    }
+
+    private float? dpi;
+
+    public void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        else
+        {
+            windowedWidth = graphics.PreferredBackBufferWidth;
+            windowedHeight = graphics.PreferredBackBufferHeight;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        graphics.ApplyChanges();
+        UpdateScreen();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ApplyPendingSettings();
+        var dt = (float)frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
+        dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
+
+        ReadKeyboard();
+        ReadMouse();
+
+        Runtime.Step(dt);
+        Stepped?.Invoke(this, dt);
+
+        if (HostServices.QuitRequested) Exit();
+        else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
+        base.Update(gameTime);
+    }
+
+    private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Keys> keyPresses = new();
+    private readonly HashSet<Keys> keysHeld = new();
+
+    // Keys come as window events: a tap shorter than a frame is not lost, and a held key's repeats are ignored.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        lock (keysHeld)
+            if (!keysHeld.Add(e.Key)) return;
+        keyPresses.Enqueue(e.Key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        lock (keysHeld) keysHeld.Remove(e.Key);
+    }
+
+    private void ReadKeyboard()
+    {
+        var keys = Keyboard.GetState();
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        while (keyPresses.TryDequeue(out var k))
+        {
+            if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
+            else if (k == Keys.Escape) Runtime.Input.Back();
+            else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
+        }
+    }
+
+    private readonly MouseMapper mouse = new();
+    private bool mouseEvents;
+
+    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>): positions are polled each
+    /// frame, presses, releases and the wheel come as events when the window library gives them.</summary>
+    private void ReadMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var input = Runtime.Input;
+        var (w, h) = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (!mouseEvents)
+        {
+            mouse.Poll(input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive, w, h);
+            return;
+        }
+        while (Sdl.TryTakeMouseEvent(out var e))
+        {
+            switch (e.Kind)
+            {
+                case MouseEventKind.Down: mouse.ButtonDown(input, e.X, e.Y, w, h); break;
+                case MouseEventKind.Up: mouse.ButtonUp(input, e.X, e.Y); break;
+                default: mouse.Wheel(input, e.Notches); break;
+            }
+        }
+        mouse.Move(input, m.X, m.Y);
+        // A release missed outside the window (the button is up now) ends the press.
+        if (mouse.IsPressed && m.LeftButton == ButtonState.Released) mouse.ButtonUp(input, m.X, m.Y);
+    }
+
+    private void ApplyPendingSettings()
+    {
+        if (pendingFrameRate is { } fps)
+        {
+            TargetElapsedTime = FramePeriod(fps);
+            pendingFrameRate = null;
+        }
+        if (pendingVSync is { } v)
+        {
+            pendingVSync = null;
+            if (graphics.SynchronizeWithVerticalRetrace != v)
+            {
+                graphics.SynchronizeWithVerticalRetrace = v;
+                graphics.ApplyChanges();
+            }
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
+        {
+            picture?.Dispose();
+            picture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
+                SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+        GraphicsDevice.SetRenderTarget(picture);
+        Renderer!.Draw(Runtime);
+        FramesDrawn++;
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        presentBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        presentBatch.Draw(picture, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        presentBatch.End();
+        base.Draw(gameTime);
+
+        if (pendingShots.Count > 0)
+        {
+            foreach (var (path, scale) in pendingShots)
+                if (!Capture(path, scale, out var err)) Runtime.Log.Warn($"Screenshot not saved to {path}: {err}");
+            pendingShots.Clear();
+        }
+
+        if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath != null)
+        {
+            if (!Capture(Settings.ScreenshotPath, Settings.ScreenshotScale, out var error))
+                Failure = $"Screenshot not saved: {error}";
+            Exit();
+        }
+    }
+
+    private readonly List<(string Path, float Scale)> pendingShots = new();
+
+    /// <summary>Queues a screenshot of the next drawn frame; false when the request cannot be met.</summary>
+    internal bool RequestCapture(string path, float scale)
+    {
+        if (string.IsNullOrWhiteSpace(path) || !(scale > 0f) || float.IsInfinity(scale)) return false;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Warn($"Screenshot not possible at {path}: {ex.Message}");
+            return false;
+        }
+        pendingShots.Add((path, scale));
+        return true;
+    }
+
+    /// <summary>Saves the last drawn picture as a PNG, scaled by <paramref name="scale"/>.</summary>
+    public bool Capture(string path, float scale, out string? error)
+    {
+        error = null;
+        if (picture == null) { error = "nothing has been drawn yet"; return false; }
+        if (!(scale > 0f) || float.IsInfinity(scale)) { error = "the scale must be a positive number"; return false; }
+        try
+        {
+            var w = picture.Width;
+            var h = picture.Height;
+            var rgba = new byte[w * h * 4];
+            picture.GetData(rgba);
+            for (var i = 3; i < rgba.Length; i += 4) rgba[i] = 255; // the window shows no transparency
+            if (Math.Abs(scale - 1f) > 1e-6f) rgba = PngWriter.Scale(rgba, w, h, scale, out w, out h);
+            PngWriter.Write(path, w, h, rgba);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = ex.Message;
+            Runtime.Log.Warn($"Screenshot not saved to {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Frames drawn since start.</summary>
+    public long FramesDrawn { get; private set; }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Runtime.RaiseQuitting();
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
+        Closing?.Invoke();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Raised when the window is about to close.</summary>
+    public event Action? Closing;
+
+    protected override void UnloadContent()
+    {
+        Audio?.Dispose();
+        Renderer?.Dispose();
+        Text?.Dispose();
+        Textures?.Dispose();
+        presentBatch?.Dispose();
+        picture?.Dispose();
+        base.UnloadContent();
+    }
+}
+
+/// <summary>Window services the game can ask for: frame rate, vertical sync, screen sleep,
+/// opening an address, screenshots, quitting.</summary>
+public sealed class DesktopServices : IHostServices
+{
+    private readonly DesktopHost host;
+    private bool allowScreenSleep;
+
+    internal DesktopServices(DesktopHost host) => this.host = host;
+
+    public int TargetFrameRate { get => host.FrameRateSetting; set => host.RequestFrameRate(value); }
+    public bool VSync { get => host.VSyncSetting; set => host.RequestVSync(value); }
+
+    public bool AllowScreenSleep
+    {
+        get => allowScreenSleep;
+        set { allowScreenSleep = value; Sdl.SetScreenSleepAllowed(value); }
+    }
+
+    public bool OpenUrl(string url) => UrlOpener.Open(url, host.Runtime.Log);
+
+    /// <summary>Queues a PNG of the next drawn frame; false when the path or scale cannot be used.</summary>
+    public bool CaptureScreenshot(string path, int scale = 1) => scale >= 1 && host.RequestCapture(path, scale);
+
+    public void Quit() => QuitRequested = true;
+
+    public bool QuitRequested { get; private set; }
+}
