@@ -54,6 +54,8 @@ public sealed class DesktopHost : Game
         Deactivated += (_, _) =>
         {
             mouse.Release(Runtime.Input);
+            // Keys let go while another window had the focus send no release here.
+            lock (keysHeld) keysHeld.Clear();
             Runtime.RaiseFocusChanged(false);
         };
     }
@@ -186,15 +188,20 @@ public sealed class DesktopHost : Game
 
     private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
 
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Keys> keyPresses = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Keys Key, bool Alt)> keyPresses = new();
     private readonly HashSet<Keys> keysHeld = new();
 
     // Keys come as window events: a tap shorter than a frame is not lost, and a held key's repeats are ignored.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        bool alt;
         lock (keysHeld)
+        {
             if (!keysHeld.Add(e.Key)) return;
-        keyPresses.Enqueue(e.Key);
+            alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+        }
+        // Alt is read when Enter goes down, not when the frame gets to it.
+        keyPresses.Enqueue((e.Key, alt));
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
@@ -204,10 +211,9 @@ public sealed class DesktopHost : Game
 
     private void ReadKeyboard()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        while (keyPresses.TryDequeue(out var k))
+        while (keyPresses.TryDequeue(out var press))
         {
+            var (k, alt) = press;
             if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
             else if (k == Keys.Escape) Runtime.Input.Back();
             else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());

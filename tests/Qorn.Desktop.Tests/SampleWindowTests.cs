@@ -95,15 +95,23 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowInputFact]
-    public void The_real_mouse_clicks_the_button_and_drags_the_slider_and_escape_is_the_back_key()
+    public void The_real_mouse_and_keyboard_reach_the_game()
     {
         // A click is press and release at once: shorter than a frame, it must still arrive.
-        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 4,
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 6,
             "mousemove --window {w} 1100 640 click 1",
             "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
             "mousemove --window {w} 1100 640 click 1",
-            "key --window {w} Escape");
+            "key --window {w} Escape",
+            "key --window {w} F11",
+            "key --window {w} F11",
+            "key --window {w} alt+Return",
+            "key --window {w} alt+Return",
+            "windowsize {w} 1000 500");
         Assert.True(run.ExitCode == 0, run.All);
+        // Full screen and back, by F11 and by Alt+Enter, then a resized window.
+        var sizes = System.Text.RegularExpressions.Regex.Matches(run.Log, @"Sample: screen (\d+x\d+)").Select(m => m.Groups[1].Value);
+        Assert.Equal(["1920x1080", "1280x720", "1920x1080", "1280x720", "1000x500"], sizes);
         Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample: serve pressed"));
         Assert.Contains("Sample: volume 0.20", run.Log, StringComparison.Ordinal);
         Assert.Contains("Sample: volume 0.87", run.Log, StringComparison.Ordinal);
