@@ -353,6 +353,7 @@ public sealed class DesktopHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         Runtime.RaiseQuitting();
+        Runtime.Preferences.Flush();
         Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
         Closing?.Invoke();
         base.OnExiting(sender, args);

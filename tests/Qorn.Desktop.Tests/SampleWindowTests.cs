@@ -88,6 +88,10 @@ public sealed class SampleWindowTests : IDisposable
         Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
         Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
         Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample jukebox started"));
+        // Preferences written during the run are on disk after the window closed: a second run counts on.
+        var again = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.2"]);
+        Assert.True(again.ExitCode == 0, again.All);
+        Assert.Contains("Sample jukebox started (run 2)", again.Log, StringComparison.Ordinal);
         var pic = new Picture(WindowRun.LoadPng(shot), 0, 0, 1280, 720);
         AssertColour(pic.At(SampleScene.MaskCentre), SampleScene.MaskedColour);
         AssertColour(pic.At(SampleScene.MaskCentre + new Vector2(1.3f, -1.3f)), SampleScene.Background);

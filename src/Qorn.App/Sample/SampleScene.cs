@@ -342,7 +342,13 @@ public sealed class BackKey : Component
 /// <summary>Survives scene reloads; says when it starts (once per run).</summary>
 public sealed class Jukebox : Component
 {
-    protected override void Start() => Runtime.Log.Info("Sample jukebox started");
+    protected override void Start()
+    {
+        // Counted in the preferences, which the window writes out when it closes.
+        var runs = Runtime.Preferences.GetInt("sample_runs") + 1;
+        Runtime.Preferences.SetInt("sample_runs", runs);
+        Runtime.Log.Info($"Sample jukebox started (run {runs})");
+    }
 }
 
 /// <summary>Reloads the scene once at the given time.</summary>
