@@ -40,8 +40,9 @@ public sealed class DesktopHost : Game
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = FramePeriod(settings.TargetFrameRate);
+        // One update per drawn frame, paced here: a slow frame is one longer step, never a burst of empty ones.
+        IsFixedTimeStep = false;
+        framePeriod = FramePeriod(settings.TargetFrameRate);
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -87,7 +88,21 @@ public sealed class DesktopHost : Game
     internal void RequestFrameRate(int fps) => pendingFrameRate = fps;
     internal void RequestVSync(bool on) => pendingVSync = on;
     internal bool VSyncSetting => pendingVSync ?? graphics.SynchronizeWithVerticalRetrace;
-    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / TargetElapsedTime.TotalSeconds);
+    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / framePeriod.TotalSeconds);
+
+    private TimeSpan framePeriod;
+
+    /// <summary>Waits until a frame period has passed since the last frame began.</summary>
+    private void WaitForFrame()
+    {
+        while (true)
+        {
+            var left = framePeriod - frameClock.Elapsed;
+            if (left <= TimeSpan.Zero) return;
+            if (left > TimeSpan.FromMilliseconds(2)) Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
+            else Thread.SpinWait(64);
+        }
+    }
 
     protected override void Initialize()
     {
@@ -171,6 +186,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         ApplyPendingSettings();
+        WaitForFrame();
         var dt = (float)frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
@@ -253,7 +269,7 @@ public sealed class DesktopHost : Game
     {
         if (pendingFrameRate is { } fps)
         {
-            TargetElapsedTime = FramePeriod(fps);
+            framePeriod = FramePeriod(fps);
             pendingFrameRate = null;
         }
         if (pendingVSync is { } v)
