@@ -21,6 +21,7 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public ServicePanels? service;
 
         public void assign(UIManager u)
         {
@@ -37,6 +38,7 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            service?.assign(u);
         }
     }
 
@@ -177,6 +179,7 @@ public static partial class GameScene
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
+        ui.service = buildServicePanels(main, ui.gameUI, ui.foodDist);
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
