@@ -434,4 +434,13 @@ public sealed partial class ToolManager : Component
         changePotSoupColorGradually();
         moveDecoPlate(Runtime.Clock.DeltaTime);
     }
+
+    /// <summary>Holds or releases the dish on its way to the guest.</summary>
+    public bool isDistFoodPause;
+
+    public void toggleDistFoodPauseFlag()
+    {
+        isDistFoodPause = !isDistFoodPause;
+        UIManager.getUm().setFoodDistPauseBtnImage(isDistFoodPause);
+    }
 }

@@ -24,6 +24,9 @@ public class BrokenContentTests
         { "placeholders differ between languages", "lang/ko", "ui/gotcha_something", "" },
         { "missing tuning value", "tuning", "", "panCookPower" },
         { "unreadable table", "plate", "$.plate_list[0].extra_tip", "" },
+        { "dish before its ingredient can be fetched", "recipe", "mino_steak", "main.ing_name" },
+        { "ingredient pointing at a material that does not yield it", "ingredients", "carrot", "material" },
+        { "lottery ingredients nobody has yet", "lottery", "lv2", "ing_list" },
         { "celebrity Korean line without its placeholder", "customer", "vampire_count", "celeb_order_dialogue[3]" },
         { "celebrity speaks fewer Korean lines than guests", "customer", "lich_king", "celeb_common_dialogue" },
     };
@@ -81,6 +84,15 @@ public class BrokenContentTests
                 break;
             case "unreadable table":
                 f.row("plate", "name", "wood_plate")["extra_tip"] = "a lot";
+                break;
+            case "dish before its ingredient can be fetched":
+                f.row("material", "name", "minotaur_maze")["start_level"] = 6;
+                break;
+            case "ingredient pointing at a material that does not yield it":
+                f.row("ingredients", "ing_name", "carrot")["material"] = "onion_seed";
+                break;
+            case "lottery ingredients nobody has yet":
+                f.row("lottery", "level", 2)["ing_list"] = new JsonArray("dragon_meat", "balrog_meat");
                 break;
             case "celebrity Korean line without its placeholder":
                 f.row("customer", "name", "vampire_count")["celeb_order_dialogue"]![3] = "그거 주게.";

@@ -134,7 +134,11 @@ public static partial class ContentValidator
                 var row = i.ing_name;
                 if (i.is_special != (i.ing_type == "special"))
                     r.add("ingredients", row, "ing_type", "special ingredients (is_special) and the special shelf (ing_type \"special\") must go together");
-                if (i.material.Length > 0 && !mat.ContainsKey(i.material)) r.add("ingredients", row, "material", $"no material '{i.material}'");
+                if (i.material.Length > 0)
+                {
+                    if (!mat.TryGetValue(i.material, out var m)) r.add("ingredients", row, "material", $"no material '{i.material}'");
+                    else if (!m.ing_list.Any(x => x.ing_name == i.ing_name)) r.add("ingredients", row, "material", $"the material '{i.material}' does not yield '{i.ing_name}'");
+                }
                 if (i.is_fire_cook && !(i.fire_cook_rare < i.fire_cook_medium && i.fire_cook_medium < i.fire_cook_done && i.fire_cook_done < i.fire_cook_burn))
                     r.add("ingredients", row, "fire_cook_rare", "cook thresholds must rise: rare < medium < done < burn");
                 if (i.color_hex.Length > 0 && !HexColour().IsMatch(i.color_hex)) r.add("ingredients", row, "color_hex", $"'{i.color_hex}' is not a colour like #a1b2c3");
@@ -176,7 +180,7 @@ public static partial class ContentValidator
             for (var k = 0; k < x.topping.Length; k++) yield return ($"topping[{k}]", x.topping[k]);
         }
 
-        private float cookPower(string category, string field) => category switch
+        private float cookPower(string category) => category switch
         {
             "soup" => tuningNumber("potCookPower"),
             "pie" => tuningNumber("ovenCookPower"),
@@ -219,6 +223,8 @@ public static partial class ContentValidator
                         continue;
                     }
                     best += need.point_ratio * checkNeed(row, field, need, i, x.category);
+                    if (i.material.Length > 0 && mat.TryGetValue(i.material, out var source) && source.start_level > x.level)
+                        r.add("recipe", row, field + ".ing_name", $"'{i.ing_name}' comes from '{source.name}', offered only from level {source.start_level}, after the dish (level {x.level})");
                 }
                 if (x.category == "soup") best += x.soup.point_ratio * checkSoupBase(row, x.soup);
                 if (best < 90) r.add("recipe", row, "point_ratio", $"a perfect dish scores only {best:0.#}, so rank S cannot be reached");
@@ -234,7 +240,7 @@ public static partial class ContentValidator
             if (need.amount_min < 1) r.add("recipe", row, field + ".amount_min", "must be above 0");
             if (need.amount_max >= 1 && need.amount_max < need.amount_min) r.add("recipe", row, field + ".amount_max", "is below amount_min");
             if (need.cook_point_max >= 1 && need.cook_point_max < need.cook_point_min) r.add("recipe", row, field + ".cook_point_max", "is below cook_point_min");
-            else if (i.is_fire_cook) checkCookWindow(row, field, need, i, cookPower(category, field));
+            else if (i.is_fire_cook) checkCookWindow(row, field, need, i, cookPower(category));
             else if (need.cook_point_min > 0) r.add("recipe", row, field + ".cook_point_min", $"'{i.ing_name}' does not cook, so it never reaches {need.cook_point_min}");
 
             var score = 80;
@@ -523,6 +529,8 @@ public static partial class ContentValidator
                 if (l.min_gem > l.max_gem) r.add("lottery", row, "min_gem", "is above max_gem");
                 if (l.min_gold > l.max_gold) r.add("lottery", row, "min_gold", "is above max_gold");
                 if (l.min_ing > l.max_ing) r.add("lottery", row, "min_ing", "is above max_ing");
+                if (l.ing_prob > l.gold_prob && l.ing_list.Length > 0 && !l.ing_list.Any(n => availableBy(l.level).Contains(n)))
+                    r.add("lottery", row, "ing_list", $"none of these ingredients is unlocked by level {l.level}, so the ingredient prize is never paid");
 
                 void check(string[] names, string field, Func<string, bool> exists, string what)
                 {
@@ -530,6 +538,18 @@ public static partial class ContentValidator
                         if (!exists(names[k])) r.add("lottery", row, $"{field}[{k}]", $"no {what} '{names[k]}'");
                 }
             }
+        }
+
+        /// <summary>Ingredients unlocked at the start or by the recipes of the level and below.</summary>
+        private HashSet<string> availableBy(int level)
+        {
+            var names = c.ingredients.Where(i => i.unlock).Select(i => i.ing_name).ToHashSet();
+            foreach (var x in c.recipes.Where(x => x.level <= level))
+            {
+                foreach (var (_, need) in rows(x)) names.Add(need.ing_name);
+                if (!string.IsNullOrEmpty(x.soup.ing_name)) names.Add(x.soup.ing_name);
+            }
+            return names;
         }
 
         // ---- every level can be played -------------------------------------------------------------
