@@ -404,7 +404,14 @@ public sealed partial class ToolManager : Component
 
     public void soundIngMove() => play("ing_move");
 
-    internal static void play(string key) => AudioManager.getAm()?.play(key);
+    internal static void play(string key)
+    {
+        soundPlayed?.Invoke(key);
+        AudioManager.getAm()?.play(key);
+    }
+
+    /// <summary>Told of every sound the kitchen plays (tests listen here).</summary>
+    internal static Action<string>? soundPlayed;
 
     internal static void stopSound(string key) => AudioManager.getAm()?.stop(key);
 
