@@ -21,6 +21,7 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public ServicePanels? service;
         public GameObject rightAlarms = null!;
         public GameObject rightAlarmTemplate = null!;
 
@@ -39,6 +40,7 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            service?.assign(u);
             u.rightAlarmPanelObj = rightAlarms;
             u.rightAlarmTemplate = rightAlarmTemplate;
         }
@@ -190,6 +192,7 @@ public static partial class GameScene
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
+        ui.service = buildServicePanels(ui.gameUI);
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);

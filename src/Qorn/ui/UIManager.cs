@@ -108,6 +108,7 @@ public sealed partial class UIManager : Component
         GM = GameManager.getGm();
         TM = ToolManager.getTm();
         view?.bind(this);
+        servicePanels?.bind(this);
         updateCurrentGoldTxt();
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
