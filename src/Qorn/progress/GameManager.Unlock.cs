@@ -1,0 +1,85 @@
+namespace Qorn;
+
+/// <summary>Buying recipes, plates, decorations and interiors, and the redraws each purchase brings.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Raised after a recipe is unlocked and its ingredients made available: the storeroom's ordinary
+    /// shelves and the quest material pickers redraw from <see cref="unlockedIngNameList"/>.
+    /// </summary>
+    public event Action<string>? recipeUnlocked;
+
+    /// <summary>
+    /// Raised after a plate ("dish"), decoration ("deco") or interior is acquired: the kitchen's plate,
+    /// cup-decoration and plate-decoration menus redraw for the first two kinds.
+    /// </summary>
+    public event Action<DecoAbstract>? decoAbstractUnlocked;
+
+    /// <summary>
+    /// Buys a recipe: refused when it is already unlocked or the pub's level is below the recipe's;
+    /// refused with the lack message when the gems (gem-priced) or the gold do not cover the price.
+    /// </summary>
+    public bool unlockRecipe(string key)
+    {
+        var recipe = getRecipeData(key);
+        if (recipe == null || getRecipeUnlockInfo(key) != null) return false;
+        if (getCurrentLevel() < recipe.level) return false;
+        if (!pay(recipe.unlock_price, recipe.is_gem)) return false;
+
+        unlockedRecipeInfoList[key] = new UnlockRecipeInfo { name = key, is_new = true };
+        saveUnlockedRecipe();
+        unlockRecipeIngredient(key);
+        recipeUnlocked?.Invoke(key);
+        UM.refreshAllBookMenu(true);
+        return true;
+    }
+
+    /// <summary>The ownership record of a plate, decoration or interior, or null when it is not owned.</summary>
+    public DecoUpgradeInfo? getDecoUpgradeInfo(string key) => decoUpgradeList.GetValueOrDefault(key);
+
+    /// <summary>Whether an item is available: owned, or free for everyone.</summary>
+    public bool isDecoAbstractAvailable(DecoAbstract da) => da.is_free || getDecoUpgradeInfo(da.name) != null;
+
+    /// <summary>
+    /// Acquires a plate, decoration or interior. A forced acquisition (lottery prize, celebrity gift)
+    /// and a celebrity-reward item skip the level and the price; an owned item is refused.
+    /// </summary>
+    public bool unlockDecoAbstract(DecoAbstract da, bool isForced)
+    {
+        if (string.IsNullOrEmpty(da.name) || getDecoUpgradeInfo(da.name) != null) return false;
+        if (!isForced && !da.is_celeb_reward)
+        {
+            if (getCurrentLevel() < da.level) return false;
+            if (!pay(da.unlock_price, da.is_gem)) return false;
+        }
+
+        decoUpgradeList[da.name] = new DecoUpgradeInfo { name = da.name, type = da.type };
+        if (da.type == "interior") refreshInteriorBoost();
+        decoAbstractUnlocked?.Invoke(da);
+        UM.refreshAllDecoAbstract(true);
+        saveDecoUpgradeList();
+        return true;
+    }
+
+    /// <summary>Pays a price in gems or gold; a lack shows its message and pays nothing.</summary>
+    private bool pay(int price, bool isGem)
+    {
+        if (isGem)
+        {
+            if (getCurrentGem() < price)
+            {
+                UM.noGem();
+                return false;
+            }
+            if (price != 0) changeGem(-price, false);
+            return true;
+        }
+        if (getCurrentGold() < price)
+        {
+            UM.noGold();
+            return false;
+        }
+        if (price != 0) changeGold(-price, false, true);
+        return true;
+    }
+}
