@@ -339,7 +339,8 @@ public sealed class SaveStore
         return true;
     }
 
-    /// <summary>Deletes the save and its backup and empties the image (a new game).</summary>
+    /// <summary>Deletes the save and its backup and empties the image (a new game). The store is
+    /// closed: nothing is written until it is opened again, so a wiped game cannot come back.</summary>
     public void DeleteFile()
     {
         foreach (var p in new[] { SavePath, BackupPath })
@@ -351,6 +352,7 @@ public sealed class SaveStore
         image.Clear();
         lastVerified = null;
         IsDirty = false;
+        IsOpen = false;
     }
 
     /// <summary>The deciphered text of the save file as stored, or null when it is not good.</summary>

@@ -60,4 +60,13 @@ public sealed class ToolManager : Component
     public void closeAllTool() => isToolOpen = false;
 
     public void toggleHelpTool(bool flag) => isHelpToolOn = flag;
+
+    /// <summary>Holds or releases the dish on its way to the guest.</summary>
+    public bool isDistFoodPause;
+
+    public void toggleDistFoodPauseFlag()
+    {
+        isDistFoodPause = !isDistFoodPause;
+        UIManager.getUm().setFoodDistPauseBtnImage(isDistFoodPause);
+    }
 }

@@ -164,9 +164,14 @@ public static partial class GameScene
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
 
-        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(520f, 60f));
-        fill(food, PANEL);
-        label(food, "title", "", 24f, TextAlign.MiddleCenter);
+        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
+        skin(food, "Img/UI/panel_dark", PANEL, 8f);
+        textAt(elem(food, "title", new(0f, 0f), new(1f, 1f), Vector2.Zero, new(-160f, 0f)), "", 24f, TextAlign.MiddleCenter);
+        foreach (var (name, x, icon) in new[] { ("capture", -280f, "Img/UI/icon_camera"), ("pause", 280f, "Img/UI/icon_pause") })
+        {
+            var b = button(food, name, Center, new(x, 0f), new(48f, 48f), "", BUTTON_COLOR, skinPath: "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", Vector2.Zero, new(28f, 28f)), icon, INK, raycast: false);
+        }
         food.SetActive(false);
         ui.foodDist = food;
 
@@ -232,7 +237,7 @@ public static partial class GameScene
         effect.SetActive(false);
         ui.starEffect = effect;
 
-        foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
+        foreach (var (name, x) in new[] { ("day_time", 710f), ("wait_time", 850f) })
         {
             var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
             skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
@@ -241,9 +246,10 @@ public static partial class GameScene
             var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
         }
-        var order = elem(top, "order", left, left, new(990f, 0f), new(56f, 44f));
-        button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
-        order.SetActive(false);
+        var order = elem(top, "order", left, left, new(955f, 0f), new(56f, 44f));
+        var orderButton = button(order, "Button", Center, Vector2.Zero, new(50f, 50f), "", new Color(0.6f, 0.3f, 0.15f, 1f), skinPath: "Img/UI/button_round");
+        skin(elem(orderButton.GameObject, "icon", new(0f, 1f), new(30f, 30f)), "Img/UI/exclamation", GOLD, raycast: false);
+        orderButton.GameObject.SetActive(false);
 
         var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
         for (var i = 0; i < shortcuts.Length; i++)
@@ -370,11 +376,14 @@ public static partial class GameScene
     private static GameObject buildLobby(GameObject canvasObj)
     {
         var lobby = stretch(canvasObj, "lobby_screen");
-        fill(lobby, new Color(0.07f, 0.05f, 0.06f, 0.97f));
-        fill(elem(lobby, "glow", new(0f, 80f), new(900f, 260f)), new Color(0.5f, 0.28f, 0.1f, 0.35f), raycast: false);
-        label(elem(lobby, "title", new(0f, 110f), new(1000f, 120f)), "Text", Terms.get("ui/lobby_title"), 72f, TextAlign.MiddleCenter, GOLD);
-        label(elem(lobby, "subtitle", new(0f, 20f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_subtitle"), 26f, TextAlign.MiddleCenter);
-        label(elem(lobby, "touch", new(0f, -200f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_touch"), 30f, TextAlign.MiddleCenter);
+        skin(lobby, "Img/Scene/lobby", new Color(0.07f, 0.05f, 0.06f, 0.97f));
+        var banner = elem(lobby, "banner", new(0f, 250f), new(760f, 130f));
+        skin(banner, "Img/UI/panel_dark", new Color(0.1f, 0.07f, 0.06f, 0.85f), 8f).Color = new Color(1f, 1f, 1f, 0.92f);
+        label(elem(banner, "title", new(0f, 18f), new(740f, 80f)), "Text", Terms.get("ui/lobby_title"), 60f, TextAlign.MiddleCenter, GOLD);
+        label(elem(banner, "subtitle", new(0f, -38f), new(740f, 36f)), "Text", Terms.get("ui/lobby_subtitle"), 24f, TextAlign.MiddleCenter);
+        var touch = elem(lobby, "touch", new(0f, -250f), new(560f, 56f));
+        fill(touch, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+        label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
         lobby.AddComponent<Button>();
         lobby.AddComponent<Lobby>();
         lobby.SetActive(false);

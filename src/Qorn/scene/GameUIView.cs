@@ -46,6 +46,8 @@ internal sealed class GameUIView : UIView
 
         bottomText = find<Text>(ui.bottomMsg, "Text");
         foodTitle = find<Text>(ui.foodDist, "title");
+        click(ui.foodDist, "capture", () => um.captureDish());
+        click(ui.foodDist, "pause", um.TM.toggleDistFoodPauseFlag);
         todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
         yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
         click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
@@ -132,6 +134,13 @@ internal sealed class GameUIView : UIView
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
+    }
+
+    public override void refreshFoodDist(UIManager um)
+    {
+        if (foodTitle != null) foodTitle.Value = um.foodDistTitle;
+        var icon = find<Image>(ui.foodDist, "pause/icon");
+        if (icon != null) icon.Sprite = um.GM.resourceSpriteLoad(um.foodDistPauseIcon) ?? icon.Sprite;
     }
 
     public override void refreshCustomerInfo(UIManager um)

@@ -30,7 +30,7 @@ public sealed class StandInGuest : Component
         if (spot != null)
         {
             guest.SetParent(spot);
-            guest.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+            guest.Transform.LocalPosition = Vector3.Zero;
         }
         else runtime.Scene.Add(guest);
         return guest;

@@ -372,7 +372,7 @@ public sealed partial class UIManager : Component
         view?.refreshTopBar(this);
     }
 
-    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order", flag);
+    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order/Button", flag);
 
     public void toggleWagonModeUi(bool flag)
     {
@@ -446,9 +446,24 @@ public sealed partial class UIManager : Component
     public void toggleFoodDistUI(bool flag, string title)
     {
         foodDistTitle = title;
+        view?.refreshFoodDist(this);
         foodDistUIObj?.SetActive(flag);
         if (flag) AudioManager.getAm()?.play("dist_title");
     }
+
+    /// <summary>The serving bar's pause icon: "play" while the dish is held, "pause" otherwise.</summary>
+    public string foodDistPauseIcon { get; private set; } = "Img/UI/icon_pause";
+
+    public void setFoodDistPauseBtnImage(bool flag)
+    {
+        foodDistPauseIcon = "Img/UI/" + (flag ? "icon_play" : "icon_pause");
+        view?.refreshFoodDist(this);
+    }
+
+    /// <summary>The serving bar's camera: a picture of the dish at twice the screen's size.</summary>
+    public bool captureDish() => Runtime.Host.CaptureScreenshot(Path.Combine(Runtime.Folders?.Data ?? Path.GetTempPath(), CAPTURE_FILE), 2);
+
+    public const string CAPTURE_FILE = "qorn_dish.png";
 
     public void toggleOrderDetail(bool flag) => togglePanel(orderDetailObj, flag);
     public void toggleDeliveryOrderDetail(bool flag) => togglePanel(deliveryOrderDetailObj, flag);

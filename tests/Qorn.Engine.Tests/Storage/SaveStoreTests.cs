@@ -174,6 +174,7 @@ public sealed class SaveStoreTests : IDisposable
             File.WriteAllBytes(s.SavePath, damaged);
             if (backupKind == BackupKind.Bad) File.WriteAllBytes(s.BackupPath, Damage(File.ReadAllBytes(s.BackupPath), "flip:mid:4", s));
             if (backupKind == BackupKind.Missing) File.Delete(s.BackupPath);
+            var backupBefore = File.Exists(s.BackupPath) ? File.ReadAllBytes(s.BackupPath) : null;
 
             var back = Open();
             var label = $"{how} with {backupKind} backup";
@@ -184,6 +185,7 @@ public sealed class SaveStoreTests : IDisposable
             switch (backupKind)
             {
                 case BackupKind.Good:
+                    Assert.Equal(backupBefore, File.ReadAllBytes(back.BackupPath)); // the readable copy is untouched
                     Assert.Equal(100, back.LoadInt("gold"));
                     Assert.Equal(SaveNoticeKind.RestoredFromBackup, back.Notice?.Kind);
                     break;

@@ -20,6 +20,7 @@ public sealed class GameFlowTests
         Assert.True(gm.isGameStarted);
         Assert.False(gm.lobbyObj.ActiveSelf);
         Assert.True(run.Um.topUIObj.ActiveSelf);
+        Assert.Equal("50", run.Um.topUIObj.Find("money/gold_shop/Text")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal(10, gm.ingInfoList["cockroach"].count);
 
         // Day one opens with the story, tapped through.
@@ -36,6 +37,7 @@ public sealed class GameFlowTests
         run.Run(2.5);
         Assert.Equal(2, gm.totalStatic.days);
         var firstDay = gm.yesterdayStaticDesc;
+        Assert.Equal(firstDay, run.Um.dailyCalculationObj!.Find("frame/desc/right/desc")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal("--", run.Um.dailyCalculationYesterdayTxt);
         Assert.True(gm.todayStatic.customer_count > 0);
 
@@ -127,7 +129,7 @@ public sealed class GameFlowTests
         File.WriteAllBytes(save, bytes);
         run.Start(20, null);
         Assert.True(run.Um.infoObj!.ActiveSelf);
-        Assert.Equal("ui/msg_save_unreadable", run.Um.infoDesc);
+        Assert.Equal(Terms.format("ui/msg_save_unreadable", Path.Combine(run.Folder, "data")), run.Um.infoDesc);
         Assert.Equal(50, run.Gm.getCurrentGold());   // a new game, the damaged file kept aside
     }
 
@@ -167,16 +169,27 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void A_language_change_reloads_the_scene_and_the_music_plays_on()
+    public void A_language_change_asks_then_reloads_the_scene_while_the_music_plays_on()
     {
         using var run = new GameRun();
         var am = AudioManager.getAm()!;
-        am.play("bgm");
         var gm = run.Gm;
-        gm.saveAndRestart();
-        run.Step();
+        gm.changeGold(7, false, false);
+        run.Um.toggleConfig(true);
+        var lang = run.Um.configObj!.Find("content/panel/etc/area/lang")!;
+        lang.Find("en")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.False(run.Um.isConfirmOn);   // the language in use asks nothing
+
+        lang.Find("ko")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.True(run.Um.isConfirmOn);
+        run.Um.confirmOkClick();
+        run.Step();   // the reload at the end of this step
+        run.Step();   // the new scene's start
         Assert.NotSame(gm, run.Gm);
+        Assert.Equal("ko", GameText.languageCode);
+        Assert.Equal(57, run.Gm.getCurrentGold());   // saved before the reload
         Assert.Same(am, AudioManager.getAm());
         Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
+        GameText.service!.SetLanguage("en");
     }
 }

@@ -30,7 +30,7 @@ public sealed class ShellTests
         pub.Gm.isWagonDay = wagonDay;
         pub.Um.onBackKey();
         Assert.Equal(asks, pub.Um.isConfirmOn);
-        Assert.Equal(asks ? "etc/game_quit_title" : "", pub.Um.confirmTitle);
+        Assert.Equal(asks ? Terms.get("etc/game_quit_title") : "", pub.Um.confirmTitle);
         if (!asks) Assert.False(pub.Tm.isToolOpen);
     }
 

@@ -148,6 +148,9 @@ public class SaveDataTests : IDisposable
 
         gm.enRemoveAll();
         Assert.Empty(Directory.GetFiles(fx.Folder));
+        gm.currentGold = 999;
+        gm.saveData(); // the old game does not come back before the scene is rebuilt
+        Assert.Empty(Directory.GetFiles(fx.Folder));
         Assert.Equal(50, fx.Start().currentGold);
     }
 
