@@ -62,3 +62,50 @@ public sealed partial class GameManager
 public class OrderRequest
 {
 }
+
+// The celebrity visit gift, collected from the celebrity book, until the visit rules bring theirs.
+public sealed partial class GameManager
+{
+    public VisitCelebInfo? getCelebVisitInfo(string key) => visitCelebInfoList.GetValueOrDefault(key);
+
+    /// <summary>Pays a celebrity's visit gift once: its interior, decoration, gems and gold.</summary>
+    public bool getCelebVisitReward(string key)
+    {
+        var visit = getCelebVisitInfo(key);
+        var c = getCustomerData(key);
+        if (visit == null || visit.is_get_reward || c == null) return false;
+        var text = "";
+        var paid = false;
+        var lastUnlock = false;
+        var interior = getInteriorData(c.celeb_reward_interior);
+        if (interior != null)
+        {
+            lastUnlock = unlockDecoAbstract(interior, true);
+            text = interior.getName();
+        }
+        var deco = getDecoData(c.celeb_reward_deco);
+        if (deco != null)
+        {
+            lastUnlock = unlockDecoAbstract(deco, true);
+            text = deco.getName();
+        }
+        if (c.celeb_reward_gem > 0)
+        {
+            changeGem(c.celeb_reward_gem, true);
+            text = Terms.format("ui/gem_count", c.celeb_reward_gem);
+            paid = true;
+        }
+        if (c.celeb_reward_gold > 0)
+        {
+            changeGold(c.celeb_reward_gold, true, false);
+            text = Terms.format("ui/gold_count", c.celeb_reward_gold);
+            paid = true;
+        }
+        if (!paid && !lastUnlock) return false;
+        UM.setBottomMsg(Terms.format("ui/msg_present_gotcha", text), 2f);
+        visit.is_get_reward = true;
+        saveVisitCelebInfoList();
+        UM.refreshAllBookCeleb(true);
+        return true;
+    }
+}

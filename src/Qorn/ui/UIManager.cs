@@ -112,6 +112,7 @@ public sealed partial class UIManager : Component
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
         toggleNewCelebMark(false);
+        initBookUI();
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
@@ -398,7 +399,12 @@ public sealed partial class UIManager : Component
     public void refreshBoostList() { }
 
     /// <summary>Redraws the entries that depend on the level: the fame display and the book's lists.</summary>
-    public void refreshLevelDependentEntries() => updateTopFameExp();
+    public void refreshLevelDependentEntries()
+    {
+        updateTopFameExp();
+        refreshAllBookMenu(true);
+        refreshAllDecoAbstract(true);
+    }
 
     // ---- small panels ------------------------------------------------------------------------------
 
