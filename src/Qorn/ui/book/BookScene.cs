@@ -18,7 +18,9 @@ internal static class BookScene
     private static readonly Vector2 TopLeft = new(0f, 1f);
     internal static readonly Color ROW = new(0.27f, 0.19f, 0.14f, 1f);
     internal static readonly Color LOCKED_ROW = new(0.17f, 0.14f, 0.13f, 1f);
-    internal static readonly Color DIM_INK = new(0.78f, 0.72f, 0.62f, 1f);
+    /// <summary>Ink on the parchment rows: a warm brown title and a dark body text.</summary>
+    internal static readonly Color TITLE_INK = new(0.45f, 0.2f, 0.06f, 1f);
+    internal static readonly Color BODY_INK = new(0.2f, 0.13f, 0.08f, 1f);
 
     /// <summary>Makes the three panels under <paramref name="gameUI"/> and registers the row templates.</summary>
     public static void build(Resources resources, GameObject gameUI)
@@ -107,7 +109,7 @@ internal static class BookScene
     private static void buildCelebBook(GameObject gameUI)
     {
         var book = page(gameUI, "celeb_book");
-        label(elem(book, "title", new(0f, 250f), new(900f, 56f)), "Text", Terms.get("ui/celeb_book_title"), 34f, TextAlign.MiddleCenter, GameScene.GOLD);
+        label(elem(book, "title", new(0f, 250f), new(900f, 56f)), "Text", Terms.get("ui/celeb_book_title"), 34f, TextAlign.MiddleCenter, TITLE_INK);
         var content = elem(book, "content", new(0f, -62f), new(1214f, 560f));
         scrollView(stretch(content, "celeb_panel"), false);
     }
@@ -147,11 +149,11 @@ internal static class BookScene
         fill(img, Color.White, raycast: false).PreserveAspect = true;
         var mark = elem(frame, "lock", new(1f, 0f), new(1f, 0f), new(-24f, 24f), new(44f, 44f));
         skin(mark, "Img/UI/mark_lock", new Color(0.6f, 0.6f, 0.65f, 1f), raycast: false);
-        var title = textAt(elem(row, "title", Mid, Mid, Vector2.Zero, new(300f, 44f)), "", 30f, sideways ? TextAlign.MiddleCenter : TextAlign.MiddleLeft, GameScene.GOLD);
+        var title = textAt(elem(row, "title", Mid, Mid, Vector2.Zero, new(300f, 44f)), "", 30f, sideways ? TextAlign.MiddleCenter : TextAlign.MiddleLeft, TITLE_INK);
         title.BestFit = true;
         title.MinFontSize = 18f;
         title.Wrap = false;
-        var desc = textAt(elem(row, "desc", Mid, Mid, Vector2.Zero, new(300f, 100f)), "", 22f, sideways ? TextAlign.UpperCenter : TextAlign.UpperLeft);
+        var desc = textAt(elem(row, "desc", Mid, Mid, Vector2.Zero, new(300f, 100f)), "", 23f, sideways ? TextAlign.UpperCenter : TextAlign.UpperLeft, BODY_INK);
         desc.LineSpacing = 1.1f;
         desc.Overflow = TextOverflow.Truncate;
         return row;
@@ -195,7 +197,7 @@ internal static class BookScene
         var row = rowBase("VisitorBookItem", false);
         var favor = elem(row, "favor", Mid, Mid, Vector2.Zero, new(200f, 60f));
         skin(elem(favor, "icon", new(0f, 0.5f), new(0f, 0.5f), new(26f, 0f), new(40f, 40f)), "Img/UI/icon_heart", new Color(0.9f, 0.35f, 0.35f, 1f), raycast: false);
-        var t = label(favor, "Text", "", 30f, TextAlign.MiddleCenter, GameScene.GOLD);
+        var t = label(favor, "Text", "", 30f, TextAlign.MiddleCenter, TITLE_INK);
         t.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(24f, 0f), new(-48f, 0f));
         row.AddComponent<BookVisitorItem>();
         return row;
