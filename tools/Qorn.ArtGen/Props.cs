@@ -129,11 +129,13 @@ public static class Props
 
     public static Model Tap()
     {
+        // a brass tap seen from the front: mounting plate, body, spout pointing down and a wooden handle
         var m = new Model();
-        m.Add(Shape.Box(0, -0.5f, 0.12f, 0.5f, 0.04f), Brass);
-        m.Add(Shape.Capsule(0, -0.05f, 0.5f, 0.05f, 0.1f, 0.08f), Brass);
-        m.Add(Shape.Box(0.5f, 0.2f, 0.06f, 0.18f), Brass.Shade());
-        m.Add(Shape.Box(0, -1.05f, 0.09f, 0.18f, 0.04f), WoodDark);
+        m.Add(Shape.Box(0, -0.1f, 0.32f, 0.3f, 0.08f), Brass.Shade());
+        m.Add(Shape.Capsule(0, -0.1f, 0, 0.55f, 0.2f, 0.16f), Brass);
+        m.Add(Shape.Box(0, 0.75f, 0.12f, 0.22f, 0.04f), Brass.Shade());
+        m.Add(Shape.Capsule(0, -0.35f, 0, -1.05f, 0.1f, 0.14f), WoodDark);
+        m.Add(Shape.Ellipse(-0.08f, 0.1f, 0.05f, 0.22f), Brass.Light().Light(), PF.Flat | PF.NoLine);
         return m;
     }
 
@@ -308,7 +310,7 @@ public static class Props
         a.Sprite("Img/Tool/bell", Raster.Render(Bell(Brass), 40));
         a.Sprite("Img/Tool/delivery_bell", Raster.Render(Bell(Col.Hex("#6aa0d8")), 40));
         a.Sprite("Img/Tool/trash", Raster.Render(Trash(), 40));
-        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.9f);
+        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.1f);
         a.Sprite("Img/Tool/strainer", Raster.Render(Strainer(), 90));
         a.Sprite("Img/Tool/oven_tray", Raster.Render(Tray(), 110));
         a.Sprite("Img/Tool/crystal_ball", Raster.Render(CrystalBall(false), 40));

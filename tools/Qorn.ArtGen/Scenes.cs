@@ -142,13 +142,17 @@ public static class Scenes
         }
     }
 
-    static void Window(Canvas c, int x, int y, int w, int h)
+    static void Window(Canvas c, int x, int y, int w, int h, bool lit = false)
     {
         c.Rect(x - 3, y - 3, w + 6, h + 6, WoodB);
-        Gradient(c, x, y, w, h, Col.Hex("#1a2a5a"), Col.Hex("#4a3a7a"), 5);
-        var r = new Rng("stars" + x);
-        for (int i = 0; i < w * h / 120; i++) c.Set(x + r.I(1, w - 2), y + r.I(1, h - 2), Col.Hex("#f8f0c0"));
-        c.Ellipse(x + w * 0.7f, y + h * 0.3f, 5, 5, Col.Hex("#f8f0c8"));
+        if (lit) Gradient(c, x, y, w, h, Col.Hex("#ffe0a0"), Col.Hex("#e89a48"), 4);
+        else
+        {
+            Gradient(c, x, y, w, h, Col.Hex("#1a2a5a"), Col.Hex("#4a3a7a"), 5);
+            var r = new Rng("stars" + x);
+            for (int i = 0; i < w * h / 120; i++) c.Set(x + r.I(1, w - 2), y + r.I(1, h - 2), Col.Hex("#f8f0c0"));
+            c.Ellipse(x + w * 0.7f, y + h * 0.3f, 5, 5, Col.Hex("#f8f0c8"));
+        }
         c.Rect(x + w / 2 - 1, y, 3, h, WoodB); c.Rect(x, y + h / 2 - 1, w, 3, WoodB);
         c.Rect(x - 5, y + h + 2, w + 10, 4, WoodC);
     }
@@ -156,7 +160,14 @@ public static class Scenes
     static void Door(Canvas c, int x, int y, int w, int h, bool open)
     {
         c.Rect(x - 4, y - 4, w + 8, h + 4, StoneA.Shade());
-        if (open) { c.Rect(x, y, w, h, Warm.Scale(0.8f)); Glow(c, x + w / 2, y + h / 2, w, Warm, 0.25f); }
+        if (open)
+        {
+            Gradient(c, x, y, w, h, Warm, Warm.Scale(0.75f), 4);
+            Glow(c, x + w / 2, y + h / 2, w, Warm, 0.25f);
+            // the door leaf stands open against the frame
+            Planks(c, x, y, w / 4, h, WoodA, 5, true, "leaf" + x);
+            c.VLine(x + w / 4, y, y + h - 1, WoodB.Ink());
+        }
         else Planks(c, x, y, w, h, WoodA, 10, true, "door" + x);
         c.Ellipse(x + w - 8, y + h / 2f, 2.5f, 2.5f, Props.Brass);
     }
@@ -167,7 +178,7 @@ public static class Scenes
         c.Rect(cx - w / 2 + 2, y + 2, w - 4, 22, wood.Light().Mix(wood, 0.5f));
         c.HLine(cx - w / 2, cx + w / 2 - 1, y, wood.Ink()); c.HLine(cx - w / 2, cx + w / 2 - 1, y + 25, wood.Ink());
         c.VLine(cx - w / 2, y, y + 25, wood.Ink()); c.VLine(cx + w / 2 - 1, y, y + 25, wood.Ink());
-        Font.Draw(c, text, cx - Font.Width(text), y + 8, Col.Hex("#f4d890"), 2);
+        BigFont.Draw(c, text, cx - BigFont.Width(text, 2) / 2, y + 6, Col.Hex("#f4d890"), 2);
     }
 
     static void Floor(Canvas c, int y0, Col wood) => Planks(c, 0, y0, W, H - y0, wood, 12, false, "floor");
@@ -214,7 +225,7 @@ public static class Scenes
         var roof = new Model().Add(Shape.Poly(-1.1f, 0, 1.1f, 0, 0.8f, -0.6f, -0.8f, -0.6f), Col.Hex("#8a3a2a"), PF.None, Pattern.Scales, "roof");
         Put(c, roof, 170, 320, 124);
         Door(c, 285, 200, 70, 110, true);
-        Window(c, 180, 170, 60, 50); Window(c, 400, 170, 60, 50);
+        Window(c, 180, 170, 60, 50, true); Window(c, 400, 170, 60, 50, true);
         Glow(c, 210, 195, 50, Warm, 0.2f); Glow(c, 430, 195, 50, Warm, 0.2f);
         Sign(c, 320, 140, 150, "tavern", WoodB);
         Put(c, Torch(), 16, 262, 235); Glow(c, 262, 200, 50, Warm);
@@ -380,9 +391,16 @@ public static class Scenes
                 Put(c, Props.Barrel(), 70, 170, 330); Put(c, Props.Barrel(), 70, 470, 330);
                 Put(c, Torch(), 18, 320, 120); Glow(c, 320, 80, 80, Warm);
                 break;
+            case "beer_wagon":
+                {
+                    var st = Street();
+                    c.Blit(st, 0, 0);
+                    Put(c, Props.Barrel(), 90, 320, 345);
+                    break;
+                }
             case "lottery":
                 Gradient(c, 0, 0, W, H, Col.Hex("#3a2050"), Col.Hex("#1a1028"), 6);
-                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a"), PF.None, Pattern.Dots, "cloth"), 300, 320, 360);
+                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a")).Add(Shape.Ellipse(0, 0, 0.9f, 0.29f).Minus(Shape.Ellipse(0, 0, 0.86f, 0.26f)), Col.Hex("#c8a030"), PF.Flat), 300, 320, 360);
                 break;
             default:
                 Planks(c, 0, 0, W, H, Col.Hex("#6a4a34"), 24, false, "panel" + tool);
@@ -418,7 +436,7 @@ public static class Scenes
         a.Sprite("Img/Scene/garden", Garden());
         a.Sprite("Img/Scene/garden_pot", Raster.Render(GardenPot(false), 34));
         a.Sprite("Img/Scene/garden_pot_locked", Raster.Render(GardenPot(true), 34));
-        foreach (var t in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "beer", "lottery" })
+        foreach (var t in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "beer", "beer_wagon", "lottery" })
             a.Sprite("Img/Panel/" + t, Panel(t));
     }
 

@@ -471,10 +471,16 @@ public sealed class SaveStore
         return c;
     }
 
+    private (byte[] Salt, int Iterations, byte[] Key)? lastDerived;
+
+    /// <summary>The key of a file's salt and iterations; the save and its backup share one, so it is derived once.</summary>
     private byte[] keyFor(byte[] fileSalt, int iter)
     {
         if (iter == iterations && fileSalt.AsSpan().SequenceEqual(salt) && key.Length > 0) return key;
-        return DeriveKey(password, fileSalt, iter);
+        if (lastDerived is { } d && d.Iterations == iter && d.Salt.AsSpan().SequenceEqual(fileSalt)) return d.Key;
+        var k = DeriveKey(password, fileSalt, iter);
+        lastDerived = (fileSalt, iter, k);
+        return k;
     }
 
     private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>

@@ -61,6 +61,26 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>A prize or gift by name and kind ("dish", "deco", "interior"), given without level or price.</summary>
+    internal bool unlockRewardItem(string name, string kind)
+    {
+        DecoAbstract? da = kind switch
+        {
+            "dish" => getPlateData(name),
+            "deco" => getDecoData(name),
+            "interior" => getInteriorData(name),
+            _ => null,
+        };
+        return da != null && unlockDecoAbstract(da, true);
+    }
+
+    // The guest rules redraw the book's celebrity and visitor pages through these.
+    partial void refreshAllBookCeleb(bool flag) => UM.refreshAllBookCeleb(flag);
+
+    partial void initVisitorBookUI() => UM.initVisitorBookUI();
+
+    partial void refreshVisitCustomerInfo(string name) => UM.refreshVisitCustomerInfo(name);
+
     /// <summary>Pays a price in gems or gold; a lack shows its message and pays nothing.</summary>
     private bool pay(int price, bool isGem)
     {

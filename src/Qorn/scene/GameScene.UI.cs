@@ -21,6 +21,9 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public ServicePanels? service;
+        public GameObject rightAlarms = null!;
+        public GameObject rightAlarmTemplate = null!;
 
         public void assign(UIManager u)
         {
@@ -40,6 +43,9 @@ public static partial class GameScene
             u.bookObj = gameUI.Find("book");
             u.celebBookObj = gameUI.Find("celeb_book");
             u.recipeDetailObj = gameUI.Find("recipe_detail");
+            service?.assign(u);
+            u.rightAlarmPanelObj = rightAlarms;
+            u.rightAlarmTemplate = rightAlarmTemplate;
         }
     }
 
@@ -139,7 +145,9 @@ public static partial class GameScene
     private static GameObject dialog(GameObject parent, string name, Vector2 size, float backdrop = 0.55f)
     {
         var root = stretch(parent, name);
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, backdrop));
+        back.AddComponent<UIBack>(b => b.key = name);
         var content = elem(root, "content", new(0f, 20f), size);
         skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
@@ -159,6 +167,8 @@ public static partial class GameScene
         ui.canvasRoot = main;
         buildTopBar(ui, main);
         buildLeftIcons(ui, main);
+        ui.rightAlarms = elem(main, "right_alarm", new(1f, 1f), new(1f, 1f), new(-160f, -270f), new(300f, 360f));
+        ui.rightAlarmTemplate = buildRightAlarmTemplate();
 
         var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
         fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
@@ -186,6 +196,7 @@ public static partial class GameScene
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
+        ui.service = buildServicePanels(ui.gameUI);
         ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
@@ -288,10 +299,30 @@ public static partial class GameScene
         ui.leftIcons = column;
     }
 
+    /// <summary>One right-side notice: a framed card with the face or ingredient and its mark. Not in the scene; copied per notice.</summary>
+    private static GameObject buildRightAlarmTemplate()
+    {
+        var card = new GameObject("right_alarm_item");
+        card.AddComponent<UIRect>().Set(new(0.5f, 1f), new(0.5f, 1f), Center, Vector2.Zero, new(280f, 110f));
+        var wrapper = stretch(card, "wrapper");
+        skin(wrapper, "Img/UI/alarm", PANEL, 6f);
+        wrapper.AddComponent<Button>();
+        wrapper.AddComponent<PanelAnimator>();
+        var profile = elem(wrapper, "profile", new(0f, 0.5f), new(0f, 0.5f), new(60f, 0f), new(90f, 90f));
+        fill(profile, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        profile.GetComponent<Image>()!.Color = Color.White;
+        var mark = elem(wrapper, "type_mark", new(1f, 0.5f), new(1f, 0.5f), new(-50f, 0f), new(48f, 48f));
+        fill(mark, Color.White, raycast: false).PreserveAspect = true;
+        card.AddComponent<RightCustomAlarm>();
+        return card;
+    }
+
     private static GameObject buildDailyCalculation(GameObject main)
     {
         var root = stretch(main, "daily_calculation");
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, 0.6f));
+        back.AddComponent<UIBack>(b => b.key = "daily_calculation");
         var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
         skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);

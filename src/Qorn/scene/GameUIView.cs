@@ -47,7 +47,7 @@ internal sealed class GameUIView : UIView
         bottomText = find<Text>(ui.bottomMsg, "Text");
         foodTitle = find<Text>(ui.foodDist, "title");
         click(ui.foodDist, "capture", () => um.captureDish());
-        click(ui.foodDist, "pause", um.TM.toggleDistFoodPauseFlag);
+        click(ui.foodDist, "pause", () => um.GM.toggleDistFoodPauseFlag());
         todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
         yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
         click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
@@ -87,13 +87,7 @@ internal sealed class GameUIView : UIView
     {
         var anim = panel.GetComponent<PanelAnimator>();
         if (anim == null || !panel.ActiveInHierarchy) return false;
-        void onEnd()
-        {
-            anim.HideEnded -= onEnd;
-            hidden();
-        }
-        anim.HideEnded += onEnd;
-        anim.Hide();
+        anim.Hide(hidden);
         return true;
     }
 

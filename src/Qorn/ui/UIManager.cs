@@ -108,6 +108,7 @@ public sealed partial class UIManager : Component
         GM = GameManager.getGm();
         TM = ToolManager.getTm();
         view?.bind(this);
+        servicePanels?.bind(this);
         updateCurrentGoldTxt();
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
@@ -116,6 +117,7 @@ public sealed partial class UIManager : Component
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
+        startRightAlarmRoutine();
         if (!skipLobbyIntro) GM.toggleLobby(true);
         if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
         GM.saveLoadNoticeRaised += showSaveNotice;
@@ -205,6 +207,13 @@ public sealed partial class UIManager : Component
     public void onBackKey()
     {
         if (GM == null || TM == null) return;
+        // An open question is answered "no" rather than replaced: a quit question over the day-start
+        // question would otherwise drop the day's continuation and leave the pub without a day.
+        if (isConfirmOn && !confirmClosing)
+        {
+            confirmCancelClick();
+            return;
+        }
         if (closeAllUI(true)) return;
         if (!TM.isOpenedToolUIExist() || GM.isWagonDay) showQuitConfirm();
         else TM.closeAllTool();
@@ -240,7 +249,14 @@ public sealed partial class UIManager : Component
         cancel?.Invoke();
     }
 
-    public void toggleConfirm(bool flag) => togglePanel(confirmObj, flag);
+    public void toggleConfirm(bool flag)
+    {
+        confirmClosing = !flag;
+        togglePanel(confirmObj, flag);
+    }
+
+    /// <summary>True from closing the confirm dialog until it is opened again (its hide may still be playing).</summary>
+    private bool confirmClosing;
 
     public void showQuitConfirm() =>
         setConfirm(Terms.get("etc/game_quit_title"), Terms.get("etc/game_quit_desc"), quitApplication, null, 0.78f);

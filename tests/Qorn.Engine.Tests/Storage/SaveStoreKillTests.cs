@@ -31,7 +31,6 @@ public sealed class SaveStoreKillTests : IDisposable
         var child = BuildChild();
         var random = new Random(20261222);
         var lastSeen = 0;
-        var killedDuringFlushes = 0;
         var interruptedWrites = 0;
         for (var k = 0; k < Kills; k++)
         {
@@ -49,21 +48,23 @@ public sealed class SaveStoreKillTests : IDisposable
             p.OutputDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
-                if (e.Data.StartsWith("start ", StringComparison.Ordinal)) started.Set();
-                else if (e.Data.StartsWith("flushed ", StringComparison.Ordinal)) lock (flushed) flushed.Add(int.Parse(e.Data[8..]));
-                else output.WriteLine($"child said: {e.Data}");
+                if (e.Data.StartsWith("flushed ", StringComparison.Ordinal))
+                {
+                    lock (flushed) flushed.Add(int.Parse(e.Data[8..]));
+                    started.Set();
+                }
+                else if (!e.Data.StartsWith("start ", StringComparison.Ordinal)) output.WriteLine($"child said: {e.Data}");
             };
             p.Start();
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the child did not start");
-            Thread.Sleep(random.Next(5, 60));
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the child did not flush");
+            Thread.Sleep(random.Next(0, 40));
             p.Kill(); // SIGKILL on Linux
             p.WaitForExit();
 
             int last;
-            lock (flushed) last = flushed.Count > 0 ? flushed.Max() : lastSeen;
-            if (flushed.Count > 0) killedDuringFlushes++;
+            lock (flushed) last = flushed.Max();
 
             var store = new SaveStore(folder, "save.vlt", "Kill#Test1234", null, Iterations);
             if (store.StaleTemporaries().Any()) interruptedWrites++;
@@ -79,8 +80,7 @@ public sealed class SaveStoreKillTests : IDisposable
             }
             lastSeen = n;
         }
-        output.WriteLine($"{Kills} kills, {killedDuringFlushes} of them after at least one flush, {interruptedWrites} in the middle of a write, last flush {lastSeen}");
-        Assert.True(killedDuringFlushes >= Kills / 2, $"only {killedDuringFlushes} kills landed in the flush loop");
+        output.WriteLine($"{Kills} kills, {interruptedWrites} of them in the middle of a write, last flush {lastSeen}");
     }
 
     private static string BuildChild()

@@ -107,6 +107,14 @@ public sealed class GameFlowTests
             Assert.True(gm.levelList.Count > 1);
             Assert.Equal(14, GameManager.TABLE_NAMES.Length);
             Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+            // Every interior of the table has its place in the pub; installing one shows it and adds its boosts.
+            foreach (var name in gm.interiorList.Keys) Assert.NotNull(gm.interiorObj!.Find(name));
+            var first = gm.interiorList.Values.First();
+            gm.decoUpgradeList[first.name] = new DecoUpgradeInfo { name = first.name, type = "interior" };
+            gm.refreshInteriorBoost();
+            Assert.True(gm.interiorObj!.Find(first.name)!.ActiveSelf);
+            Assert.Equal(first.daily_time, gm.getBoostEffectValue("daily_time"));
+
             gm.startGame();
             Assert.True(host.RunUntil(() => gm.isDailyLoopRunning || gm.isCutPause, 5));
             Assert.True(gm.getDayTick() > 0);
@@ -146,6 +154,30 @@ public sealed class GameFlowTests
         Assert.Equal(50, run.Gm.getCurrentGold());
         Assert.False(run.Prefs.HasKey("is_intro_show"));
         Assert.True(run.Gm.lobbyObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(30, false, false);
+        run.Runtime.RaiseQuitting();
+        var save = Path.Combine(run.Folder, "data", GameManager.SAVE_FILE_NAME);
+        var before = File.ReadAllBytes(save);
+
+        run.Runtime = new Qorn.Engine.Runtime(2) { Preferences = run.Prefs, Folders = Qorn.Engine.DataFolders.Under(run.Folder) };
+        GameScene.configure(run.Runtime, new GameSceneOptions
+        {
+            tuning = GameRun.Tuning,
+            configure = g => g.textLoader = path => path.Contains("recipe") ? "{ \"recipe_list\": [ {" : PubFixture.Table(path, 3, 20),
+        });
+        run.Runtime.LoadScene();
+        run.Step();
+        Assert.Contains("recipe", run.Gm.contentError);
+        Assert.True(run.Runtime.Host.QuitRequested);
+        Assert.Contains(run.Runtime.Log.Recent, l => l.Level == Qorn.Engine.LogLevel.Error && l.Text.Contains("recipe"));
+        run.Runtime.RaiseQuitting();
+        Assert.Equal(before, File.ReadAllBytes(save));
     }
 
     [Fact]

@@ -11,14 +11,14 @@ internal sealed class DataFixture : IDisposable
     {
         ["level"] = """{"level_list":[{"level":1,"next_exp":100,"daily_tick":120},{"level":2,"next_exp":200,"daily_tick":130}]}""",
         ["material"] = """{"material_list":[{"name":"bug_nest","type":"main","ing_list":[{"ing_name":"cockroach","ing_count":3}]},{"name":"herb_bag","type":"sub"},{"name":"slime_pool","type":"main"}]}""",
-        ["ingredients"] = """{"ingredients_list":[{"ing_name":"cockroach","material":"bug_nest"},{"ing_name":"onion","unlock":false},{"ing_name":"garlic"},{"ing_name":"broth","ing_type":"sub"},{"ing_name":"slime"}]}""",
+        ["ingredients"] = """{"ingredients_list":[{"ing_name":"cockroach","material":"bug_nest"},{"ing_name":"onion","unlock":false},{"ing_name":"garlic","unlock":true},{"ing_name":"broth","ing_type":"sub"},{"ing_name":"slime"}]}""",
         ["plate"] = """{"plate_list":[{"name":"wood_plate","type":"deco","is_free":true},{"name":"clay_bowl","is_bowl":true}]}""",
         ["deco"] = """{"decos_list":[{"name":"parsley","type":"dish"}]}""",
         ["interior"] = """{"interior_list":[{"name":"lamp","multi_gold":5}]}""",
         ["sauce"] = """{"sauce_list":[{"sauce_name":"ketchup","taste_sweet":2}]}""",
         ["recipe"] = """
             {"recipe_list":[
-              {"name":"cockroach_fry","level":1,"category":"fry","main":{"ing_name":"cockroach"},"sub":[{"ing_name":"onion"}],"topping":[{"ing_name":"garlic"}],"soup":{"ing_name":"broth"}},
+              {"name":"cockroach_fry","level":1,"category":"fry","main":{"ing_name":"cockroach"},"sub":[{"ing_name":"onion"}],"topping":[{"ing_name":"garlic","note":"unknown keys are ignored"}],"soup":{"ing_name":"broth"}},
               {"name":"slime_fry","level":1,"category":"fry","main":{"ing_name":"slime"}},
               {"name":"spider_pie","level":2,"category":"pie","main":{"ing_name":"spider"}}
             ]}

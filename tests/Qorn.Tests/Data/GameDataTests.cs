@@ -136,6 +136,7 @@ public class GameDataTests
         gm.unlockedRecipeInfoList["spider_pie"] = new UnlockRecipeInfo { name = "spider_pie" }; // its ingredient is not in the table
         gm.linkGameDataWithSavedData();
 
+        // garlic starts unlocked in its row; it still becomes a storeroom item of the unlocked recipe
         Assert.Equal(["cockroach", "onion", "garlic"], gm.unlockedIngNameList);
         Assert.True(gm.getIngredientData("broth")!.unlock); // the soup base is unlocked but not a storeroom item
         Assert.False(gm.getIngredientData("slime")!.unlock);

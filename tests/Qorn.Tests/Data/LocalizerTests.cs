@@ -62,4 +62,24 @@ public class LocalizerTests
         prefs.SetString(Localizer.PreferenceKey, "xx");
         Assert.Equal("en", Make().LanguageCode);
     }
+
+    [Fact]
+    public void TheGameLanguageBelongsToTheFlowThatSetIt()
+    {
+        var l = Make();
+        static void buildScene(Localizer x) => GameText.service = x;
+        buildScene(l);
+        Assert.Equal("OK", GameText.get("ui/ok")); // seen after the scene builder returns
+
+        Localizer? seenByAnotherGame = l;
+        using (ExecutionContext.SuppressFlow())
+        {
+            var other = new Thread(() => seenByAnotherGame = GameText.service);
+            other.Start();
+            other.Join();
+        }
+        Assert.Null(seenByAnotherGame);
+        GameText.service = null;
+        Assert.Equal("ui/ok", GameText.get("ui/ok"));
+    }
 }

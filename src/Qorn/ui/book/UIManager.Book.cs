@@ -27,6 +27,7 @@ public sealed partial class UIManager
     /// <summary>Wires the book's openers and buttons and builds every list: menu, info, celebrities, visitors, upgrades.</summary>
     public void initBookUI()
     {
+        GM.decoUnlocker ??= GM.unlockRewardItem;
         wireBook();
         initMenuBookUI();
         initInfoBookUI();
@@ -125,12 +126,12 @@ public sealed partial class UIManager
             if (b != null) b.Interactable = k != key;
             bookObj?.Find("content/" + k + "_panel")?.SetActive(k == key);
         }
-        if (key == "visitor" && isOpen) visitorBookOpened?.Invoke();
+        if (key == "visitor" && isOpen) checkRightAlarmRemoveCustomer();
         if (isOpen) toggleBook(true);
     }
 
-    /// <summary>Raised when the player opens the visitor tab: the new-visitor alarms go.</summary>
-    public event Action? visitorBookOpened;
+    /// <summary>The guest rules' offer to open the book on a tab.</summary>
+    partial void openBookTab(string tab) => openBookTab(tab, true);
 
     public void openUpgradeTab(string key)
     {
