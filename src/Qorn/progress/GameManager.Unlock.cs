@@ -4,14 +4,14 @@ namespace Qorn;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// Raised after a recipe is unlocked and its ingredients made available: the storeroom's ordinary
-    /// shelves and the quest material pickers redraw from <see cref="unlockedIngNameList"/>.
+    /// Raised after a recipe is unlocked and its ingredients made available (the storeroom's ordinary
+    /// shelves have been redrawn): the quest material pickers redraw from <see cref="unlockedIngNameList"/>.
     /// </summary>
     public event Action<string>? recipeUnlocked;
 
     /// <summary>
-    /// Raised after a plate ("dish"), decoration ("deco") or interior is acquired: the kitchen's plate,
-    /// cup-decoration and plate-decoration menus redraw for the first two kinds.
+    /// Raised after a plate ("dish"), decoration ("deco") or interior is acquired, once the kitchen's
+    /// menus and the interior boosts are up to date.
     /// </summary>
     public event Action<DecoAbstract>? decoAbstractUnlocked;
 
@@ -29,6 +29,7 @@ public sealed partial class GameManager
         unlockedRecipeInfoList[key] = new UnlockRecipeInfo { name = key, is_new = true };
         saveUnlockedRecipe();
         unlockRecipeIngredient(key);
+        TM?.refreshNormalIngInStore();
         recipeUnlocked?.Invoke(key);
         UM.refreshAllBookMenu(true);
         return true;
@@ -54,7 +55,19 @@ public sealed partial class GameManager
         }
 
         decoUpgradeList[da.name] = new DecoUpgradeInfo { name = da.name, type = da.type };
-        if (da.type == "interior") refreshInteriorBoost();
+        switch (da.type)
+        {
+            case "dish":
+                TM?.refreshSubToolPlateSlot();
+                break;
+            case "deco":
+                TM?.refreshSubToolCupSlot();
+                TM?.refreshSubToolDecoSlot();
+                break;
+            case "interior":
+                refreshInteriorBoost();
+                break;
+        }
         decoAbstractUnlocked?.Invoke(da);
         UM.refreshAllDecoAbstract(true);
         saveDecoUpgradeList();

@@ -62,8 +62,13 @@ internal sealed class BookRun : IDisposable
     public Runtime Runtime = null!;
     private readonly Dictionary<string, string> tables;
 
-    public BookRun(Dictionary<string, string>? replace = null)
+    private readonly bool guests;
+
+    /// <param name="replace">Tables that replace the small shop's.</param>
+    /// <param name="guests">Whether guests come by the guest rules (else nobody comes).</param>
+    public BookRun(Dictionary<string, string>? replace = null, bool guests = false)
     {
+        this.guests = guests;
         tables = new(StringComparer.Ordinal)
         {
             ["recipe"] = RECIPES, ["ingredients"] = INGREDIENTS, ["plate"] = PLATES, ["deco"] = DECOS,
@@ -82,11 +87,11 @@ internal sealed class BookRun : IDisposable
         GameScene.configure(Runtime, new GameSceneOptions
         {
             tuning = GameRun.Tuning,
-            guestFactory = _ => null,
+            guestFactory = guests ? null : _ => null,
             configure = g => g.textLoader = path =>
             {
                 var name = path.Replace("Data/", "").Replace("_enc", "");
-                return tables.TryGetValue(name, out var t) ? t : PubFixture.Table(path, 5, 60);
+                return tables.TryGetValue(name, out var t) ? t : PubFixture.Table(path, 5, 600);
             },
         });
         Runtime.LoadScene();
@@ -105,7 +110,20 @@ internal sealed class BookRun : IDisposable
     public GameManager Gm => GameManager.getGm();
     public UIManager Um => UIManager.getUm();
 
+    public ToolManager Tm => ToolManager.getTm();
+
     public void Step() => Runtime.Step(1f / 60f);
+
+    public bool RunUntil(Func<bool> condition, double timeout)
+    {
+        var end = Runtime.Clock.Time + timeout;
+        while (Runtime.Clock.Time < end)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
 
     public void Run(double seconds)
     {

@@ -68,6 +68,28 @@ public sealed class BookTests
     }
 
     [Fact]
+    public void After_buying_a_recipe_its_ingredients_fill_the_storeroom_and_the_next_guest_orders_it()
+    {
+        using var run = new BookRun(guests: true);
+        var gm = run.Gm;
+        Assert.True(run.RunUntil(() => gm.currentOrderRequest != null, 30));
+        Assert.Equal("cockroach_fry", gm.currentOrderRequest!.recipeName);   // the only recipe so far
+        var slime = run.Tm.shelfSlots(ToolManager.SHELF_MAIN).First(s => s.data.ing_name == "slime").slot;
+        Assert.True(slime.Find("Lock")!.ActiveSelf);
+
+        gm.currentGold = 100;
+        run.OpenBook("menu");
+        run.TapRowButton(run.Um.bookMenuItemSlot["slime_soup"]);
+        run.Tap(run.Um.bookObj!.Find("close")!);
+        Assert.False(slime.Find("Lock")!.ActiveSelf);
+
+        gm.currentLevel = 1;
+        Assert.True(run.RunUntil(() => gm.currentOrderRequest?.recipeName == "slime_soup" || gm.totalStatic.customer_count > 3, 400));
+        Assert.Equal("slime_soup", gm.currentOrderRequest!.recipeName);
+        Assert.False(gm.getRecipeUnlockInfo("slime_soup")!.is_new);
+    }
+
+    [Fact]
     public void Upgrade_rows_show_free_items_as_owned_and_sell_the_rest()
     {
         using var run = new BookRun();
