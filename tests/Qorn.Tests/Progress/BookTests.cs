@@ -90,6 +90,23 @@ public sealed class BookTests
     }
 
     [Fact]
+    public void A_met_guest_joins_the_visitor_tab_and_opening_it_clears_the_new_visitor_alarm()
+    {
+        using var run = new BookRun(guests: true);
+        var gm = run.Gm;
+        Assert.True(run.RunUntil(() => run.Um.shownRightAlarms().Any(a => a.ra.type == "customer"), 30));
+        var row = Assert.Single(run.Um.bookVisitorItemSlot).Value;
+        Assert.Equal("customer1", row.key);
+
+        gm.visitCustomerList["customer1"].favor_point = 37;
+        run.OpenBook("visitor");
+        Assert.Equal("37", row.favorText!.Value);
+        Assert.Equal(gm.getCustomerData("customer1")!.getName(), row.title!.Value);
+        run.Step();
+        Assert.DoesNotContain(run.Um.shownRightAlarms(), a => a.ra.type == "customer" && !a.isLeaving);
+    }
+
+    [Fact]
     public void Upgrade_rows_show_free_items_as_owned_and_sell_the_rest()
     {
         using var run = new BookRun();
@@ -141,7 +158,9 @@ public sealed class BookTests
         run.Tap(run.Um.bookObj!.Find("close")!);
         var celebButton = run.Um.topUIObj!.Find("celeb/Button")!;
         gm.visitCelebInfoList["dark_elf_queen"] = new VisitCelebInfo { name = "dark_elf_queen" };
+        run.Um.toggleNewCelebMark(true);
         run.Tap(celebButton);
+        Assert.False(run.Um.celebNewMarkObj!.ActiveSelf);   // looking at the book clears the new mark
         var queen = run.Um.bookCelebItemSlot["dark_elf_queen"];
         var chef = run.Um.bookCelebItemSlot["demon_chef"];
         Assert.Equal(Color.Black, chef.img!.Color);
