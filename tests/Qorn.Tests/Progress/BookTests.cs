@@ -94,7 +94,7 @@ public sealed class BookTests
     {
         using var run = new BookRun(guests: true);
         var gm = run.Gm;
-        Assert.True(run.RunUntil(() => run.Um.shownRightAlarms().Any(a => a.ra.type == "customer"), 30));
+        Assert.True(run.RunUntil(() => run.Um.shownRightAlarms().Any(a => a.ra?.type == "customer"), 30));
         var row = Assert.Single(run.Um.bookVisitorItemSlot).Value;
         Assert.Equal("customer1", row.key);
 
@@ -103,7 +103,7 @@ public sealed class BookTests
         Assert.Equal("37", row.favorText!.Value);
         Assert.Equal(gm.getCustomerData("customer1")!.getName(), row.title!.Value);
         run.Step();
-        Assert.DoesNotContain(run.Um.shownRightAlarms(), a => a.ra.type == "customer" && !a.isLeaving);
+        Assert.DoesNotContain(run.Um.shownRightAlarms(), a => a.ra?.type == "customer" && !a.isLeaving);
     }
 
     [Fact]
