@@ -335,5 +335,20 @@ public sealed partial class UIManager
         if (status != null) status.Value = bookInfoStatusText;
         var total = bookObj?.Find("content/info_panel/total_static/desc")?.GetComponent<Text>();
         if (total != null) total.Value = bookInfoTotalStaticText;
+
+        var lit = GM.getCurrentLevel() - 1;
+        for (var i = 1; i <= 5; i++)
+        {
+            var star = bookObj?.Find("content/info_panel/status/stars/s" + i)?.GetComponent<Image>();
+            if (star == null) continue;
+            star.Sprite = GM.resourceSpriteLoad(i <= lit ? "Img/UI/star_on" : "Img/UI/star_off");
+            star.Color = star.Sprite != null ? Color.White : i <= lit ? GameScene.GOLD : new Color(0.4f, 0.35f, 0.3f, 1f);
+        }
+        var rankImg = bookObj?.Find("content/info_panel/total_static/rank")?.GetComponent<Image>();
+        if (rankImg != null)
+        {
+            rankImg.Sprite = GM.resourceSpriteLoad(rank == "?" ? "Img/UI/question" : "Img/UI/rank_" + rank);
+            rankImg.Color = rankImg.Sprite == null ? Color.Clear : Color.White;
+        }
     }
 }
