@@ -237,6 +237,26 @@ public sealed class BookTests
         Assert.Equal(Terms.format("ui/stat_info_5", total.days, 3, "A", total.earned_cooking_price, total.tip), run.Um.bookInfoTotalStaticText);
     }
 
+    [Theory]
+    [InlineData("book/Button", "etc/help_book_title", "menu")]
+    [InlineData("fame", "etc/help_fame_title", "info")]
+    public void A_top_bar_opener_shows_its_help_page_the_first_time_only(string opener, string title, string tab)
+    {
+        using var run = new BookRun(helpSeen: false);
+        var button = opener == "fame" ? run.Um.topFameObj! : run.Um.topUIObj!.Find(opener)!;
+        run.Tap(button);
+        Assert.True(run.Um.bookObj!.ActiveSelf);
+        Assert.Equal(tab, run.Um.currentBookTab);
+        Assert.True(run.Um.infoObj!.ActiveSelf);
+        Assert.Equal(Terms.get(title), run.Um.infoTitle);
+
+        run.Um.closeAllUI(false);
+        run.Run(1.0);
+        run.Tap(button);
+        Assert.True(run.Um.bookObj.ActiveSelf);
+        Assert.False(run.Um.infoObj.ActiveSelf);
+    }
+
     [Fact]
     public void Tabs_show_one_panel_and_lists_scroll_by_wheel_and_drag()
     {
