@@ -321,6 +321,13 @@ public static class Props
         a.Sprite("Img/Tool/scratch_mark", Raster.Render(ScratchMark(), 9, new RenderOptions { Outline = false }));
         a.Sprite("Img/Tool/soup", Raster.Render(SoupLayer(1f, 0.3f), 120, new RenderOptions { Outline = false }));
         a.Sprite("Img/Tool/soup_bowl", Raster.Render(SoupLayer(1f, 0.3f), 60, new RenderOptions { Outline = false }));
+        // the shine alone, a second layer over the tinted soup
+        a.Sprite("Img/Tool/soup_shine", Raster.Render(new Model().Add(Shape.Ellipse(-0.35f, -0.09f, 0.25f, 0.054f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine).Add(Shape.Ellipse(0.3f, 0.05f, 0.08f, 0.03f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine), 120, new RenderOptions { Outline = false, FixedW = 240, FixedH = 72 }));
+        a.Sprite("Img/Tool/cork", Raster.Render(new Model().Add(Shape.Capsule(0, -0.9f, 0, 0.6f, 0.16f, 0.2f), WoodDark).Add(Shape.Box(0, 0.75f, 0.28f, 0.14f, 0.05f), Brass), 40), 0.5f, 0.1f);
+        var pan = Pan(false);
+        a.Sprite("Img/Tool/pan_body", Raster.Render(new Model().Add(Shape.Ellipse(0, 0.08f, 0.75f, 0.48f), Iron.Shade()).Add(Shape.Ellipse(0, 0, 0.75f, 0.45f), Iron).Add(Shape.Ellipse(0, 0.02f, 0.62f, 0.35f), Iron.Shade(), PF.Flat), 130));
+        a.Sprite("Img/Tool/pan_handle", Raster.Render(new Model().Add(Shape.Capsule(0, 0, 0.65f, -0.2f, 0.1f), WoodDark).Add(Shape.Capsule(-0.1f, 0.03f, 0.05f, 0, 0.07f), Iron), 130), 0f, 0.5f);
+        _ = pan;
         a.Sprite("Img/Tool/plating_table", Raster.Render(PlatingTable(), 150));
         a.Sprite("Img/Tool/pan_big", Raster.Render(Pan(false), 130));
         a.Sprite("Img/Tool/pot_big", Raster.Render(Pot(false), 120));

@@ -317,14 +317,13 @@ public static class Ui
 
     static Canvas Logo()
     {
+        // the game's name only: every other text on screen is a localised term
         var title = Title("qorn", 8, Gold);
-        var sub = Title("dungeon tavern", 2, Col.Hex("#f0e2c0"));
         var pot = Raster.Render(Props.Pot(true), 40);
-        int w = Math.Max(title.Width + pot.Width + 10, sub.Width) + 4, h = Math.Max(title.Height, pot.Height) + sub.Height + 10;
+        int w = title.Width + pot.Width + 14, h = Math.Max(title.Height, pot.Height) + 4;
         var c = new Canvas(w, h);
         c.Blit(pot, 2, 2);
         c.Blit(title, pot.Width + 12, 2 + Math.Max(0, pot.Height - title.Height) / 2);
-        c.Blit(sub, (w - sub.Width) / 2, h - sub.Height - 2);
         return Raster.Trim(c);
     }
 

@@ -25,7 +25,7 @@ public static class ArtNames
         "Img/Tool/bowl", "Img/Tool/bowl_big", "Img/Tool/basket", "Img/Tool/barrel", "Img/Tool/tap", "Img/Tool/cup", "Img/Tool/cup_full",
         "Img/Tool/cup_big", "Img/Tool/beer", "Img/Tool/foam", "Img/Tool/bell", "Img/Tool/delivery_bell", "Img/Tool/trash", "Img/Tool/pestle",
         "Img/Tool/strainer", "Img/Tool/oven_tray", "Img/Tool/crystal_ball", "Img/Tool/crystal_ball_on", "Img/Tool/coins",
-        "Img/Tool/lottery_paper", "Img/Tool/lottery_paper_done", "Img/Tool/scratch_mark", "Img/Tool/soup", "Img/Tool/soup_bowl",
+        "Img/Tool/lottery_paper", "Img/Tool/lottery_paper_done", "Img/Tool/scratch_mark", "Img/Tool/soup", "Img/Tool/soup_bowl", "Img/Tool/soup_shine", "Img/Tool/cork", "Img/Tool/pan_body", "Img/Tool/pan_handle",
         "Img/Tool/plating_table", "Img/Tool/pan_big", "Img/Tool/pot_big", "Img/Tool/mortar_big", "Img/Tool/board_big", "Img/Tool/oven_big",
         "Img/Tool/dish_big",
         // tool panel backgrounds
