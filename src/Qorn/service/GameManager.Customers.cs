@@ -31,6 +31,7 @@ public sealed partial class GameManager
             currentCustomerObj = guestFactory(this);
             return;
         }
+        connectKitchen();
         var order = getCustomerOrder();
         if (order == null) return;
         var key = (order.isFreeStyle ? "cel_" : "") + "lv_" + getCurrentLevel();
