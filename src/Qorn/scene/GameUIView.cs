@@ -42,7 +42,7 @@ internal sealed class GameUIView : UIView
         bottomText = find<Text>(ui.bottomMsg, "Text");
         foodTitle = find<Text>(ui.foodDist, "title");
         click(ui.foodDist, "capture", () => um.captureDish());
-        click(ui.foodDist, "pause", um.TM.toggleDistFoodPauseFlag);
+        click(ui.foodDist, "pause", () => um.GM.toggleDistFoodPauseFlag());
         todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
         yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
         click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
