@@ -218,7 +218,18 @@ public static class KitchenScene
                 var size = r.Sprite != null ? new Vector2(r.Sprite.WorldWidth, r.Sprite.WorldHeight) * picture.Transform.LocalScale : picture.Transform.LocalScale;
                 hitBox(picture, size);
             }
-            t.AddComponent<ToolOpener>(o => o.toolName = tool);
+            ToolOpener opener = tool switch
+            {
+                ToolManager.TOOL_STORE => t.AddComponent<Basket>(),
+                ToolManager.TOOL_BOARD => t.AddComponent<Board>(),
+                ToolManager.TOOL_PAN => t.AddComponent<Pan>(),
+                ToolManager.TOOL_POT => t.AddComponent<Pot>(),
+                ToolManager.TOOL_MORTAR => t.AddComponent<Mortar>(),
+                ToolManager.TOOL_OVEN => t.AddComponent<Oven>(),
+                ToolManager.TOOL_BEER => t.AddComponent<Beer>(),
+                _ => t.AddComponent<ToolOpener>(o => o.toolName = tool),
+            };
+            _ = opener;
             if (tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN)
                 ctx.k.counterSmoke[tool] = smoke(ctx, t, "smoke", new Vector2(0f, 0.4f), 0.2f, 40);
         }
@@ -796,7 +807,7 @@ public static class KitchenScene
             page.Transform.LocalScale = inverse;
             box(page, "card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
             text(page, "title", "ui/help_" + key + "_title", new Vector2(0f, 1.6f), 26f, new Vector2(700f, 40f));
-            text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 18f, new Vector2(700f, 240f));
+            text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 20f, new Vector2(680f, 240f)).wrap = true;
             page.SetActive(false);
         }
         help.SetActive(false);
