@@ -640,6 +640,7 @@ public static class KitchenScene
         var back = box(p, "lottery_back", Vector2.Zero, new Vector2(12.8f, 7.2f), new Color(0f, 0f, 0f, 0.65f), ORDER_BACK);
         hitBox(back, new Vector2(12.8f, 7.2f));
         back.AddComponent<TapAction>(t => t.onTap = () => ToolManager.getTm()?.toggleLottery(false));
+        UIColliderButton.actions["lottery_back"] = () => ToolManager.getTm()?.toggleLottery(false);
         node(p, "paper", Vector2.Zero);
         ctx.k.panels[ToolManager.TOOL_LOTTERY] = p;
     }
@@ -805,7 +806,9 @@ public static class KitchenScene
         {
             var page = node(help, key, Vector2.Zero);
             page.Transform.LocalScale = inverse;
+            box(page, "edge", Vector2.Zero, new Vector2(7.75f, 4.35f), EDGE, 2909);
             box(page, "card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
+            text(page, "close", "ui/help_tap_close", new Vector2(0f, -1.75f), 16f, new Vector2(500f, 26f), new Color(0.8f, 0.7f, 0.55f, 1f));
             text(page, "title", "ui/help_" + key + "_title", new Vector2(0f, 1.6f), 26f, new Vector2(700f, 40f));
             text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 20f, new Vector2(680f, 240f)).wrap = true;
             page.SetActive(false);
