@@ -159,6 +159,10 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.All);
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
+        // Something was drawn: not one flat colour.
+        var colours = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 4 * 97) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the picture");
         Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
     }
 
