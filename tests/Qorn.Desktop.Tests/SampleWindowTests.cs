@@ -102,7 +102,7 @@ public sealed class SampleWindowTests : IDisposable
     public void The_real_mouse_and_keyboard_reach_the_game()
     {
         // A click is press and release at once: shorter than a frame, it must still arrive.
-        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 6,
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 9,
             "mousemove --window {w} 1100 640 click 1",
             "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
             "mousemove --window {w} 1100 640 click 1",
