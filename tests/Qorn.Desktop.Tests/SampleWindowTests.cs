@@ -50,6 +50,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
         AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
 
+        // Pixel art drawn texel for texel, and mirrored by FlipX about its pivot.
+        var hx = SampleScene.HighlightOffset;
+        AssertColour(pic.At(SampleScene.OnionAt + hx), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + new Vector2(-hx.X, hx.Y)), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + hx), 200, 80, 120);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
