@@ -122,7 +122,7 @@ public sealed class BookTests
         Assert.Equal(owned, run.Caption(slot["wood_plate"]));
         Assert.Equal(owned, run.Caption(slot["parsley"]));
         Assert.Null(gm.getDecoUpgradeInfo("wood_plate"));
-        Assert.False(slot["wood_plate"].btn!.Interactable);
+        Assert.Equal(BookRowAction.None, slot["wood_plate"].action);
         Assert.Equal(Terms.format("ui/need_star", 1), run.Caption(slot["gold_plate"]));
 
         run.TapRowButton(slot["clay_plate"]);
