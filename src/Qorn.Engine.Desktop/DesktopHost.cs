@@ -17,7 +17,6 @@ public sealed class DesktopHost : Game
     private bool resizing;
     private int windowedWidth;
     private int windowedHeight;
-    private KeyboardState previousKeys;
     private RenderTarget2D? picture;
     private SpriteBatch? presentBatch;
     private int? pendingFrameRate;
@@ -41,11 +40,14 @@ public sealed class DesktopHost : Game
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = FramePeriod(settings.TargetFrameRate);
+        // One update per drawn frame, paced here: a slow frame is one longer step, never a burst of empty ones.
+        IsFixedTimeStep = false;
+        framePeriod = FramePeriod(settings.TargetFrameRate);
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         ContentRoot = settings.ContentRoot ?? DesktopContent.Find();
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
@@ -53,6 +55,8 @@ public sealed class DesktopHost : Game
         Deactivated += (_, _) =>
         {
             mouse.Release(Runtime.Input);
+            // Keys let go while another window had the focus send no release here.
+            lock (keysHeld) keysHeld.Clear();
             Runtime.RaiseFocusChanged(false);
         };
     }
@@ -70,13 +74,13 @@ public sealed class DesktopHost : Game
 
     public UiRenderer? Ui { get; private set; }
 
-    /// <summary>Set when the run was asked for a screenshot that could not be saved.</summary>
+    /// <summary>Why the run failed (a screenshot asked on the command line could not be saved); null when it did not.</summary>
     public string? Failure { get; private set; }
 
     /// <summary>Raised once the graphics objects exist, before the scene is built.</summary>
     public event Action<DesktopHost>? Ready;
 
-    /// <summary>Raised after each engine step (input mapping, audio upkeep).</summary>
+    /// <summary>Raised after each engine step with the frame time fed to it.</summary>
     public event Action<DesktopHost, float>? Stepped;
 
     internal static TimeSpan FramePeriod(int fps) => TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Math.Clamp(fps, 10, 500));
@@ -84,13 +88,29 @@ public sealed class DesktopHost : Game
     internal void RequestFrameRate(int fps) => pendingFrameRate = fps;
     internal void RequestVSync(bool on) => pendingVSync = on;
     internal bool VSyncSetting => pendingVSync ?? graphics.SynchronizeWithVerticalRetrace;
-    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / TargetElapsedTime.TotalSeconds);
+    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / framePeriod.TotalSeconds);
+
+    private TimeSpan framePeriod;
+
+    /// <summary>Waits until a frame period has passed since the last frame began.</summary>
+    private void WaitForFrame()
+    {
+        while (true)
+        {
+            var left = framePeriod - frameClock.Elapsed;
+            if (left <= TimeSpan.Zero) return;
+            if (left > TimeSpan.FromMilliseconds(2)) Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
+            else Thread.SpinWait(64);
+        }
+    }
 
     protected override void Initialize()
     {
         base.Initialize();
         UpdateScreen();
         if (!Sdl.SetScreenSleepAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
+        mouseEvents = Sdl.WatchMouse();
+        if (!mouseEvents) Runtime.Log.WarnOnce("desktop.mouse-events", "Mouse events unavailable: the mouse is polled once a frame.");
     }
 
     protected override void LoadContent()
@@ -166,6 +186,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         ApplyPendingSettings();
+        WaitForFrame();
         var dt = (float)frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
@@ -183,34 +204,72 @@ public sealed class DesktopHost : Game
 
     private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
 
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Keys Key, bool Alt)> keyPresses = new();
+    private readonly HashSet<Keys> keysHeld = new();
+
+    // Keys come as window events: a tap shorter than a frame is not lost, and a held key's repeats are ignored.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        bool alt;
+        lock (keysHeld)
+        {
+            if (!keysHeld.Add(e.Key)) return;
+            alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+        }
+        // Alt is read when Enter goes down, not when the frame gets to it.
+        keyPresses.Enqueue((e.Key, alt));
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        lock (keysHeld) keysHeld.Remove(e.Key);
+    }
+
     private void ReadKeyboard()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
-        else if (Pressed(keys, Keys.Escape)) Runtime.Input.Back();
-        foreach (var k in ForwardedKeys)
-            if (Pressed(keys, k) && !(alt && k == Keys.Enter)) Runtime.Input.Key(k.ToString());
-        previousKeys = keys;
+        while (keyPresses.TryDequeue(out var press))
+        {
+            var (k, alt) = press;
+            if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
+            else if (k == Keys.Escape) Runtime.Input.Back();
+            else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
+        }
     }
 
     private readonly MouseMapper mouse = new();
+    private bool mouseEvents;
 
-    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>).</summary>
+    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>): positions are polled each
+    /// frame, presses, releases and the wheel come as events when the window library gives them.</summary>
     private void ReadMouse()
     {
         var m = Mouse.GetState(Window);
-        mouse.Update(Runtime.Input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive,
-            Runtime.Screen.Width, Runtime.Screen.Height);
+        var input = Runtime.Input;
+        var (w, h) = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (!mouseEvents)
+        {
+            mouse.Poll(input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive, w, h);
+            return;
+        }
+        while (Sdl.TryTakeMouseEvent(out var e))
+        {
+            switch (e.Kind)
+            {
+                case MouseEventKind.Down: mouse.ButtonDown(input, e.X, e.Y, w, h); break;
+                case MouseEventKind.Up: mouse.ButtonUp(input, e.X, e.Y); break;
+                default: mouse.Wheel(input, e.Notches); break;
+            }
+        }
+        mouse.Move(input, m.X, m.Y);
+        // A release missed outside the window (the button is up now) ends the press.
+        if (mouse.IsPressed && m.LeftButton == ButtonState.Released) mouse.ButtonUp(input, m.X, m.Y);
     }
-
-    private bool Pressed(KeyboardState now, Keys k) => now.IsKeyDown(k) && !previousKeys.IsKeyDown(k) && IsActive;
 
     private void ApplyPendingSettings()
     {
         if (pendingFrameRate is { } fps)
         {
-            TargetElapsedTime = FramePeriod(fps);
+            framePeriod = FramePeriod(fps);
             pendingFrameRate = null;
         }
         if (pendingVSync is { } v)
@@ -310,6 +369,7 @@ public sealed class DesktopHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         Runtime.RaiseQuitting();
+        Runtime.Preferences.Flush();
         Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
         Closing?.Invoke();
         base.OnExiting(sender, args);

@@ -44,6 +44,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(c + new Vector2(2.5f, 0f)), SampleScene.StripeColour);
         AssertColour(pic.At(c + new Vector2(0f, 0.1f)), SampleScene.MaskedColour);
 
+        // Masks with their own sorting ranges: the bar shows in the square mask, not in the disc.
+        var wc = SampleScene.WindowCentre;
+        AssertColour(pic.At(wc), SampleScene.BarColour);
+        AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
+        AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
@@ -53,6 +59,14 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.Canvas(1003f, 644f), 210, 150, 60);
         AssertColour(pic.Canvas(1030f, 560f), 120, 200, 120);
         AssertColour(pic.Canvas(1220f, 560f), 70, 60, 90);
+
+        // The scroll list shows its first rows and clips the rest at the bottom of its viewport.
+        var l = SampleScene.ListAt;
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 15f), SampleScene.RowColours[0]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 55f), SampleScene.RowColours[1]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight - 5f), SampleScene.RowColours[2]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight + 8f), SampleScene.Background);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 135f), SampleScene.Background);
 
         // Both lines of text put light pixels in their rows, Latin and Korean alike.
         var scale = ph / 720f;
@@ -65,6 +79,50 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_reloaded_scene_is_drawn_anew_and_keeps_only_its_survivors()
+    {
+        var shot = Path.Combine(dir, "reloaded.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.9", "--screenshot", shot],
+            new Dictionary<string, string> { ["QORN_SAMPLE_RELOAD"] = "0.3" });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
+        Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample jukebox started"));
+        // Preferences written during the run are on disk after the window closed: a second run counts on.
+        var again = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.2"]);
+        Assert.True(again.ExitCode == 0, again.All);
+        Assert.Contains("Sample jukebox started (run 2)", again.Log, StringComparison.Ordinal);
+        var pic = new Picture(WindowRun.LoadPng(shot), 0, 0, 1280, 720);
+        AssertColour(pic.At(SampleScene.MaskCentre), SampleScene.MaskedColour);
+        AssertColour(pic.At(SampleScene.MaskCentre + new Vector2(1.3f, -1.3f)), SampleScene.Background);
+        Assert.True(pic.CountLight(SampleScene.TextAt.X, SampleScene.TextAt.Y, 560f, SampleScene.TextSize) > 150);
+    }
+
+    [WindowInputFact]
+    public void The_real_mouse_and_keyboard_reach_the_game()
+    {
+        // A click is press and release at once: shorter than a frame, it must still arrive.
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 6,
+            "mousemove --window {w} 1100 640 click 1",
+            "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
+            "mousemove --window {w} 1100 640 click 1",
+            "key --window {w} Escape",
+            "key --window {w} F11",
+            "key --window {w} F11",
+            "key --window {w} alt+Return",
+            "key --window {w} alt+Return",
+            "windowsize {w} 1000 500");
+        Assert.True(run.ExitCode == 0, run.All);
+        // Full screen and back, by F11 and by Alt+Enter, then a resized window.
+        var sizes = System.Text.RegularExpressions.Regex.Matches(run.Log, @"Sample: screen (\d+x\d+)").Select(m => m.Groups[1].Value);
+        Assert.Equal(["1920x1080", "1280x720", "1920x1080", "1280x720", "1000x500"], sizes);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample: serve pressed"));
+        Assert.Contains("Sample: volume 0.20", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: volume 0.87", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: back pressed", run.Log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void Textures_are_uploaded_once_and_again_only_after_a_change()
     {
         var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.8"]);
@@ -72,8 +130,8 @@ public sealed class SampleWindowTests : IDisposable
         var m = System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
         Assert.True(m.Success, run.All);
         Assert.True(int.Parse(m.Groups[1].Value) > 10, run.All);
-        // Seven sprite textures, one of which changes once.
-        Assert.Equal(8, int.Parse(m.Groups[2].Value));
+        // Nine sprite and mask textures, one of which changes once.
+        Assert.Equal(10, int.Parse(m.Groups[2].Value));
     }
 
     [WindowTheory]
@@ -102,6 +160,21 @@ public sealed class SampleWindowTests : IDisposable
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
         Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
+    }
+
+    [WindowFact]
+    public void The_game_can_ask_for_an_enlarged_screenshot_of_the_next_frame()
+    {
+        var shot = Path.Combine(dir, "share.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6"], new Dictionary<string, string> { ["QORN_SAMPLE_SHOT"] = shot });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample screenshot requested: True", run.Log, StringComparison.Ordinal);
+        var img = WindowRun.LoadPng(shot);
+        Assert.Equal((2560, 1440), (img.Width, img.Height));
+        // Each window pixel became a 2x2 block: the red disc centre is still red.
+        var c = SampleScene.MaskCentre;
+        var i = ((int)(720 - c.Y * 200) * 2560 + (int)(1280 + c.X * 200)) * 4;
+        Assert.Equal((220, 40, 40), (img.Data[i], img.Data[i + 1], img.Data[i + 2]));
     }
 
     [WindowFact]

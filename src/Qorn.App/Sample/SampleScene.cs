@@ -14,6 +14,9 @@ public static class SampleScene
     public static readonly Color Background = Color.FromBytes(40, 32, 64);
     public static readonly Color MaskedColour = Color.FromBytes(220, 40, 40);
     public static readonly Color StripeColour = Color.FromBytes(240, 220, 40);
+    public static readonly Color BarColour = Color.FromBytes(60, 200, 120);
+    /// <summary>Centre of the 1x1 square mask that only the bar (order 5) uses.</summary>
+    public static readonly Vector2 WindowCentre = new(-2f, 1.6f);
 
     /// <summary>Centre of the round mask (world units) and its radius.</summary>
     public static readonly Vector2 MaskCentre = new(-4f, 1f);
@@ -27,17 +30,54 @@ public static class SampleScene
     public static readonly Vector2 TextAt = new(640f, 60f);
     public const float TextSize = 40f;
 
+    /// <summary>Top left of the scroll list in 1280x720 picture pixels, its viewport height and its rows.</summary>
+    public static readonly Vector2 ListAt = new(40f, 420f);
+    public const float ListHeight = 100f;
+    public const float RowHeight = 40f;
+    public static readonly Color[] RowColours =
+    [
+        Color.FromBytes(200, 90, 90), Color.FromBytes(90, 200, 90), Color.FromBytes(90, 90, 200),
+        Color.FromBytes(200, 200, 90), Color.FromBytes(90, 200, 200),
+    ];
+
     public static void Build(Runtime runtime, DesktopHost? host)
     {
         var scene = runtime.Scene;
         var camObj = scene.Create("Main Camera");
         camObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camObj.AddComponent<Camera>(c => { c.ClearColor = Background; c.OrthographicSize = 3.6f; });
-        camObj.AddComponent<Letterbox>();
+        camObj.AddComponent<CameraAspect>();
 
         var mask = scene.Create("round mask");
         mask.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
-        mask.AddComponent<SpriteMask>(m => m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc"));
+        mask.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 0;
+            m.FrontSortingOrder = 2;
+        });
+
+        // A second mask for a later sorting slot only: the bar shows inside it and nowhere in the disc.
+        var window = scene.Create("square mask");
+        window.Transform.LocalPosition = new Vector3(WindowCentre, 0f);
+        window.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Solid(2, 2, Color.White), 2f, "window");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 5;
+            m.FrontSortingOrder = 5;
+        });
+        var bar = scene.Create("bar inside the square mask");
+        bar.Transform.LocalPosition = new Vector3(-3.5f, WindowCentre.Y, 0f);
+        bar.Transform.LocalScale = new Vector2(5f, 0.3f);
+        bar.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.FromTexture(Solid(4, 4, Color.White), 4f, "white");
+            r.Tint = BarColour;
+            r.OrderInLayer = 5;
+            r.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        });
 
         var stripe = scene.Create("stripe outside the mask");
         stripe.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
@@ -93,7 +133,20 @@ public static class SampleScene
         });
 
         BuildUi(scene);
+        scene.Create("back key").AddComponent<BackKey>();
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
+        // Kept across reloads, like the game's audio manager: made once, found again after a reload.
+        if (scene.Find("jukebox") == null)
+        {
+            var jukebox = scene.Create("jukebox");
+            jukebox.SurvivesReload = true;
+            jukebox.AddComponent<Jukebox>();
+        }
+        if (double.TryParse(Environment.GetEnvironmentVariable("QORN_SAMPLE_RELOAD"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var reloadAt) && runtime.Clock.Time < reloadAt)
+            scene.Create("reloader").AddComponent<Reloader>(r => r.At = (float)reloadAt);
+        if (Environment.GetEnvironmentVariable("QORN_SAMPLE_SHOT") is { Length: > 0 } shot)
+            scene.Create("photographer").AddComponent<Photographer>(p => p.Path = shot);
     }
 
     private static void BuildUi(Scene scene)
@@ -137,7 +190,31 @@ public static class SampleScene
         var handle = scene.Create("handle", slider);
         var handleRect = handle.AddComponent<UIRect>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
         handle.AddComponent<Image>(i => i.Color = Color.White);
-        slider.AddComponent<Slider>(s => { s.FillRect = fillRect; s.HandleRect = handleRect; s.Value = 0.65f; });
+        slider.AddComponent<Slider>(s =>
+        {
+            s.FillRect = fillRect;
+            s.HandleRect = handleRect;
+            s.Value = 0.65f;
+            s.OnValueChanged.AddListener(v => scene.Runtime.Log.Info($"Sample: volume {v:0.00}"));
+        });
+
+        // A scroll list whose viewport clips the rows below it.
+        var list = scene.Create("menu list", canvasObj);
+        var listRect = list.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
+            new Vector2(ListAt.X, -ListAt.Y), new Vector2(260f, ListHeight));
+        list.AddComponent<Image>(i => i.Color = Color.FromBytes(30, 24, 48));
+        var content = scene.Create("rows", list);
+        var contentRect = content.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(0f, RowHeight * RowColours.Length));
+        for (var r = 0; r < RowColours.Length; r++)
+        {
+            var row = scene.Create("row " + r, content);
+            row.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -r * RowHeight),
+                new Vector2(0f, RowHeight - 4f));
+            var colour = RowColours[r];
+            row.AddComponent<Image>(i => i.Color = colour);
+        }
+        list.AddComponent<ScrollArea>(a => { a.Content = contentRect; a.Viewport = listRect; });
 
         // A panel that shows, hides and shows again.
         var panel = scene.Create("special panel", canvasObj);
@@ -239,6 +316,60 @@ public sealed class Ripen : Component
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
     });
+}
+
+/// <summary>Says when the back key (Escape) arrives and when the screen changes size.</summary>
+public sealed class BackKey : Component
+{
+    private Action? handler;
+
+    protected override void OnEnable()
+    {
+        handler = () => Runtime.Log.Info("Sample: back pressed");
+        Runtime.Input.BackPressed += handler;
+        Runtime.Screen.Resized += OnResized;
+    }
+
+    protected override void OnDisable()
+    {
+        if (handler != null) Runtime.Input.BackPressed -= handler;
+        Runtime.Screen.Resized -= OnResized;
+    }
+
+    private void OnResized(ScreenInfo s) => Runtime.Log.Info($"Sample: screen {s.Width}x{s.Height}");
+}
+
+/// <summary>Survives scene reloads; says when it starts (once per run).</summary>
+public sealed class Jukebox : Component
+{
+    protected override void Start()
+    {
+        // Counted in the preferences, which the window writes out when it closes.
+        var runs = Runtime.Preferences.GetInt("sample_runs") + 1;
+        Runtime.Preferences.SetInt("sample_runs", runs);
+        Runtime.Log.Info($"Sample jukebox started (run {runs})");
+    }
+}
+
+/// <summary>Reloads the scene once at the given time.</summary>
+public sealed class Reloader : Component
+{
+    public float At { get; set; }
+
+    protected override void Start() => Invoke("reload", At - (float)Runtime.Clock.Time, () =>
+    {
+        Runtime.Log.Info("Sample: reloading the scene");
+        Runtime.RequestReload();
+    });
+}
+
+/// <summary>Asks the host for a double-size screenshot a third of a second in, as the game's share button does.</summary>
+public sealed class Photographer : Component
+{
+    public string Path { get; set; } = "";
+
+    protected override void Start() => Invoke("shoot", 0.3f, () =>
+        Runtime.Log.Info($"Sample screenshot requested: {Runtime.Host.CaptureScreenshot(Path, 2)}"));
 }
 
 /// <summary>Plays the panel: shown at start, hidden a quarter second in, shown again when hidden.</summary>

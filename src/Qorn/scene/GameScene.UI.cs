@@ -21,6 +21,9 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public ServicePanels? service;
+        public GameObject rightAlarms = null!;
+        public GameObject rightAlarmTemplate = null!;
 
         public void assign(UIManager u)
         {
@@ -37,6 +40,12 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            u.bookObj = gameUI.Find("book");
+            u.celebBookObj = gameUI.Find("celeb_book");
+            u.recipeDetailObj = gameUI.Find("recipe_detail");
+            service?.assign(u);
+            u.rightAlarmPanelObj = rightAlarms;
+            u.rightAlarmTemplate = rightAlarmTemplate;
         }
     }
 
@@ -136,7 +145,9 @@ public static partial class GameScene
     private static GameObject dialog(GameObject parent, string name, Vector2 size, float backdrop = 0.55f)
     {
         var root = stretch(parent, name);
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, backdrop));
+        back.AddComponent<UIBack>(b => b.key = name);
         var content = elem(root, "content", new(0f, 20f), size);
         skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
@@ -146,7 +157,7 @@ public static partial class GameScene
         return root;
     }
 
-    private static UIObjects buildUI(Runtime runtime, GameObject uiCameraObj)
+    private static UIObjects buildUI(GameObject uiCameraObj)
     {
         var camera = uiCameraObj.GetComponent<Camera>();
         var ui = new UIObjects { root = new GameObject("ui") };
@@ -156,6 +167,8 @@ public static partial class GameScene
         ui.canvasRoot = main;
         buildTopBar(ui, main);
         buildLeftIcons(ui, main);
+        ui.rightAlarms = elem(main, "right_alarm", new(1f, 1f), new(1f, 1f), new(-160f, -270f), new(300f, 360f));
+        ui.rightAlarmTemplate = buildRightAlarmTemplate();
 
         var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
         fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
@@ -164,19 +177,27 @@ public static partial class GameScene
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
 
-        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(520f, 60f));
-        fill(food, PANEL);
-        label(food, "title", "", 24f, TextAlign.MiddleCenter);
+        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
+        skin(food, "Img/UI/panel_dark", PANEL, 8f);
+        textAt(elem(food, "title", new(0f, 0f), new(1f, 1f), Vector2.Zero, new(-160f, 0f)), "", 24f, TextAlign.MiddleCenter);
+        foreach (var (name, x, icon) in new[] { ("capture", -280f, "Img/UI/icon_camera"), ("pause", 280f, "Img/UI/icon_pause") })
+        {
+            var b = button(food, name, Center, new(x, 0f), new(48f, 48f), "", BUTTON_COLOR, skinPath: "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", Vector2.Zero, new(28f, 28f)), icon, INK, raycast: false);
+        }
         food.SetActive(false);
         ui.foodDist = food;
 
         ui.dailyCalculation = buildDailyCalculation(main);
 
         ui.gameUI = stretch(main, "game_ui");
+        if (building != null) BookScene.build(building, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
+        ui.service = buildServicePanels(ui.gameUI);
+        ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
@@ -187,7 +208,6 @@ public static partial class GameScene
         fade.AddComponent<FadeInOut>(f => f.alphaChanged += a => fadeImage.Color = new Color(0f, 0f, 0f, a));
         fade.SetActive(false);
         ui.fade = fade;
-        _ = runtime;
         return ui;
     }
 
@@ -232,7 +252,7 @@ public static partial class GameScene
         effect.SetActive(false);
         ui.starEffect = effect;
 
-        foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
+        foreach (var (name, x) in new[] { ("day_time", 710f), ("wait_time", 850f) })
         {
             var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
             skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
@@ -241,9 +261,10 @@ public static partial class GameScene
             var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
         }
-        var order = elem(top, "order", left, left, new(990f, 0f), new(56f, 44f));
-        button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
-        order.SetActive(false);
+        var order = elem(top, "order", left, left, new(955f, 0f), new(56f, 44f));
+        var orderButton = button(order, "Button", Center, Vector2.Zero, new(50f, 50f), "", new Color(0.6f, 0.3f, 0.15f, 1f), skinPath: "Img/UI/button_round");
+        skin(elem(orderButton.GameObject, "icon", new(0f, 1f), new(30f, 30f)), "Img/UI/exclamation", GOLD, raycast: false);
+        orderButton.GameObject.SetActive(false);
 
         var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
         for (var i = 0; i < shortcuts.Length; i++)
@@ -277,10 +298,30 @@ public static partial class GameScene
         ui.leftIcons = column;
     }
 
+    /// <summary>One right-side notice: a framed card with the face or ingredient and its mark. Not in the scene; copied per notice.</summary>
+    private static GameObject buildRightAlarmTemplate()
+    {
+        var card = new GameObject("right_alarm_item");
+        card.AddComponent<UIRect>().Set(new(0.5f, 1f), new(0.5f, 1f), Center, Vector2.Zero, new(280f, 110f));
+        var wrapper = stretch(card, "wrapper");
+        skin(wrapper, "Img/UI/alarm", PANEL, 6f);
+        wrapper.AddComponent<Button>();
+        wrapper.AddComponent<PanelAnimator>();
+        var profile = elem(wrapper, "profile", new(0f, 0.5f), new(0f, 0.5f), new(60f, 0f), new(90f, 90f));
+        fill(profile, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        profile.GetComponent<Image>()!.Color = Color.White;
+        var mark = elem(wrapper, "type_mark", new(1f, 0.5f), new(1f, 0.5f), new(-50f, 0f), new(48f, 48f));
+        fill(mark, Color.White, raycast: false).PreserveAspect = true;
+        card.AddComponent<RightCustomAlarm>();
+        return card;
+    }
+
     private static GameObject buildDailyCalculation(GameObject main)
     {
         var root = stretch(main, "daily_calculation");
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, 0.6f));
+        back.AddComponent<UIBack>(b => b.key = "daily_calculation");
         var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
         skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);
@@ -315,8 +356,7 @@ public static partial class GameScene
         var face = elem(panel, "img_profile", new(0f, 0.5f), new(0f, 0.5f), new(130f, 20f), new(200f, 260f));
         fill(face, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
         textAt(elem(panel, "title", new(0f, 1f), new(1f, 1f), new(110f, -44f), new(-260f, 50f)), "", 30f, TextAlign.MiddleLeft, GOLD);
-        var t = textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
-        _ = t;
+        textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
         button(card.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
     }
 
@@ -370,11 +410,14 @@ public static partial class GameScene
     private static GameObject buildLobby(GameObject canvasObj)
     {
         var lobby = stretch(canvasObj, "lobby_screen");
-        fill(lobby, new Color(0.07f, 0.05f, 0.06f, 0.97f));
-        fill(elem(lobby, "glow", new(0f, 80f), new(900f, 260f)), new Color(0.5f, 0.28f, 0.1f, 0.35f), raycast: false);
-        label(elem(lobby, "title", new(0f, 110f), new(1000f, 120f)), "Text", Terms.get("ui/lobby_title"), 72f, TextAlign.MiddleCenter, GOLD);
-        label(elem(lobby, "subtitle", new(0f, 20f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_subtitle"), 26f, TextAlign.MiddleCenter);
-        label(elem(lobby, "touch", new(0f, -200f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_touch"), 30f, TextAlign.MiddleCenter);
+        skin(lobby, "Img/Scene/lobby", new Color(0.07f, 0.05f, 0.06f, 0.97f));
+        var banner = elem(lobby, "banner", new(0f, 250f), new(760f, 130f));
+        skin(banner, "Img/UI/panel_dark", new Color(0.1f, 0.07f, 0.06f, 0.85f), 8f).Color = new Color(1f, 1f, 1f, 0.92f);
+        label(elem(banner, "title", new(0f, 18f), new(740f, 80f)), "Text", Terms.get("ui/lobby_title"), 60f, TextAlign.MiddleCenter, GOLD);
+        label(elem(banner, "subtitle", new(0f, -38f), new(740f, 36f)), "Text", Terms.get("ui/lobby_subtitle"), 24f, TextAlign.MiddleCenter);
+        var touch = elem(lobby, "touch", new(0f, -250f), new(560f, 56f));
+        fill(touch, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+        label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
         lobby.AddComponent<Button>();
         lobby.AddComponent<Lobby>();
         lobby.SetActive(false);

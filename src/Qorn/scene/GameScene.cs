@@ -87,17 +87,19 @@ public static partial class GameScene
 
         var cameras = buildCameras(runtime);
         var pub = buildPub(runtime);
-        var ui = buildUI(runtime, cameras.ui);
+        var visitScenes = buildVisitScenes(pub.root, pub.guestSpot);
+        var ui = buildUI(cameras.ui);
 
         var managers = new GameObject("managers");
-        managers.AddComponent<ToolManager>();
+        var tm = managers.AddComponent<ToolManager>();
+        KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
         managers.AddComponent<LogManager>();
         managers.AddComponent<AdsManager>();
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);
-        var um = ui.canvasRoot.AddComponent<UIManager>(u =>
+        ui.canvasRoot.AddComponent<UIManager>(u =>
         {
             ui.assign(u);
-            u.view = new GameUIView(ui, prefs);
+            u.view = new GameUIView(ui);
             u.openUrl = options.openUrl ?? runtime.Host.OpenUrl;
             u.quitAction = options.quit ?? runtime.Host.Quit;
             u.fbPageUrl = tuning.GetValueOrDefault("fbPageUrl", "");
@@ -117,12 +119,14 @@ public static partial class GameScene
             g.cutSceneObj = ui.cut;
             g.interiorObj = pub.interior;
             g.wagonTool = pub.wagon;
+            g.eatCutObj = visitScenes.eat;
+            g.feedbackCutObj = visitScenes.feedback;
             g.textLoader = resources.LoadText;
             g.spriteLoader = resources.LoadSprite;
             g.spriteAllLoader = resources.LoadSheet;
             g.objectLoader = resources.LoadTemplate;
             g.saveFolder = runtime.Folders?.Data ?? DataFolders.Resolve().Data;
-            g.guestFactory = options.guestFactory ?? StandInGuest.bring;
+            g.guestFactory = options.guestFactory;
             options.configure?.Invoke(g);
         });
         runtime.Scene.Add(cameras.main);
@@ -132,7 +136,6 @@ public static partial class GameScene
         // The game manager reads the other managers in its creation step, so it wakes last.
         runtime.Scene.Add(managers);
         foreach (var button in ui.root.GetComponentsInChildren<ChangeLanguage>(true)) button.languages = new LanguageSettings(localizer);
-        _ = um;
     }
 
     /// <summary>The runtime's overrides as tuning texts.</summary>
@@ -163,7 +166,7 @@ public static partial class GameScene
             "confirm3", "confirm4", "confirm5", "confirm6", "confirm7", "dist_bell", "dist_title", "door", "drag",
             "eat_food", "eat_soup", "error", "error1", "error2", "error3", "error4", "fry", "get_star",
             "ing_in_water", "ing_move", "lottery_lose", "lottery_win", "lottery_scratch", "mortar_hit", "page",
-            "paper", "salt_pepper", "spin", "trash",
+            "paper", "salt_pepper", "slash", "spin", "trash",
         ];
         var list = new List<Sound> { new() { name = "bgm", clip = "Music/bgm", volume = 0.6f, loop = true } };
         foreach (var e in effects) list.Add(new Sound { name = e, clip = e, volume = 0.9f });

@@ -6,7 +6,6 @@ namespace Qorn;
 internal sealed class GameUIView : UIView
 {
     private readonly GameScene.UIObjects ui;
-    private readonly IPreferences prefs;
     private Text? gold, gem, dayTime, waitTime, bottomText, todayText, yesterdayText;
     private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, fbText, twText, foodTitle;
     private Image? confirmBack;
@@ -14,11 +13,7 @@ internal sealed class GameUIView : UIView
     private Toggle? bgm, effect, battery;
     private readonly GameObject?[] stars = new GameObject?[6];
 
-    public GameUIView(GameScene.UIObjects ui, IPreferences prefs)
-    {
-        this.ui = ui;
-        this.prefs = prefs;
-    }
+    public GameUIView(GameScene.UIObjects ui) => this.ui = ui;
 
     private static T? find<T>(GameObject? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
 
@@ -46,6 +41,8 @@ internal sealed class GameUIView : UIView
 
         bottomText = find<Text>(ui.bottomMsg, "Text");
         foodTitle = find<Text>(ui.foodDist, "title");
+        click(ui.foodDist, "capture", () => um.captureDish());
+        click(ui.foodDist, "pause", () => um.GM.toggleDistFoodPauseFlag());
         todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
         yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
         click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
@@ -76,7 +73,6 @@ internal sealed class GameUIView : UIView
         twText = find<Text>(config, "content/panel/etc/area/tw/Text");
         click(config, "content/panel/etc/area/fb", um.onFbClick);
         click(config, "content/panel/etc/area/tw", um.onTwClick);
-        _ = prefs;
     }
 
     public override void showPanel(GameObject panel) => panel.GetComponent<PanelAnimator>()?.Show();
@@ -85,13 +81,7 @@ internal sealed class GameUIView : UIView
     {
         var anim = panel.GetComponent<PanelAnimator>();
         if (anim == null || !panel.ActiveInHierarchy) return false;
-        void onEnd()
-        {
-            anim.HideEnded -= onEnd;
-            hidden();
-        }
-        anim.HideEnded += onEnd;
-        anim.Hide();
+        anim.Hide(hidden);
         return true;
     }
 
@@ -132,6 +122,13 @@ internal sealed class GameUIView : UIView
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
+    }
+
+    public override void refreshFoodDist(UIManager um)
+    {
+        if (foodTitle != null) foodTitle.Value = um.foodDistTitle;
+        var icon = find<Image>(ui.foodDist, "pause/icon");
+        if (icon != null) icon.Sprite = um.GM.resourceSpriteLoad(um.foodDistPauseIcon) ?? icon.Sprite;
     }
 
     public override void refreshCustomerInfo(UIManager um)

@@ -108,13 +108,16 @@ public sealed partial class UIManager : Component
         GM = GameManager.getGm();
         TM = ToolManager.getTm();
         view?.bind(this);
+        servicePanels?.bind(this);
         updateCurrentGoldTxt();
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
         toggleNewCelebMark(false);
+        initBookUI();
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
+        startRightAlarmRoutine();
         if (!skipLobbyIntro) GM.toggleLobby(true);
         if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
         GM.saveLoadNoticeRaised += showSaveNotice;
@@ -204,6 +207,13 @@ public sealed partial class UIManager : Component
     public void onBackKey()
     {
         if (GM == null || TM == null) return;
+        // An open question is answered "no" rather than replaced: a quit question over the day-start
+        // question would otherwise drop the day's continuation and leave the pub without a day.
+        if (isConfirmOn && !confirmClosing)
+        {
+            confirmCancelClick();
+            return;
+        }
         if (closeAllUI(true)) return;
         if (!TM.isOpenedToolUIExist() || GM.isWagonDay) showQuitConfirm();
         else TM.closeAllTool();
@@ -239,7 +249,14 @@ public sealed partial class UIManager : Component
         cancel?.Invoke();
     }
 
-    public void toggleConfirm(bool flag) => togglePanel(confirmObj, flag);
+    public void toggleConfirm(bool flag)
+    {
+        confirmClosing = !flag;
+        togglePanel(confirmObj, flag);
+    }
+
+    /// <summary>True from closing the confirm dialog until it is opened again (its hide may still be playing).</summary>
+    private bool confirmClosing;
 
     public void showQuitConfirm() =>
         setConfirm(Terms.get("etc/game_quit_title"), Terms.get("etc/game_quit_desc"), quitApplication, null, 0.78f);
@@ -372,7 +389,7 @@ public sealed partial class UIManager : Component
         view?.refreshTopBar(this);
     }
 
-    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order", flag);
+    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order/Button", flag);
 
     public void toggleWagonModeUi(bool flag)
     {
@@ -398,7 +415,12 @@ public sealed partial class UIManager : Component
     public void refreshBoostList() { }
 
     /// <summary>Redraws the entries that depend on the level: the fame display and the book's lists.</summary>
-    public void refreshLevelDependentEntries() => updateTopFameExp();
+    public void refreshLevelDependentEntries()
+    {
+        updateTopFameExp();
+        refreshAllBookMenu(true);
+        refreshAllDecoAbstract(true);
+    }
 
     // ---- small panels ------------------------------------------------------------------------------
 
@@ -446,9 +468,24 @@ public sealed partial class UIManager : Component
     public void toggleFoodDistUI(bool flag, string title)
     {
         foodDistTitle = title;
+        view?.refreshFoodDist(this);
         foodDistUIObj?.SetActive(flag);
         if (flag) AudioManager.getAm()?.play("dist_title");
     }
+
+    /// <summary>The serving bar's pause icon: "play" while the dish is held, "pause" otherwise.</summary>
+    public string foodDistPauseIcon { get; private set; } = "Img/UI/icon_pause";
+
+    public void setFoodDistPauseBtnImage(bool flag)
+    {
+        foodDistPauseIcon = "Img/UI/" + (flag ? "icon_play" : "icon_pause");
+        view?.refreshFoodDist(this);
+    }
+
+    /// <summary>The serving bar's camera: a picture of the dish at twice the screen's size.</summary>
+    public bool captureDish() => Runtime.Host.CaptureScreenshot(Path.Combine(Runtime.Folders?.Data ?? Path.GetTempPath(), CAPTURE_FILE), 2);
+
+    public const string CAPTURE_FILE = "qorn_dish.png";
 
     public void toggleOrderDetail(bool flag) => togglePanel(orderDetailObj, flag);
     public void toggleDeliveryOrderDetail(bool flag) => togglePanel(deliveryOrderDetailObj, flag);

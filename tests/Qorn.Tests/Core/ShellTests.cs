@@ -26,12 +26,29 @@ public sealed class ShellTests
     {
         using var pub = new PubFixture();
         pub.Step();
-        pub.Tm.isToolOpen = toolOpen;
+        var board = new GameObject("board_panel");
+        board.SetParent(pub.Root);
+        board.SetActive(toolOpen);
+        pub.Tm.kitchen = new KitchenObjects();
+        pub.Tm.kitchen.panels[ToolManager.TOOL_BOARD] = board;
         pub.Gm.isWagonDay = wagonDay;
         pub.Um.onBackKey();
         Assert.Equal(asks, pub.Um.isConfirmOn);
-        Assert.Equal(asks ? "etc/game_quit_title" : "", pub.Um.confirmTitle);
-        if (!asks) Assert.False(pub.Tm.isToolOpen);
+        Assert.Equal(asks ? Terms.get("etc/game_quit_title") : "", pub.Um.confirmTitle);
+        if (!asks) Assert.False(pub.Tm.isOpenedToolUIExist());
+    }
+
+    [Fact]
+    public void Back_over_an_open_question_answers_no_instead_of_replacing_it()
+    {
+        using var pub = new PubFixture(prefs: p => p.SetInt("is_intro_show", 1));
+        pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan" };
+        pub.Gm.startDailyLoop();
+        Assert.True(pub.Um.isConfirmOn);
+        pub.Um.onBackKey();
+        Assert.False(pub.Um.isConfirmOn);
+        Assert.Null(pub.Gm.currentReservedEvent);   // declined: an ordinary day runs
+        Assert.True(pub.Gm.isDailyLoopRunning);
     }
 
     [Fact]

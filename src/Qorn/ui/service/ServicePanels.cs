@@ -1,0 +1,46 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>The widgets of the order detail and the result panel.</summary>
+internal sealed class ServicePanels
+{
+    public GameObject orderDetail = null!;
+    public GameObject recipeResult = null!;
+    public GameObject? breakdown;
+    public Text? orderDesc;
+    public Text? orderRecipe;
+    public Image? orderImg;
+    public Text? resultRank;
+    public Image? resultRankImg;
+    public Text? resultDetail;
+    public Text? breakdownText;
+
+    public void assign(UIManager u)
+    {
+        u.orderDetailObj = orderDetail;
+        u.recipeResultObj = recipeResult;
+        u.servicePanels = this;
+    }
+
+    /// <summary>Wires the buttons once the managers exist.</summary>
+    public void bind(UIManager um)
+    {
+        click(orderDetail, "content/bottom/ok", () => um.toggleOrderDetail(false));
+        click(recipeResult, "content/bottom/ok", () => um.toggleRecipeResult(false));
+        click(recipeResult, "content/bottom/breakdown", () => um.toggleRecipeBreakdown(!um.isRecipeBreakdownOn));
+        click(recipeResult, "content/breakdown/close", () => um.toggleRecipeBreakdown(false));
+    }
+
+    internal static void click(GameObject? root, string path, Action action) =>
+        root?.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
+}
+
+/// <summary>Tells the manager when its panel goes away, however it was closed.</summary>
+internal sealed class HiddenNotice : Component
+{
+    public Action? hidden;
+
+    protected override void OnDisable() => hidden?.Invoke();
+}
