@@ -123,6 +123,10 @@ internal sealed class Director : Component
         yield return Wait.Seconds(0.5);
         yield return Wait.For(tapWorld(k.bell!.Transform.Position2));
 
+        yield return Wait.Until(() => um.foodDistUIObj is { ActiveSelf: true });
+        yield return Wait.For(shot("service-serving.png"));
+        yield return Wait.Until(() => gm.shownFeedbackCut.Length > 0 || um.recipeResultObj!.ActiveSelf);
+        if (gm.shownFeedbackCut.Length > 0) yield return Wait.For(shot("service-reaction.png"));
         yield return Wait.Until(() => um.recipeResultObj!.ActiveSelf);
         yield return Wait.Seconds(0.5);
         yield return Wait.For(tapUI(um.recipeResultObj!.Find("content/bottom/breakdown")!));

@@ -135,6 +135,17 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
 
     private static GameManager GM => GameManager.getGm();
 
+    private GameObject? uiRoot;
+
+    /// <summary>The bubble and card stay out of the way while a kitchen panel is open.</summary>
+    protected override void Update()
+    {
+        uiRoot ??= GameObject.Find(UI_CHILD);
+        if (uiRoot == null) return;
+        var show = !(ToolManager.getTm()?.isOpenedToolUIExist() ?? false);
+        if (uiRoot.ActiveSelf != show) uiRoot.SetActive(show);
+    }
+
     /// <summary>The guest object has been destroyed (walked out).</summary>
     public bool IsDestroyed => GameObject == null || GameObject.IsDestroyed;
 

@@ -71,7 +71,7 @@ public static partial class GameScene
 
         var fb = new GameObject("feedback_cut");
         fb.SetParent(pubRoot);
-        fb.Transform.LocalPosition = new Vector3(guestSpot.Transform.LocalPosition.X, guestSpot.Transform.LocalPosition.Y + 2f, -4f);
+        fb.Transform.LocalPosition = new Vector3(guestSpot.Transform.LocalPosition.X, guestSpot.Transform.LocalPosition.Y + 1.6f, 1f);
         foreach (var (key, bad, color) in new[]
         {
             ("s1", false, new Color(1f, 0.85f, 0.2f, 1f)), ("s2", false, new Color(1f, 0.6f, 0.9f, 1f)),
@@ -80,9 +80,12 @@ public static partial class GameScene
             ("f1", true, new Color(0.3f, 0.3f, 0.35f, 1f)), ("f2", true, new Color(0.45f, 0.3f, 0.3f, 1f)),
         })
         {
-            var scene = new GameObject(key);
-            scene.SetParent(fb);
-            var ps = scene.AddComponent<ParticleEmitter>(e => e.StartColor = color);
+            // A backdrop behind the guest fills the zoomed view; sparks fly in front.
+            var scene = picture(fb, key, "Img/Feedback/" + key, Vector2.Zero, 1f, new(9f, 5f), color, 9);
+            var sparks = new GameObject("sparks");
+            sparks.SetParent(scene);
+            sparks.Transform.LocalPosition = new Vector3(0f, 0.4f, -6f);
+            var ps = sparks.AddComponent<ParticleEmitter>(e => e.StartColor = color);
             scene.AddComponent<Feedback>(f =>
             {
                 f.ps = ps;
