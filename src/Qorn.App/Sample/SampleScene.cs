@@ -318,7 +318,7 @@ public sealed class Ripen : Component
     });
 }
 
-/// <summary>Says when the back key (Escape) arrives.</summary>
+/// <summary>Says when the back key (Escape) arrives and when the screen changes size.</summary>
 public sealed class BackKey : Component
 {
     private Action? handler;
@@ -327,18 +327,28 @@ public sealed class BackKey : Component
     {
         handler = () => Runtime.Log.Info("Sample: back pressed");
         Runtime.Input.BackPressed += handler;
+        Runtime.Screen.Resized += OnResized;
     }
 
     protected override void OnDisable()
     {
         if (handler != null) Runtime.Input.BackPressed -= handler;
+        Runtime.Screen.Resized -= OnResized;
     }
+
+    private void OnResized(ScreenInfo s) => Runtime.Log.Info($"Sample: screen {s.Width}x{s.Height}");
 }
 
 /// <summary>Survives scene reloads; says when it starts (once per run).</summary>
 public sealed class Jukebox : Component
 {
-    protected override void Start() => Runtime.Log.Info("Sample jukebox started");
+    protected override void Start()
+    {
+        // Counted in the preferences, which the window writes out when it closes.
+        var runs = Runtime.Preferences.GetInt("sample_runs") + 1;
+        Runtime.Preferences.SetInt("sample_runs", runs);
+        Runtime.Log.Info($"Sample jukebox started (run {runs})");
+    }
 }
 
 /// <summary>Reloads the scene once at the given time.</summary>
