@@ -20,7 +20,6 @@ public sealed class BoardTests
         k.StartCooking();
         k.Run(1.5);
         Assert.True(piece.getIngredientStatus().isCooked);
-        k.Tm.cookingTicks = 0;
         k.Tap(k.K.putToBowl!);
         k.TapBack();
         var status = piece.getIngredientStatus();
