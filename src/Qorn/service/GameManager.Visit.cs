@@ -62,7 +62,6 @@ public sealed partial class GameManager
         tm.removeCupDecos?.Invoke();
         tm.toggleEatSceneDecoTool(false);
         tm.isSetBeerToDesk = false;
-        tm.kitchen?.deskCup?.SetActive(false);
     }
 
     private void payOnDesk(int gold)
