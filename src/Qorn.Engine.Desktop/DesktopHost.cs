@@ -293,8 +293,10 @@ public sealed class DesktopHost : Game
                 SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(picture);
+        var before = GraphicsDevice.Metrics;
         Renderer!.Draw(Runtime);
         FramesDrawn++;
+        LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -363,6 +365,9 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>Draw calls the scene took in the last frame.</summary>
+    public long LastFrameDrawCalls { get; private set; }
+
     /// <summary>Frames drawn since start.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -370,7 +375,7 @@ public sealed class DesktopHost : Game
     {
         Runtime.RaiseQuitting();
         Runtime.Preferences.Flush();
-        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2)");
         Closing?.Invoke();
         base.OnExiting(sender, args);
     }

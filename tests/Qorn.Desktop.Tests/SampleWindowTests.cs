@@ -50,6 +50,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
         AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
 
+        // Pixel art drawn texel for texel, and mirrored by FlipX about its pivot.
+        var hx = SampleScene.HighlightOffset;
+        AssertColour(pic.At(SampleScene.OnionAt + hx), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + new Vector2(-hx.X, hx.Y)), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + hx), 200, 80, 120);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
@@ -102,7 +108,7 @@ public sealed class SampleWindowTests : IDisposable
     public void The_real_mouse_and_keyboard_reach_the_game()
     {
         // A click is press and release at once: shorter than a frame, it must still arrive.
-        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 6,
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 9,
             "mousemove --window {w} 1100 640 click 1",
             "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
             "mousemove --window {w} 1100 640 click 1",
@@ -159,6 +165,10 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.All);
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
+        // Something was drawn: not one flat colour.
+        var colours = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 4 * 97) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the picture");
         Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
     }
 

@@ -24,6 +24,12 @@ public static class SampleScene
     /// <summary>Half the side of the red square that shows only inside the mask.</summary>
     public const float SquareHalf = 1.5f;
 
+    public static readonly Vector2 OnionAt = new(3f, 1f);
+    public static readonly Vector2 MirroredOnionAt = new(4.5f, 1f);
+    /// <summary>World offset from an onion's centre to a highlight texel of the unmirrored art.</summary>
+    public static readonly Vector2 HighlightOffset = new(-0.18f, 0.02f);
+    public static readonly Color Highlight = Color.FromBytes(240, 220, 240);
+
     public const string LatinText = "Welcome to the dungeon pub";
     public const string KoreanText = "던전 주점에 어서 오세요";
     /// <summary>Top left of the text block in 1280x720 picture pixels.</summary>
@@ -101,10 +107,15 @@ public static class SampleScene
 
         // Pixel art at 50 texels a unit, and two crates where the smaller depth is in front.
         var onion = scene.Create("onion");
-        onion.Transform.LocalPosition = new Vector3(3f, 1f, 0f);
+        onion.Transform.LocalPosition = new Vector3(OnionAt, 0f);
         onion.Transform.LocalScale = new Vector2(2f, 2f);
         onion.AddComponent<SpriteRenderer>(r => r.Sprite = Sprite.FromTexture(Onion(), 50f, "onion"));
         onion.AddComponent<Ripen>();
+        // The same sprite mirrored: its highlight moves to the other side, and the texture is shared.
+        var mirrored = scene.Create("onion mirrored");
+        mirrored.Transform.LocalPosition = new Vector3(MirroredOnionAt, 0f);
+        mirrored.Transform.LocalScale = new Vector2(2f, 2f);
+        mirrored.AddComponent<SpriteRenderer>(r => { r.Sprite = onion.GetComponent<SpriteRenderer>()!.Sprite; r.FlipX = true; });
         for (var i = 0; i < 2; i++)
         {
             var crate = scene.Create(i == 0 ? "crate far" : "crate near");

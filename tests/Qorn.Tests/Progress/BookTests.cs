@@ -39,6 +39,23 @@ public sealed class BookTests
     }
 
     [Fact]
+    public void A_level_rise_unlocks_the_rows_that_waited_for_it()
+    {
+        using var run = new BookRun();
+        var gm = run.Gm;
+        gm.currentLevel = 2;
+        gm.setNextFameLevelExp();
+        run.OpenBook("menu");
+        var steak = run.Um.bookMenuItemSlot["dragon_steak"];
+        var gold = run.Um.bookDecoItemSlot["gold_plate"];
+        Assert.Equal(Terms.format("ui/need_star", 2), run.Caption(steak));
+        gm.levelUp();
+        Assert.Equal("10", run.Caption(steak));
+        Assert.Equal(Color.White, steak.img!.Color);
+        Assert.Equal("4", run.Caption(gold));   // rows of a hidden tab are redrawn too
+    }
+
+    [Fact]
     public void An_unlocked_recipe_stocks_the_storeroom_but_not_its_soup_base_and_survives_a_restart()
     {
         using var run = new BookRun();
@@ -122,7 +139,7 @@ public sealed class BookTests
         Assert.Equal(owned, run.Caption(slot["wood_plate"]));
         Assert.Equal(owned, run.Caption(slot["parsley"]));
         Assert.Null(gm.getDecoUpgradeInfo("wood_plate"));
-        Assert.False(slot["wood_plate"].btn!.Interactable);
+        Assert.Equal(BookRowAction.None, slot["wood_plate"].action);
         Assert.Equal(Terms.format("ui/need_star", 1), run.Caption(slot["gold_plate"]));
 
         run.TapRowButton(slot["clay_plate"]);
