@@ -8,8 +8,9 @@ namespace Qorn.Benchmarks;
 /// One frame of steady play, headless: a UI canvas with labels and buttons (its draw list rebuilt and
 /// its text laid out as the renderer asks each frame), 40 sprites under a camera, a few routines
 /// waiting on timers, 20 bodies resting on a floor, and the input with no events. Reports bytes per
-/// frame; the aim is none from the engine. The baseline is the frame without physics, so the
-/// difference is the physics step alone (the physics library allocates a little on every step).
+/// frame; the aim is none from the engine. The baseline is the frame without physics; the resting
+/// bodies sleep, so the steady frame steps no physics. Woken bodies show what the physics library
+/// itself allocates on every step it takes.
 /// </summary>
 [MemoryDiagnoser]
 public class SteadyFrameBench
@@ -137,6 +138,7 @@ public class SteadyFrameBench
     public void Setup()
     {
         steady = Build(physics: true);
+        awake = steady.Scene.Roots.Select(r => r.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToArray();
         withoutPhysics = Build(physics: false);
     }
 
@@ -145,4 +147,14 @@ public class SteadyFrameBench
 
     [Benchmark]
     public int SteadyFrame() => Frame(steady, drawList);
+
+    /// <summary>The same frame with the bodies kept awake: what the physics library allocates per step.</summary>
+    [Benchmark]
+    public int FrameWithAwakeBodies()
+    {
+        foreach (var b in awake) b.WakeUp();
+        return Frame(steady, drawList);
+    }
+
+    private Rigidbody[] awake = [];
 }
