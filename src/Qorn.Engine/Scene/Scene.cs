@@ -178,17 +178,9 @@ public sealed class Scene
         if (obj.IsDestroyedHard) return;
         obj.IsDestroyed = true;
         if (obj.Scene == this) Lifecycle.DeactivateTree(obj, detaching: true);
-        DestroyComponents(obj);
+        Lifecycle.DestroyTree(obj);
         obj.DetachFromParent();
         obj.SetSceneRecursive(null);
-    }
-
-    private void DestroyComponents(GameObject obj)
-    {
-        obj.IsDestroyedHard = true;
-        obj.IsDestroyed = true;
-        foreach (var c in obj.Components) Lifecycle.DestroyComponent(c);
-        foreach (var child in obj.Children) DestroyComponents(child);
     }
 
     /// <summary>Destroys every root except those that survive reloads.</summary>
@@ -196,6 +188,8 @@ public sealed class Scene
     {
         foreach (var r in roots.ToArray())
             if (!r.SurvivesReload) DestroyImmediate(r);
+        // Handlers of the objects going may destroy others (survivors too): those go now as well.
+        for (var i = 0; i < pendingDestroy.Count; i++) DestroyImmediate(pendingDestroy[i]);
         pendingDestroy.Clear();
         delayedDestroy.RemoveAll(d => d.Obj.IsDestroyedHard);
         Lifecycle.Compact();
