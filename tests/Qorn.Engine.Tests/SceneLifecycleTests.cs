@@ -92,6 +92,38 @@ public class SceneLifecycleTests
         Assert.Equal(new[] { "awake level1", "start level1", "awake level2", "start level2" }, log);
     }
 
+    /// <summary>Spawns a crate with a collider from inside the step, as a click handler does.</summary>
+    private sealed class Spawner : ISceneSystem
+    {
+        public bool Armed;
+        public void BeforeUpdate(Scene scene)
+        {
+            if (!Armed) return;
+            Armed = false;
+            var crate = scene.Create("crate");
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+        }
+        public void AfterUpdate(Scene scene) { }
+    }
+
+    [Fact]
+    public void ASystemBroughtInDuringAStepJoinsWithoutBreakingIt()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var spawner = new Spawner();
+        rt.Scene.AddSystem(spawner, -1000); // before where the physics will sit
+        rt.Step(1 / 60f);
+        Assert.Null(rt.Scene.GetSystem<PhysicsSystem>());
+        spawner.Armed = true;
+        rt.Step(1 / 60f);
+        var physics = rt.Scene.GetSystem<PhysicsSystem>();
+        Assert.NotNull(physics);
+        var steps = physics.StepCount;
+        rt.Step(1 / 60f);
+        Assert.Equal(steps + 1, physics.StepCount);
+    }
+
     [Fact]
     public void HandlersMayChangeTheTreeWhileItIsTornDown()
     {
