@@ -67,6 +67,65 @@ public class RoutineAndCloneTests
         Assert.Equal([startedLate + 5, startedLate + 10, startedLate + 15, startedLate + 20], late.WokeAtFrame);
     }
 
+    private sealed class Counter : Component
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void AFailingWaitConditionEndsItsRoutineAndTheStepGoesOn()
+    {
+        var rt = new Runtime { RethrowExceptions = false };
+        var cook = rt.Scene.Create("cook").AddComponent<Timer>();
+        var fails = 0;
+        cook.StartRoutine(Broken());
+        IEnumerator<Wait?> Broken()
+        {
+            yield return Wait.Until(() => { fails++; throw new InvalidOperationException("no pot"); });
+        }
+        var other = rt.Scene.Create("other").AddComponent<Timer>();
+        other.StartRoutine(other.Every(0.1));
+        var counter = rt.Scene.Create("counter").AddComponent<Counter>();
+        var doomed = rt.Scene.Create("doomed");
+
+        rt.Step(0.1f);
+        rt.Scene.Destroy(doomed);
+        for (var i = 0; i < 4; i++) rt.Step(0.1f);
+
+        Assert.Equal(1, fails);
+        Assert.Equal(1, rt.Scene.Routines.Count); // only the healthy timer is left
+        Assert.Equal(5, other.WokeAtFrame.Count);
+        Assert.Equal(5, counter.Updates);
+        Assert.DoesNotContain(doomed, rt.Scene.Roots);
+        Assert.Contains(rt.Log.Recent, e => e.Level == LogLevel.Error && e.Text.Contains("no pot", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARoutineStoppedWithItsObjectMayStartAnotherWhileItWindsUp()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var guest = rt.Scene.Create("guest").AddComponent<Timer>();
+        var door = rt.Scene.Create("door").AddComponent<Timer>();
+        var closed = false;
+        guest.StartRoutine(Visit());
+        IEnumerator<Wait?> Visit()
+        {
+            try { yield return Wait.Seconds(100); }
+            finally { door.StartRoutine(Close()); }
+        }
+        IEnumerator<Wait?> Close()
+        {
+            yield return Wait.NextFrame;
+            closed = true;
+        }
+        rt.Step(0.1f);
+        rt.Scene.Destroy(guest.GameObject);
+        rt.Step(0.1f);
+        rt.Step(0.1f);
+        Assert.True(closed);
+    }
+
     private sealed class Holder : Component
     {
         public List<int> Items = new();

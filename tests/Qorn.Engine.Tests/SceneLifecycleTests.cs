@@ -45,4 +45,104 @@ public class SceneLifecycleTests
     }
 
     private sealed class Probe : Component { }
+
+    /// <summary>Runs an action when its object is disabled or destroyed.</summary>
+    private sealed class Hook : Component
+    {
+        public Action<Hook>? Disabled, Destroyed;
+        public bool WasDestroyed;
+        protected internal override void OnDisable() => Disabled?.Invoke(this);
+        protected internal override void OnDestroy() { WasDestroyed = true; Destroyed?.Invoke(this); }
+    }
+
+    [Fact]
+    public void ReloadRebuildsTheSceneKeepsSurvivorsAndHonoursDestroysMadeWhileClearing()
+    {
+        var built = 0;
+        var log = new List<string>();
+        var rt = new Runtime { RethrowExceptions = true };
+        var keeper = new GameObject("keeper") { SurvivesReload = true };
+        var keeperHook = keeper.AddComponent<Hook>();
+        rt.Scene.Add(keeper);
+        var session = new GameObject("session") { SurvivesReload = true };
+        var sessionHook = session.AddComponent<Hook>();
+        rt.Scene.Add(session);
+        GameObject? level = null;
+        rt.SceneBuilder = r =>
+        {
+            built++;
+            level = r.Scene.Create("level" + built);
+            // The level ends the session it belongs to when it goes.
+            level.AddComponent<Hook>().Destroyed = h => h.Scene.Destroy(session);
+            level.AddComponent(new Recorder { Log = log, Id = "level" + built });
+        };
+        rt.LoadScene();
+        rt.Step(1 / 60f);
+        var first = level!;
+
+        rt.RequestReload();
+        rt.Step(1 / 60f);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, built);
+        Assert.True(sessionHook.WasDestroyed);
+        Assert.DoesNotContain(session, rt.Scene.Roots);
+        Assert.False(keeperHook.WasDestroyed);
+        Assert.Equal(new[] { keeper, level }, rt.Scene.Roots.ToArray());
+        rt.Step(1 / 60f);
+        Assert.Equal(new[] { "awake level1", "start level1", "awake level2", "start level2" }, log);
+    }
+
+    /// <summary>Spawns a crate with a collider from inside the step, as a click handler does.</summary>
+    private sealed class Spawner : ISceneSystem
+    {
+        public bool Armed;
+        public void BeforeUpdate(Scene scene)
+        {
+            if (!Armed) return;
+            Armed = false;
+            var crate = scene.Create("crate");
+            crate.AddComponent<Rigidbody>();
+            crate.AddComponent<BoxCollider>();
+        }
+        public void AfterUpdate(Scene scene) { }
+    }
+
+    [Fact]
+    public void ASystemBroughtInDuringAStepJoinsWithoutBreakingIt()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var spawner = new Spawner();
+        rt.Scene.AddSystem(spawner, -1000); // before where the physics will sit
+        rt.Step(1 / 60f);
+        Assert.Null(rt.Scene.GetSystem<PhysicsSystem>());
+        spawner.Armed = true;
+        rt.Step(1 / 60f);
+        var physics = rt.Scene.GetSystem<PhysicsSystem>();
+        Assert.NotNull(physics);
+        var steps = physics.StepCount;
+        rt.Step(1 / 60f);
+        Assert.Equal(steps + 1, physics.StepCount);
+    }
+
+    [Fact]
+    public void HandlersMayChangeTheTreeWhileItIsTornDown()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var pot = rt.Scene.Create("pot");
+        var smoke = rt.Scene.Create("smoke", pot);
+        var lid = rt.Scene.Create("lid", pot);
+        var steam = rt.Scene.Create("steam", lid);
+        // The smoke is let go to linger; the lid takes its steam with it at once.
+        pot.AddComponent<Hook>().Destroyed = _ => smoke.SetParent(null, keepWorld: true);
+        lid.AddComponent<Hook>().Disabled = h => h.Scene.DestroyImmediate(steam);
+        pot.AddComponent<Hook>().Destroyed = h => h.GameObject.AddComponent<Probe>();
+        rt.Step(1 / 60f);
+
+        rt.Scene.Destroy(pot);
+        rt.Step(1 / 60f);
+        Assert.True(pot.IsDestroyed && lid.IsDestroyed && steam.IsDestroyed);
+        Assert.Contains(smoke, rt.Scene.Roots);
+        Assert.False(smoke.IsDestroyed);
+        Assert.True(smoke.ActiveInHierarchy);
+    }
 }

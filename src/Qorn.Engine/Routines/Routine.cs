@@ -68,14 +68,20 @@ public sealed class RoutineScheduler
     internal void StopAll(Component owner)
     {
         if (owner.RoutineCount == 0) return;
-        foreach (var r in routines)
-            if (r.Owner == owner) r.Stop();
+        // A stopped body's finally blocks may start routines: walk by index over what exists now.
+        var n = routines.Count;
+        for (var i = 0; i < n && owner.RoutineCount > 0; i++)
+            if (routines[i].Owner == owner) routines[i].Stop();
     }
 
     internal void StopNamed(Component owner, string name)
     {
-        foreach (var r in routines)
+        var n = routines.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var r = routines[i];
             if (r.Owner == owner && !r.IsDone && r.Name == name) r.Stop();
+        }
     }
 
     internal bool HasNamed(Component owner, string name)
@@ -91,8 +97,20 @@ public sealed class RoutineScheduler
         for (var i = 0; i < n; i++)
         {
             var r = routines[i];
-            if (r.IsDone || !IsReady(r)) continue;
-            Advance(r);
+            if (r.IsDone) continue;
+            bool ready;
+            try
+            {
+                ready = IsReady(r);
+            }
+            catch (Exception ex)
+            {
+                // A failing wait condition ends its routine like a failing body, not the whole step.
+                r.Stop();
+                scene.Runtime.ReportException(ex, $"wait condition of a routine of {r.Owner}");
+                continue;
+            }
+            if (ready) Advance(r);
         }
         routines.RemoveAll(static r => r.IsDone);
     }

@@ -57,12 +57,45 @@ internal sealed class Lifecycle
     {
         if (!root.ActiveInHierarchy) return;
         root.SetActiveInHierarchyFlag(false);
-        foreach (var c in root.Components)
+        // Handlers may add, remove and re-parent: walk copies, and only children still under the root.
+        var from = componentScratch.Count;
+        componentScratch.AddRange(root.Components);
+        var to = componentScratch.Count;
+        for (var i = from; i < to; i++)
         {
+            var c = componentScratch[i];
             if (c.EnableCalled) DisableComponent(c);
             scene.Routines.StopAll(c);
         }
-        foreach (var child in root.Children) DeactivateTree(child, detaching);
+        componentScratch.RemoveRange(from, componentScratch.Count - from);
+        from = childScratch.Count;
+        childScratch.AddRange(root.Children);
+        to = childScratch.Count;
+        for (var i = from; i < to; i++)
+            if (ReferenceEquals(childScratch[i].Parent, root)) DeactivateTree(childScratch[i], detaching);
+        childScratch.RemoveRange(from, childScratch.Count - from);
+    }
+
+    private readonly List<Component> componentScratch = new();
+    private readonly List<GameObject> childScratch = new();
+
+    /// <summary>Destroys the components of a tree, the object's own first, then its children's.</summary>
+    public void DestroyTree(GameObject obj)
+    {
+        obj.IsDestroyedHard = true;
+        obj.IsDestroyed = true;
+        var from = componentScratch.Count;
+        componentScratch.AddRange(obj.Components);
+        var to = componentScratch.Count;
+        for (var i = from; i < to; i++) DestroyComponent(componentScratch[i]);
+        componentScratch.RemoveRange(from, componentScratch.Count - from);
+        // A child let go by a handler (to linger after its parent) is no longer part of the tree.
+        from = childScratch.Count;
+        childScratch.AddRange(obj.Children);
+        to = childScratch.Count;
+        for (var i = from; i < to; i++)
+            if (ReferenceEquals(childScratch[i].Parent, obj)) DestroyTree(childScratch[i]);
+        childScratch.RemoveRange(from, childScratch.Count - from);
     }
 
     /// <summary>A component added to an object that is already active.</summary>

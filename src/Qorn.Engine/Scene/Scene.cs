@@ -10,6 +10,9 @@ public sealed class Scene
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<(GameObject Obj, double At)> delayedDestroy = new();
     private readonly List<(int Order, ISceneSystem System)> systems = new();
+    // What a step walks: replaced, never changed, so a system may be added or removed mid-step (a
+    // click that makes the first collider brings in the physics) without upsetting the walk under way.
+    private ISceneSystem[] stepSystems = [];
 
     internal Scene(Runtime runtime)
     {
@@ -38,7 +41,18 @@ public sealed class Scene
     public void AddSystem(ISceneSystem system, int order)
     {
         systems.Add((order, system));
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Stable: systems of equal order run in the order they were added.
+        var sorted = systems.OrderBy(static s => s.Order).ToArray();
+        systems.Clear();
+        systems.AddRange(sorted);
+        RefreshStepSystems();
+    }
+
+    private void RefreshStepSystems()
+    {
+        var a = new ISceneSystem[systems.Count];
+        for (var i = 0; i < a.Length; i++) a[i] = systems[i].System;
+        stepSystems = a;
     }
 
     public T? GetSystem<T>() where T : class, ISceneSystem
@@ -48,7 +62,10 @@ public sealed class Scene
         return null;
     }
 
-    public void RemoveSystem(ISceneSystem system) => systems.RemoveAll(s => ReferenceEquals(s.System, system));
+    public void RemoveSystem(ISceneSystem system)
+    {
+        if (systems.RemoveAll(s => ReferenceEquals(s.System, system)) > 0) RefreshStepSystems();
+    }
 
     // ---- objects -------------------------------------------------------------------------------
 
@@ -178,17 +195,9 @@ public sealed class Scene
         if (obj.IsDestroyedHard) return;
         obj.IsDestroyed = true;
         if (obj.Scene == this) Lifecycle.DeactivateTree(obj, detaching: true);
-        DestroyComponents(obj);
+        Lifecycle.DestroyTree(obj);
         obj.DetachFromParent();
         obj.SetSceneRecursive(null);
-    }
-
-    private void DestroyComponents(GameObject obj)
-    {
-        obj.IsDestroyedHard = true;
-        obj.IsDestroyed = true;
-        foreach (var c in obj.Components) Lifecycle.DestroyComponent(c);
-        foreach (var child in obj.Children) DestroyComponents(child);
     }
 
     /// <summary>Destroys every root except those that survive reloads.</summary>
@@ -196,6 +205,8 @@ public sealed class Scene
     {
         foreach (var r in roots.ToArray())
             if (!r.SurvivesReload) DestroyImmediate(r);
+        // Handlers of the objects going may destroy others (survivors too): those go now as well.
+        for (var i = 0; i < pendingDestroy.Count; i++) DestroyImmediate(pendingDestroy[i]);
         pendingDestroy.Clear();
         delayedDestroy.RemoveAll(d => d.Obj.IsDestroyedHard);
         Lifecycle.Compact();
@@ -206,12 +217,14 @@ public sealed class Scene
     internal void Step()
     {
         Lifecycle.RunStarts();
-        foreach (var (_, s) in systems) s.BeforeUpdate(this);
+        var walk = stepSystems;
+        foreach (var s in walk) s.BeforeUpdate(this);
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.Tick();
         Lifecycle.RunLateUpdates();
-        foreach (var (_, s) in systems) s.AfterUpdate(this);
+        walk = stepSystems;
+        foreach (var s in walk) s.AfterUpdate(this);
         EndOfStep();
     }
 
