@@ -63,8 +63,64 @@ public static partial class GameScene
         var root = new GameObject("pub");
         var wall = new GameObject("wall");
         wall.SetParent(root);
-        var backdrop = art("Img/Pub/bg");
-        if (backdrop != null) picture(wall, "bg", "Img/Pub/bg", new(0f, 0f), 1f, new(12.8f, 7.2f), Color.White, -1);
+        if (art("Img/Scene/pub") != null) picture(wall, "bg", "Img/Scene/pub", Vector2.Zero, 1f, new(12.8f, 7.2f), Color.White, 0);
+        else buildPlainWall(wall);
+
+        var guestSpot = new GameObject("customer_spot");
+        guestSpot.SetParent(root);
+        guestSpot.Transform.LocalPosition = new Vector3(-0.9f, -0.35f, 0f);
+
+        var interior = new GameObject("interior");
+        interior.SetParent(root);
+        buildInteriorSlots(interior, runtime);
+
+        var counter = new GameObject("counter");
+        counter.SetParent(root);
+        if (art("Img/Scene/counter") != null)
+        {
+            // The counter picture stands on the bottom edge (its pivot is its bottom centre).
+            picture(counter, "front", "Img/Scene/counter", new(0f, -3.6f), 1f, new(12.8f, 2.2f), Color.White, 20);
+            picture(counter, "desk", "Img/Scene/desk", new(0f, -3.6f + 0.4f), 1f, new(12.8f, 0.8f), Color.White, 21);
+        }
+        else buildPlainCounter(counter);
+        buildTools(counter);
+
+        var wagon = new GameObject("wagon");
+        wagon.SetParent(root);
+        foreach (var child in new[] { "customers", "ing", "dist", "plate", "cup" }) new GameObject(child).SetParent(wagon);
+        wagon.SetActive(false);
+
+        return new PubObjects(root, interior, wagon, counter, guestSpot);
+    }
+
+    /// <summary>Where installed interiors stand: hanging high on the wall or standing on the floor behind the counter.</summary>
+    private static readonly Vector2[] INTERIOR_SLOTS =
+    [
+        new(-4.6f, 2.2f), new(1.9f, 2.3f), new(-2.6f, 2.5f), new(5.4f, 2.1f), new(-0.3f, 2.6f),
+        new(4.5f, -0.6f), new(-5.6f, -0.6f), new(2.7f, 0.9f), new(-3.4f, 0.8f), new(3.4f, -0.6f),
+        new(-4.4f, -0.6f), new(5.6f, -0.6f), new(0.9f, -0.7f),
+    ];
+
+    /// <summary>One hidden child per interior of the table, named after it; installing one shows it.</summary>
+    private static void buildInteriorSlots(GameObject interior, Runtime runtime)
+    {
+        var settings = EncryptManager.settings;
+        if (settings == null) return;
+        var cipher = new EncryptManager(settings, runtime.Log.Warn) { resourceLoader = runtime.Resources.LoadText };
+        var list = GameJson.fromJson<InteriorList>(cipher.decryptData("interior"));
+        if (list?.interior_list == null) return;
+        for (var i = 0; i < list.interior_list.Count; i++)
+        {
+            var row = list.interior_list[i];
+            if (row == null || string.IsNullOrEmpty(row.name)) continue;
+            var slot = INTERIOR_SLOTS[i % INTERIOR_SLOTS.Length];
+            var o = picture(interior, row.name, "Img/Interior/" + row.name, slot, 1f, new(1f, 1f), rgb(200, 160, 90), 8);
+            o.SetActive(false);
+        }
+    }
+
+    private static void buildPlainWall(GameObject wall)
+    {
         solid(wall, "stone", new(0f, 0.6f), new(12.8f, 6.0f), rgb(58, 44, 40), 0);
         for (var i = 0; i < 9; i++)
         {
@@ -93,23 +149,18 @@ public static partial class GameScene
             solid(wall, name, new(x, 2.55f), new(0.28f, 0.4f), rgb(250, 200, 90), 5);
             solid(wall, name + "_halo", new(x, 2.55f), new(0.9f, 0.9f), rgb(255, 190, 80, 0.18f), 4);
         }
+    }
 
-        var guestSpot = new GameObject("customer_spot");
-        guestSpot.SetParent(root);
-        guestSpot.Transform.LocalPosition = new Vector3(-0.6f, 0.2f, 0f);
-        solid(guestSpot, "rug", new(0f, -0.9f), new(2.6f, 0.5f), rgb(110, 36, 40), 6);
-        solid(guestSpot, "rug_trim", new(0f, -0.9f), new(2.3f, 0.3f), rgb(170, 120, 60), 7);
-
-        var interior = new GameObject("interior");
-        interior.SetParent(root);
-
-        var counter = new GameObject("counter");
-        counter.SetParent(root);
+    private static void buildPlainCounter(GameObject counter)
+    {
         solid(counter, "front", new(0f, -2.55f), new(12.8f, 2.1f), rgb(104, 64, 38), 20);
         solid(counter, "top", new(0f, -1.38f), new(12.8f, 0.3f), rgb(150, 98, 58), 21);
         solid(counter, "top_edge", new(0f, -1.55f), new(12.8f, 0.06f), rgb(70, 42, 26), 22);
         for (var i = 0; i < 6; i++) solid(counter, "panel" + i, new(-5.3f + i * 2.12f, -2.6f), new(1.8f, 1.6f), rgb(90, 54, 32), 21);
+    }
 
+    private static void buildTools(GameObject counter)
+    {
         // The kitchen tools stand on the counter top, each on its spot (their panels open from here).
         var tools = new GameObject("tools");
         tools.SetParent(counter);
@@ -136,13 +187,5 @@ public static partial class GameScene
         tool("beer", "barrel", 5.85f, new(66f, 80f), rgb(180, 140, 60));
         picture(tools.Find("beer")!, "tap", "Img/Tool/tap", new(-0.45f, 0.1f), s, new(0.3f, 0.8f), rgb(200, 160, 60), 31);
         picture(tools.Find("desk")!, "bell", "Img/Tool/bell", new(0f, 0.55f), s * 0.8f, new(0.5f, 0.4f), rgb(220, 180, 60), 31);
-
-        var wagon = new GameObject("wagon");
-        wagon.SetParent(root);
-        foreach (var child in new[] { "customers", "ing", "dist", "plate", "cup" }) new GameObject(child).SetParent(wagon);
-        wagon.SetActive(false);
-
-        _ = runtime;
-        return new PubObjects(root, interior, wagon, counter, guestSpot);
     }
 }

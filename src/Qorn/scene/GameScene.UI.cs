@@ -21,6 +21,7 @@ public static partial class GameScene
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
+        public ServicePanels? service;
 
         public void assign(UIManager u)
         {
@@ -37,6 +38,7 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            service?.assign(u);
         }
     }
 
@@ -177,6 +179,7 @@ public static partial class GameScene
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
+        ui.service = buildServicePanels(main, ui.gameUI, ui.foodDist);
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
@@ -370,11 +373,14 @@ public static partial class GameScene
     private static GameObject buildLobby(GameObject canvasObj)
     {
         var lobby = stretch(canvasObj, "lobby_screen");
-        fill(lobby, new Color(0.07f, 0.05f, 0.06f, 0.97f));
-        fill(elem(lobby, "glow", new(0f, 80f), new(900f, 260f)), new Color(0.5f, 0.28f, 0.1f, 0.35f), raycast: false);
-        label(elem(lobby, "title", new(0f, 110f), new(1000f, 120f)), "Text", Terms.get("ui/lobby_title"), 72f, TextAlign.MiddleCenter, GOLD);
-        label(elem(lobby, "subtitle", new(0f, 20f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_subtitle"), 26f, TextAlign.MiddleCenter);
-        label(elem(lobby, "touch", new(0f, -200f), new(1000f, 50f)), "Text", Terms.get("ui/lobby_touch"), 30f, TextAlign.MiddleCenter);
+        skin(lobby, "Img/Scene/lobby", new Color(0.07f, 0.05f, 0.06f, 0.97f));
+        var banner = elem(lobby, "banner", new(0f, 250f), new(760f, 130f));
+        skin(banner, "Img/UI/panel_dark", new Color(0.1f, 0.07f, 0.06f, 0.85f), 8f).Color = new Color(1f, 1f, 1f, 0.92f);
+        label(elem(banner, "title", new(0f, 18f), new(740f, 80f)), "Text", Terms.get("ui/lobby_title"), 60f, TextAlign.MiddleCenter, GOLD);
+        label(elem(banner, "subtitle", new(0f, -38f), new(740f, 36f)), "Text", Terms.get("ui/lobby_subtitle"), 24f, TextAlign.MiddleCenter);
+        var touch = elem(lobby, "touch", new(0f, -250f), new(560f, 56f));
+        fill(touch, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+        label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
         lobby.AddComponent<Button>();
         lobby.AddComponent<Lobby>();
         lobby.SetActive(false);

@@ -87,6 +87,7 @@ public static partial class GameScene
 
         var cameras = buildCameras(runtime);
         var pub = buildPub(runtime);
+        var visitScenes = buildVisitScenes(pub.root, pub.guestSpot);
         var ui = buildUI(runtime, cameras.ui);
 
         var managers = new GameObject("managers");
@@ -117,12 +118,14 @@ public static partial class GameScene
             g.cutSceneObj = ui.cut;
             g.interiorObj = pub.interior;
             g.wagonTool = pub.wagon;
+            g.eatCutObj = visitScenes.eat;
+            g.feedbackCutObj = visitScenes.feedback;
             g.textLoader = resources.LoadText;
             g.spriteLoader = resources.LoadSprite;
             g.spriteAllLoader = resources.LoadSheet;
             g.objectLoader = resources.LoadTemplate;
             g.saveFolder = runtime.Folders?.Data ?? DataFolders.Resolve().Data;
-            g.guestFactory = options.guestFactory ?? StandInGuest.bring;
+            g.guestFactory = options.guestFactory;
             options.configure?.Invoke(g);
         });
         runtime.Scene.Add(cameras.main);

@@ -3,12 +3,9 @@ using Qorn.Engine;
 namespace Qorn;
 
 // The minimal surface of the guest, delivery, wagon and contest rules that the game frame calls.
-// Each member keeps the name the frame uses; the service rules replace these bodies.
+// Delivery orders, the wagon day and the contest day keep these simple bodies until their rules come.
 public sealed partial class GameManager
 {
-    /// <summary>The guest at the counter, or null.</summary>
-    public GameObject? currentCustomerObj;
-
     /// <summary>The open delivery order, or null.</summary>
     public OrderRequest? currentDeliveryOrderRequest;
     public int currentDeliveryWaitTick;
@@ -17,17 +14,6 @@ public sealed partial class GameManager
     /// <summary>Remaining seconds of a wagon day and of a contest.</summary>
     public float currentWagonTime;
     public float currentContestTime;
-
-    /// <summary>Until guests are generated, a hook that brings one (tests and the bare pub use it).</summary>
-    internal Func<GameManager, GameObject?>? guestFactory;
-
-    /// <summary>Brings one walk-in guest: counts it and places whatever the guest hook creates.</summary>
-    public void makeCustomer()
-    {
-        todayStatic.customer_count++;
-        totalStatic.customer_count++;
-        currentCustomerObj = guestFactory?.Invoke(this);
-    }
 
     public void makeDeliveryCustomer()
     {
@@ -38,9 +24,6 @@ public sealed partial class GameManager
     }
 
     public void deliveryTimeOut() => currentDeliveryOrderRequest = null;
-
-    /// <summary>The present guest's remaining patience as text, or null without a guest.</summary>
-    public string? getCurrentCustomerWaitText() => null;
 
     public void initWagon() { }
 
@@ -58,7 +41,3 @@ public sealed partial class GameManager
     }
 }
 
-/// <summary>One order of a guest or a delivery (filled in by the order rules).</summary>
-public class OrderRequest
-{
-}

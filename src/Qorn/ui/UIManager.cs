@@ -108,6 +108,7 @@ public sealed partial class UIManager : Component
         GM = GameManager.getGm();
         TM = ToolManager.getTm();
         view?.bind(this);
+        servicePanels?.bind(this);
         updateCurrentGoldTxt();
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
@@ -115,6 +116,7 @@ public sealed partial class UIManager : Component
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
+        startRightAlarmLoop();
         if (!skipLobbyIntro) GM.toggleLobby(true);
         if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
         GM.saveLoadNoticeRaised += showSaveNotice;

@@ -136,7 +136,7 @@ public sealed class DayCycleTests
         Assert.True(pub.Gm.enKeyExist("reserved_event_info"));
         pub.Gm.startDailyLoop();
         Assert.True(pub.Um.isConfirmOn);
-        Assert.Equal("ui/contest_title", pub.Um.confirmTitle);
+        Assert.Equal(Terms.get("ui/contest_title"), pub.Um.confirmTitle);
         Assert.Equal(1f, pub.Um.confirmBg);
         pub.Um.confirmCancelClick();
         Assert.False(pub.Gm.isContestDay);

@@ -127,7 +127,7 @@ public sealed class GameFlowTests
         File.WriteAllBytes(save, bytes);
         run.Start(20, null);
         Assert.True(run.Um.infoObj!.ActiveSelf);
-        Assert.Equal("ui/msg_save_unreadable", run.Um.infoDesc);
+        Assert.Equal(Terms.format("ui/msg_save_unreadable", Path.Combine(run.Folder, "data")), run.Um.infoDesc);
         Assert.Equal(50, run.Gm.getCurrentGold());   // a new game, the damaged file kept aside
     }
 

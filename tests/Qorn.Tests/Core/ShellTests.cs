@@ -26,12 +26,16 @@ public sealed class ShellTests
     {
         using var pub = new PubFixture();
         pub.Step();
-        pub.Tm.isToolOpen = toolOpen;
+        var board = new GameObject("board_panel");
+        board.SetParent(pub.Root);
+        board.SetActive(toolOpen);
+        pub.Tm.kitchen = new KitchenObjects();
+        pub.Tm.kitchen.panels[ToolManager.TOOL_BOARD] = board;
         pub.Gm.isWagonDay = wagonDay;
         pub.Um.onBackKey();
         Assert.Equal(asks, pub.Um.isConfirmOn);
-        Assert.Equal(asks ? "etc/game_quit_title" : "", pub.Um.confirmTitle);
-        if (!asks) Assert.False(pub.Tm.isToolOpen);
+        Assert.Equal(asks ? Terms.get("etc/game_quit_title") : "", pub.Um.confirmTitle);
+        if (!asks) Assert.False(pub.Tm.isOpenedToolUIExist());
     }
 
     [Fact]

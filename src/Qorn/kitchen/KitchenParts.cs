@@ -1,0 +1,48 @@
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>Marks a tool's ingredient list; the counter picture follows whether the list holds anything.</summary>
+public sealed class ToolList : Component
+{
+    public string toolName = "";
+    private bool hadChildren;
+
+    protected override void Start() => InvokeRepeating("checkChildren", 0.1f, 1f, checkChildren);
+
+    private void checkChildren()
+    {
+        var has = false;
+        foreach (var c in GameObject.Children)
+            if (!c.IsDestroyed) { has = true; break; }
+        if (has == hadChildren) return;
+        hadChildren = has;
+        ToolManager.getTm()?.toggleOutToolImg(toolName, has);
+    }
+}
+
+/// <summary>One falling drop of sauce; it goes away after 3 s unless something uses it first.</summary>
+public sealed class DropSauce : Component
+{
+    public Sauce? sauceData;
+    public bool isApplied;
+    public bool despawnReserved;
+
+    protected override void Start() => Invoke("autoRemove", 3f, () => { if (!GameObject.IsDestroyed) Scene.Destroy(GameObject); });
+
+    /// <summary>Hands out the sauce once; later calls give none.</summary>
+    public Sauce? takeSauce()
+    {
+        if (isApplied) return null;
+        isApplied = true;
+        return sauceData;
+    }
+
+    /// <summary>Removes the drop after a delay; only the first call counts.</summary>
+    public void deSpawnDelay(float delay)
+    {
+        if (despawnReserved) return;
+        despawnReserved = true;
+        Scene.Destroy(GameObject, delay);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Text;
+using Qorn.Engine;
+
+namespace Qorn;
+
+// The service panels of the screen: the order detail, the serving bar's buttons, the result panel
+// with its dish breakdown, and the right-side alarms.
+public sealed partial class UIManager
+{
+    // ---- order detail --------------------------------------------------------------------------------
+    public string orderDetailText { get; private set; } = "";
+    public string orderRecipeText { get; private set; } = "";
+    public Sprite? orderDetailImg { get; private set; }
+
+    /// <summary>The widgets of the service panels; set by the scene builder.</summary>
+    internal ServicePanels? servicePanels;
+
+    public void setOrderDetailText(string text)
+    {
+        orderDetailText = text;
+        if (servicePanels?.orderDesc != null) servicePanels.orderDesc.Value = text;
+    }
+
+    public void setOrderRecipeTxt(string text)
+    {
+        orderRecipeText = string.IsNullOrEmpty(text) ? "?" : text;
+        if (servicePanels?.orderRecipe != null) servicePanels.orderRecipe.Value = orderRecipeText;
+    }
+
+    public void setOrderDetailImg(Sprite sprite)
+    {
+        orderDetailImg = sprite;
+        if (servicePanels?.orderImg != null)
+        {
+            servicePanels.orderImg.Sprite = sprite;
+            servicePanels.orderImg.Color = Color.White;
+        }
+    }
+
+    // ---- serving bar ----------------------------------------------------------------------------------
+
+    /// <summary>The fixed name of the serving bar's picture of the dish.</summary>
+    public const string CAPTURE_FILE_NAME = "qorn_dish.png";
+
+    /// <summary>Whether the serving bar's pause button shows "play" (the hand-over is held).</summary>
+    public bool foodDistPaused { get; private set; }
+
+    public void setFoodDistPauseBtnImage(bool flag)
+    {
+        foodDistPaused = flag;
+        var img = servicePanels?.pauseIcon;
+        if (img == null) return;
+        var sprite = GM?.resourceSpriteLoad("Img/UI/" + (flag ? "icon_play" : "icon_pause"));
+        img.Sprite = sprite;
+        if (servicePanels?.pauseLabel != null) servicePanels.pauseLabel.Value = sprite != null ? "" : flag ? ">" : "II";
+    }
+
+    /// <summary>Saves a picture of the screen at twice its resolution next to the save file.</summary>
+    public void captureFoodDist()
+    {
+        var folder = GM?.saveFolder;
+        var path = string.IsNullOrEmpty(folder) ? CAPTURE_FILE_NAME : Path.Combine(folder, CAPTURE_FILE_NAME);
+        Runtime.Host.CaptureScreenshot(path, 2);
+    }
+
+    // ---- result panel ---------------------------------------------------------------------------------
+    public string recipeResultRank { get; private set; } = "";
+    public string recipeResultDetail { get; private set; } = "";
+    public string recipeResultBreakdown { get; private set; } = "";
+    public bool isRecipeBreakdownOn => servicePanels?.breakdown is { ActiveSelf: true };
+
+    /// <summary>Fills the result panel: the rank, experience and favour, tips, beer, price and total.</summary>
+    public void setRecipeResult(RecipeResult rr, int favorChange)
+    {
+        recipeResultRank = rr.rank;
+        var lines = new List<string>
+        {
+            Terms.format("ui/result_info_1", rr.rank_exp, favorChange),
+            Terms.format("ui/result_info_2", rr.extra_deco_tip + rr.extra_plate_tip),
+            Terms.format("ui/result_info_3", rr.extra_interior_tip),
+        };
+        if (rr.is_beer) lines.Add(Terms.format("ui/result_info_4", rr.extra_beer_tip));
+        lines.Add(Terms.format("ui/result_info_5", rr.rank_price, rr.rank_price + rr.tipSum));
+        recipeResultDetail = string.Join("\n", lines);
+        recipeResultBreakdown = getResultBreakdown(rr);
+        var p = servicePanels;
+        if (p == null) return;
+        if (p.resultRank != null) p.resultRank.Value = rr.rank;
+        if (p.resultDetail != null) p.resultDetail.Value = recipeResultDetail;
+        if (p.breakdownText != null) p.breakdownText.Value = recipeResultBreakdown;
+        p.breakdown?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the breakdown of the judged dish on the result panel.</summary>
+    public void toggleRecipeBreakdown(bool flag)
+    {
+        servicePanels?.breakdown?.SetActive(flag);
+        if (flag) soundPage();
+    }
+
+    /// <summary>
+    /// One line per judged ingredient: pieces, amount, cook point, burn and each checked taste, each
+    /// marked as fitting, too little or too much, so the player sees why the rank fell.
+    /// </summary>
+    public static string getResultBreakdown(RecipeResult rr)
+    {
+        var sb = new StringBuilder();
+        sb.Append(Terms.format("ui/result_breakdown_total", rr.total_point));
+        void line(IngredientResult? r, RecipeIngredient? row)
+        {
+            if (r == null) return;
+            sb.Append('\n');
+            var name = r.name == "soup" ? Terms.get("ui/result_breakdown_soup")
+                : GameText.get("names/ing_" + r.name);
+            if (r.isTopping) name = Terms.format("ui/result_breakdown_topping", name);
+            if (r.isOmitted)
+            {
+                sb.Append(Terms.format("ui/result_breakdown_missing", r.name.Length == 0 ? Terms.get("ui/result_breakdown_soup") : name));
+                return;
+            }
+            sb.Append(name).Append(' ').Append(r.point.ToString(CultureInfo.InvariantCulture)).Append(": ");
+            var parts = new List<string>
+            {
+                Terms.format("ui/result_breakdown_piece", r.piece, mark(r.pieceResult)),
+                Terms.format("ui/result_breakdown_amount", r.amount, mark(r.amountResult)),
+                Terms.format("ui/result_breakdown_cook", Rounding.R(r.cookPoint), mark(r.cookPointResult)),
+                Terms.format("ui/result_breakdown_burn", r.isBurn, mark(r.isBurnResult)),
+            };
+            foreach (var (term, value, result, checkedTaste) in new[]
+            {
+                ("ui/result_breakdown_sweet", r.tasteSweet, r.tasteSweetResult, row == null || row.taste_sweet_min > 0 || row.taste_sweet_max > 0),
+                ("ui/result_breakdown_salty", r.tasteSalty, r.tasteSaltyResult, row == null || row.taste_salty_min > 0 || row.taste_salty_max > 0),
+                ("ui/result_breakdown_savory", r.tasteSavory, r.tasteSavoryResult, row == null || row.taste_savory_min > 0 || row.taste_savory_max > 0),
+                ("ui/result_breakdown_sour", r.tasteSour, r.tasteSourResult, row == null || row.taste_sour_min > 0 || row.taste_sour_max > 0),
+                ("ui/result_breakdown_spicy", r.tasteSpicy, r.tasteSpicyResult, row == null || row.taste_spicy_min > 0 || row.taste_spicy_max > 0),
+                ("ui/result_breakdown_bitter", r.tasteBitter, r.tasteBitterResult, row == null || row.taste_bitter_min > 0 || row.taste_bitter_max > 0),
+            })
+            {
+                if (result != 0 || (checkedTaste && row != null)) parts.Add(Terms.format(term, Rounding.R(value), mark(result)));
+            }
+            sb.Append(string.Join(", ", parts));
+        }
+        var recipe = rr.recipe;
+        line(rr.main, recipe?.main);
+        if (rr.soup != null && !(rr.soup.isOmitted && rr.soup.name.Length == 0)) line(rr.soup, recipe?.soup);
+        for (var i = 0; i < rr.sub.Length; i++) line(rr.sub[i], recipe != null && i < recipe.sub.Length && recipe.name != "free_style" ? recipe.sub[i] : null);
+        for (var i = 0; i < rr.topping.Length; i++) line(rr.topping[i], recipe != null && i < recipe.topping.Length ? recipe.topping[i] : null);
+        return sb.ToString();
+    }
+
+    private static string mark(int result) => Terms.get(result switch
+    {
+        GameManager.RECIPE_RESULT_LACK => "ui/result_mark_lack",
+        GameManager.RECIPE_RESULT_OVER => "ui/result_mark_over",
+        _ => "ui/result_mark_fit",
+    });
+
+    /// <summary>The result panel has gone: the guest may leave.</summary>
+    internal void onRecipeResultHidden() => GM?.endCustomerActionBy();
+
+    /// <summary>Opens the collection book on a tab (the book brings its own pages).</summary>
+    public void openRecipeBook(string tab) => openBookTab(tab);
+
+    partial void openBookTab(string tab);
+
+    // ---- right-side alarms ----------------------------------------------------------------------------
+
+    /// <summary>Waiting alarms, newest first.</summary>
+    public readonly List<RightAlarm> alarmQueue = new();
+    public bool drawRightAlarmFlag;
+    public float rightAlarmHeight = 120f;
+    private Routine? alarmCr;
+
+    /// <summary>The alarms on screen, oldest first.</summary>
+    public IEnumerable<RightCustomAlarm> shownAlarms =>
+        rightAlarmPanelObj == null ? [] : rightAlarmPanelObj.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<RightCustomAlarm>()).OfType<RightCustomAlarm>().Where(a => !a.isRemoved);
+
+    public void setRightAlarm(string alarm_type, string alarm_profile_type, string alarm_profile, string alarm_type_mark, Quest? alarm_quest, PlantPotInfo? alarm_ppi, Customer? alarm_customer) =>
+        alarmQueue.Insert(0, new RightAlarm(alarm_type, alarm_profile_type, alarm_profile, alarm_type_mark, alarm_quest, alarm_ppi, alarm_customer));
+
+    /// <summary>Starts drawing the alarm queue every half second.</summary>
+    public void startRightAlarmLoop()
+    {
+        var rt = rightAlarmPanelObj?.GetComponent<UIRect>();
+        if (rt != null) rightAlarmHeight = rt.SizeDelta.Y / 3f - 10f;
+        if (alarmCr != null) StopRoutine(alarmCr);
+        alarmCr = StartRoutine(rightAlarmLoop());
+    }
+
+    private IEnumerator<Wait?> rightAlarmLoop()
+    {
+        var half = Wait.Seconds(0.5);
+        while (true)
+        {
+            yield return half;
+            drawRightAlarms();
+        }
+    }
+
+    /// <summary>One drawing pass: shows the oldest valid alarms while fewer than three are on screen.</summary>
+    public void drawRightAlarms()
+    {
+        if (GM == null || GM.getIsPause() || drawRightAlarmFlag || rightAlarmPanelObj == null) return;
+        var shown = shownAlarms.Count();
+        if (shown > 2) return;
+        drawRightAlarmFlag = true;
+        var free = 3 - shown;
+        while (free > 0 && alarmQueue.Count > 0)
+        {
+            var ra = alarmQueue[^1];
+            alarmQueue.RemoveAt(alarmQueue.Count - 1);
+            if (ra.type == "quest" && ra.quest == null) continue;
+            if (ra.type == "customer" && ra.customer == null) continue;
+            if (ra.type == "pot" && (ra.ppi == null || string.IsNullOrEmpty(ra.ppi.mat_name))) continue;
+            var obj = ServicePanels.makeAlarm(rightAlarmPanelObj);
+            obj.GetComponent<RightCustomAlarm>()!.init(ra, rightAlarmHeight, this);
+            soundAlarm();
+            free--;
+        }
+        drawRightAlarmFlag = false;
+    }
+
+    public void toggleRightAlarm(bool flag) => rightAlarmPanelObj?.SetActive(flag);
+
+    public void checkRightAlarmRemove(string ra_type, string ra_profile_type, string ra_profile, string ra_type_mark, Quest? ra_quest, PlantPotInfo? ra_ppi, Customer? ra_customer)
+    {
+        var request = new RightAlarm(ra_type, ra_profile_type, ra_profile, ra_type_mark, ra_quest, ra_ppi, ra_customer);
+        foreach (var a in shownAlarms.ToList()) a.checkRemove(request);
+    }
+
+    public void checkRightAlarmRemoveQuest(string mark, Quest q) => checkRightAlarmRemove("quest", "customer", "", mark, q, null, null);
+
+    public void checkRightAlarmRemovePot(string mark, string idx) => checkRightAlarmRemove("pot", "ing", "", mark, null, new PlantPotInfo { idx = idx }, null);
+
+    public void checkRightAlarmRemoveCustomer() => checkRightAlarmRemove("customer", "customer", "", "", null, null, null);
+
+    /// <summary>What a tapped alarm opens.</summary>
+    internal void openAlarm(RightAlarm ra)
+    {
+        if (ra.type == "customer" && ra.type_mark == "new_customer" && ra.customer != null) toggleCustomerInfo(true, ra.customer);
+        else openAlarmElsewhere(ra);
+    }
+
+    /// <summary>Quest and garden alarms open their own panels.</summary>
+    partial void openAlarmElsewhere(RightAlarm ra);
+}
+
+/// <summary>One alarm for the right side of the screen.</summary>
+public sealed record RightAlarm(string type, string profile_type, string profile, string type_mark, Quest? quest, PlantPotInfo? ppi, Customer? customer);
