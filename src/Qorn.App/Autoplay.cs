@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Qorn.Engine;
+using Qorn.Engine.Desktop;
+
+namespace Qorn.App;
+
+/// <summary>
+/// The autoplay mode: the chef bot plays the game, headless or in the window, and every guest becomes
+/// one JSON line on standard output, with a summary line last. Diagnostics go to standard error.
+/// </summary>
+public static class Autoplay
+{
+    public static int Run(Options options, TextWriter output, TextWriter diagnostics)
+    {
+        var runtime = Program.CreateRuntime(options, out var logFile);
+        using (logFile)
+        {
+            var lines = new AutoplayOutput(output);
+            var settings = new ChefBotSettings
+            {
+                days = options.Days ?? 1,
+                acceptSpecial = options.AcceptSpecial,
+                quitWhenDone = true,
+                onGuest = lines.guest,
+                diagnostic = diagnostics.WriteLine,
+            };
+            // Wall time is for the report only; the game runs on its own clock.
+            var wall = Stopwatch.StartNew();
+            ChefBot? bot = null;
+            int code;
+            if (options.Headless)
+            {
+                var host = new HeadlessHost(runtime);
+                try
+                {
+                    host.Start();
+                    bot = ChefBot.attach(runtime, settings);
+                    while (!bot.finished && !host.Stopped) host.Step();
+                    code = 0;
+                }
+                catch (Exception ex)
+                {
+                    diagnostics.WriteLine("qorn: " + ex.Message.ReplaceLineEndings(" "));
+                    code = 1;
+                }
+                finally
+                {
+                    host.Quit();
+                }
+            }
+            else
+            {
+                var desktop = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
+                code = DesktopRunner.Run(runtime, desktop, (rt, _) =>
+                {
+                    Program.SceneBuilder(rt);
+                    bot ??= ChefBot.attach(rt, settings);
+                });
+            }
+            wall.Stop();
+            if (bot != null) lines.summary(bot, runtime.Clock.Time, wall.Elapsed.TotalSeconds);
+            if (bot?.failure != null) code = Math.Max(code, 1);
+            if (code == 0 && bot is { finished: false }) code = 1;
+            if (code == 0 && logFile.Errors > 0)
+            {
+                diagnostics.WriteLine($"qorn: {logFile.Errors} error(s) during the run, first: {logFile.FirstError.ReplaceLineEndings(" ")}");
+                code = 1;
+            }
+            return code;
+        }
+    }
+}
+
+/// <summary>Writes the bot's records as JSON lines.</summary>
+public sealed class AutoplayOutput
+{
+    private readonly TextWriter output;
+
+    public AutoplayOutput(TextWriter output) => this.output = output;
+
+    public void guest(GuestRecord g) => write(w =>
+    {
+        w.WriteNumber("day", g.day);
+        w.WriteString("guest", g.guest);
+        w.WriteString("order", g.order);
+        w.WriteString("rank", g.rank);
+        w.WriteNumber("score", g.score);
+        w.WriteNumber("price", g.price);
+        w.WriteNumber("tips", g.tips);
+        w.WriteNumber("favor", g.favor);
+        if (g.note != null && !g.served) w.WriteString("note", g.note);
+    });
+
+    public void summary(ChefBot bot, double gameTime, double wallTime)
+    {
+        var s = bot.summarize(gameTime);
+        write(w =>
+        {
+            w.WriteBoolean("summary", true);
+            w.WriteNumber("guests", s.guests);
+            w.WriteNumber("served", s.served);
+            w.WriteNumber("mean_score", Math.Round(s.mean_score, 2));
+            w.WriteString("mean_rank", s.mean_rank);
+            w.WriteNumber("gold", s.gold);
+            w.WriteNumber("fame", s.fame);
+            w.WriteNumber("fame_exp", s.fame_exp);
+            w.WriteNumber("days", s.days);
+            w.WriteNumber("game_time", Math.Round(gameTime, 2));
+            w.WriteNumber("wall_time", Math.Round(wallTime, 3));
+            if (wallTime > 0) w.WriteNumber("speed", Math.Round(gameTime / wallTime, 1));
+            if (bot.failure != null) w.WriteString("failure", bot.failure);
+        });
+    }
+
+    private void write(Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        output.Flush();
+    }
+}
