@@ -20,6 +20,9 @@ public sealed class KitchenObjects
     public readonly Dictionary<string, ParticleEmitter> counterSmoke = new(StringComparer.Ordinal);
 
     public GameObject? helpTool;
+
+    /// <summary>The screen canvas that draws the kitchen's world labels.</summary>
+    public GameObject? labelCanvas;
     public GameObject? subMenu;
     public GameObject? trash;
     public GameObject? putToBowl;
@@ -65,7 +68,7 @@ public sealed class KitchenObjects
     public GameObject? bowlSoup;
     public readonly List<SpriteRenderer> bowlSoupLayers = new();
     public GameObject? decoCanvas;
-    public Text? decoTip;
+    public WorldText? decoTip;
     public GameObject? decoConsole;
     public GameObject? tableBg;
     public GameObject? decoPortal;
@@ -78,7 +81,7 @@ public sealed class KitchenObjects
     public GameObject? beerCanvas;
     public GameObject? beerBell;
     public GameObject? beerDecoContainer;
-    public Text? beerTip;
+    public WorldText? beerTip;
 
     // counter
     public Gold? gold;

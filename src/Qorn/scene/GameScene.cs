@@ -91,7 +91,8 @@ public static partial class GameScene
         var ui = buildUI(runtime, cameras.ui);
 
         var managers = new GameObject("managers");
-        managers.AddComponent<ToolManager>();
+        var tm = managers.AddComponent<ToolManager>();
+        KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
         managers.AddComponent<LogManager>();
         managers.AddComponent<AdsManager>();
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);

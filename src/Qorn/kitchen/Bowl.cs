@@ -1,0 +1,211 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>
+/// One of the five bowls of the sub-menu. Pieces (and soup) are carried in it from the storeroom to a
+/// tool and from tool to tool; dropped on a tool's area it empties itself onto that tool.
+/// </summary>
+public sealed class Bowl : Component, IDropTarget
+{
+    public static readonly Color HOVER_TINT = new(0.68f, 0.31f, 0.31f, 1f);
+
+    public SpriteRenderer? bgSr;
+    public GameObject listTransform = null!;
+    public Vector3 initPos;
+    public Soup? currentSoup;
+    public GameObject? soupRenderObj;
+    public List<SpriteRenderer> soupSrList = new();
+
+    protected override void Awake()
+    {
+        listTransform ??= GameObject.Find("list")!;
+        initPos = Transform.LocalPosition;
+    }
+
+    protected override void OnEnable() => Invoke("collidersOff", 0.2f, () =>
+    {
+        foreach (var p in pieces()) p.colliderChild?.SetActive(false);
+    });
+
+    /// <summary>The pieces in the bowl, in list order.</summary>
+    public List<IngredientInGame> pieces()
+    {
+        var result = new List<IngredientInGame>();
+        if (listTransform == null) return result;
+        foreach (var c in listTransform.Children)
+        {
+            if (c.IsDestroyed) continue;
+            var iig = c.GetComponent<IngredientInGame>();
+            if (iig != null) result.Add(iig);
+        }
+        return result;
+    }
+
+    public bool isEmpty() => currentSoup == null && pieces().Count == 0;
+
+    public void OnDrop(GameObject dropped)
+    {
+        OnHoverExit();
+        var iig = dropped.GetComponent<IngredientInGame>();
+        if (iig != null && !iig.isAttached) iig.attachToBowl(GameObject, true);
+    }
+
+    public void OnHoverEnter()
+    {
+        if (bgSr != null) bgSr.Tint = HOVER_TINT;
+    }
+
+    public void OnHoverExit()
+    {
+        if (bgSr != null) bgSr.Tint = Color.White;
+    }
+
+    public void setSoup(Soup? soup)
+    {
+        currentSoup = soup;
+        if (soup != null)
+            foreach (var r in soupSrList) r.Tint = soup.color;
+        soupRenderObj?.SetActive(soup != null);
+    }
+
+    private void backToPlace()
+    {
+        Transform.LocalPosition = initPos;
+        OnHoverExit();
+        ToolManager.play("ing_move");
+    }
+
+    private void emptyOnto(GameObject list, Action<IngredientInGame> put)
+    {
+        if (currentSoup == null)
+        {
+            var ps = pieces();
+            for (var i = ps.Count - 1; i >= 0; i--) put(ps[i]);
+            if (ps.Count > 0) ToolManager.sortZindexList(list);
+        }
+        backToPlace();
+    }
+
+    public void dropOnBoard(GameObject zone) => emptyOnto(listOf(zone), p => p.dropOnBoard(listOf(zone)));
+
+    public void dropOnPan(GameObject zone) => emptyOnto(listOf(zone), p => p.dropOnPan(listOf(zone)));
+
+    public void dropOnMortar(GameObject zone) => emptyOnto(listOf(zone), p => p.dropOnMortar(listOf(zone)));
+
+    public void dropOnOven(GameObject zone) => emptyOnto(listOf(zone), p => p.dropOnOven(listOf(zone)));
+
+    /// <summary>Pours the bowl into the pot: its soup (a fresh one when it has none) and every piece.</summary>
+    public void dropOnPot(GameObject zone)
+    {
+        var tm = ToolManager.getTm();
+        var soup = currentSoup;
+        setSoup(null);
+        tm.setSoup(soup);
+        var list = listOf(zone);
+        var ps = pieces();
+        for (var i = ps.Count - 1; i >= 0; i--) ps[i].dropOnPot(list);
+        ToolManager.sortZindexList(list);
+        Transform.LocalPosition = initPos;
+        OnHoverExit();
+        ToolManager.play("ing_in_water");
+    }
+
+    /// <summary>Empties the bowl onto the plating table: soup only into a serving bowl, solid food into
+    /// a serving bowl only once it holds soup.</summary>
+    public void dropOnDeco(GameObject zone)
+    {
+        var tm = ToolManager.getTm();
+        var bowlDish = tm.getIsCurrentPlateBowl();
+        if (currentSoup != null && !bowlDish) tm.bottomErrorMsg("ui/msg_no_bowl");
+        else if (currentSoup == null && bowlDish && !tm.getIsCurrentPlateBowlHasSoup()) tm.bottomErrorMsg("ui/msg_no_plate");
+        else
+        {
+            if (currentSoup != null)
+            {
+                var s = currentSoup;
+                setSoup(null);
+                tm.setDecoBowlSoup(s);
+            }
+            var floating = bowlDish && tm.getIsCurrentPlateBowlHasSoup();
+            var list = listOf(zone);
+            var ps = pieces();
+            for (var i = ps.Count - 1; i >= 0; i--) ps[i].dropOnDeco(list, floating);
+            ToolManager.sortZindexList(list);
+        }
+        backToPlace();
+    }
+
+    /// <summary>Throws away what the bowl holds and puts it back in its slot.</summary>
+    public void removeAllAndBackToPlace()
+    {
+        foreach (var p in pieces()) p.deSpawn();
+        setSoup(null);
+        Transform.LocalPosition = initPos;
+        OnHoverExit();
+    }
+
+    private static GameObject listOf(GameObject zone) => zone.Find("list") ?? zone;
+}
+
+/// <summary>A tool's drop area: routes a dropped decoration, bowl or sauce spoon, and takes in falling sauce.</summary>
+public sealed class DropZone : Component, IDropTarget, ITriggerEnterHandler
+{
+    public void OnDrop(GameObject dropped)
+    {
+        var tag = GameObject.Tag;
+        if (dropped.Tag == "deco" && tag == "drop_deco")
+        {
+            dropped.GetComponent<DecoInGame>()?.dropOnZone(GameObject);
+            return;
+        }
+        var bowl = dropped.GetComponent<Bowl>();
+        if (dropped.Tag == "bowl" && bowl != null)
+        {
+            switch (tag)
+            {
+                case "drop_board": bowl.dropOnBoard(GameObject); break;
+                case "drop_pan": bowl.dropOnPan(GameObject); break;
+                case "drop_pot": bowl.dropOnPot(GameObject); break;
+                case "drop_mortar": bowl.dropOnMortar(GameObject); break;
+                case "drop_oven": bowl.dropOnOven(GameObject); break;
+                case "drop_deco": bowl.dropOnDeco(GameObject); break;
+            }
+            return;
+        }
+        if (dropped.Tag == "sauce_spoon") dropped.GetComponent<Spoon>()?.dropOnZone(GameObject);
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        var drop = other.GameObject.GetComponentInParent<DropSauce>();
+        if (drop == null) return;
+        var tm = ToolManager.getTm();
+        if (GameObject.Tag == "drop_pot") tm.addSauceToPotSoup(drop);
+        else if (GameObject.Tag == "drop_deco") tm.addSauceToDecoBowlSoup(drop);
+    }
+}
+
+/// <summary>A sauce spoon in the sauce panel: dragged onto a tool it lets one drop of its sauce fall.</summary>
+public sealed class Spoon : Component
+{
+    public Sauce? sauce;
+    public Color color = Color.White;
+    public Vector3 slotPos;
+
+    public void init(Sauce s)
+    {
+        sauce = s;
+        slotPos = Transform.LocalPosition;
+    }
+
+    public void dropOnZone(GameObject zone)
+    {
+        _ = zone;
+        if (ToolManager.isStepDoneT("tool_pan_sauce_tab")) ToolManager.stepDone("tool_pan_sauce_drop");
+        if (sauce != null) ToolManager.getTm().makeSauceDrop(sauce, color, Transform.Position);
+        Transform.LocalPosition = slotPos;
+        ToolManager.play("salt_pepper");
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+// Serving bells, the eat and delivery slides, the trash, clearing the counter, the coins on the desk.
+public sealed partial class ToolManager
+{
+    public const float PLATE_SLIDE_SPEED = 6f;
+
+    /// <summary>Rules of the guests that the serving hands over to (the visit, delivery, contest and wagon flows).</summary>
+    public Func<bool>? guestAcceptsFood;
+    public Action? guestStartEating;
+    public Action? startEatCut;
+    public Action? startDeliveryCut;
+    public Action? endDeliveryDecoMove;
+    public Func<bool>? contestOrderReady;
+    public Action? endContest;
+    public Action? wagonServe;
+    public Action? beerServe;
+    public Action? removeCupDecos;
+    public Action? resetBeer;
+    public Action<bool>? showDeliveryOrder;
+
+    /// <summary>Serves the dish to whoever waits for it.</summary>
+    public void distFood()
+    {
+        if (GM.isContestDay) distFoodContestDay();
+        else distFoodNormalDay();
+    }
+
+    public void distFoodNormalDay()
+    {
+        if (GM.currentCustomerObj == null || guestAcceptsFood == null || !guestAcceptsFood()) return;
+        guestStartEating?.Invoke();
+        closeAllTool();
+        toggleEatSceneDecoTool(true);
+        play("dist_bell");
+    }
+
+    public void distFoodContestDay()
+    {
+        if (contestOrderReady == null || !contestOrderReady()) return;
+        endContest?.Invoke();
+        closeAllTool();
+        toggleEatSceneDecoTool(true);
+        play("dist_bell");
+    }
+
+    public void distDeliveryFood()
+    {
+        if (GM.currentDeliveryOrderRequest == null) return;
+        GM.isDeliveryDistStarted = true;
+        closeAllTool();
+        toggleDeliverySceneDecoTool(true);
+        play("dist_bell");
+    }
+
+    public void stopMoveCheckAllOnPlate()
+    {
+        var list = getDecoListTr();
+        if (list == null) return;
+        foreach (var c in list.Children)
+            if (!c.IsDestroyed && c.GetComponent<IngredientInGame>() is { } iig) iig.watchPos = false;
+    }
+
+    private void showServedDish(Vector3 at)
+    {
+        stopMoveCheckAllOnPlate();
+        if (kitchen == null) return;
+        kitchen.tableBg?.SetActive(true);
+        kitchen.decoBack?.SetActive(false);
+        kitchen.bell?.SetActive(false);
+        kitchen.deliveryBell?.SetActive(false);
+        kitchen.helpButton(TOOL_DECO)?.SetActive(false);
+        var panel = panelOf(TOOL_DECO);
+        if (panel != null)
+        {
+            var z = panel.Transform.Position.Z;
+            panel.Transform.Position = new Vector3(at.X, at.Y, z);
+            panel.SetActive(true);
+        }
+        toggleDecoConsole(false);
+        kitchen.decoCanvas?.SetActive(false);
+    }
+
+    /// <summary>Shows the dish sliding to the guest (true), or puts the plating table back (false).</summary>
+    public void toggleEatSceneDecoTool(bool flag)
+    {
+        if (flag)
+        {
+            showServedDish(kitchen?.plateStartPos?.Transform.Position ?? Vector3.Zero);
+            isMoveDecoPlate = true;
+            GM.toggleUI(false);
+        }
+        else restoreDecoTool();
+    }
+
+    public void toggleDeliverySceneDecoTool(bool flag)
+    {
+        if (flag)
+        {
+            showServedDish(kitchen?.plateEndPos?.Transform.Position ?? Vector3.Zero);
+            GM.toggleUI(false);
+            startDeliveryCut?.Invoke();
+        }
+        else
+        {
+            kitchen?.decoPortal?.SetActive(false);
+            restoreDecoTool();
+        }
+    }
+
+    private void restoreDecoTool()
+    {
+        isMoveDecoPlate = false;
+        isDeliveryMoveDecoPlate = false;
+        if (kitchen == null) return;
+        kitchen.tableBg?.SetActive(false);
+        var panel = panelOf(TOOL_DECO);
+        if (panel != null)
+        {
+            panel.SetActive(false);
+            var z = panel.Transform.LocalPosition.Z;
+            panel.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        }
+        kitchen.decoBack?.SetActive(true);
+        kitchen.bell?.SetActive(true);
+        kitchen.deliveryBell?.SetActive(GM.currentDeliveryOrderRequest != null);
+        kitchen.helpButton(TOOL_DECO)?.SetActive(true);
+        kitchen.decoCanvas?.SetActive(true);
+    }
+
+    public void startDeliveryDecoPlateMove()
+    {
+        kitchen?.decoPortal?.SetActive(true);
+        var panel = panelOf(TOOL_DECO);
+        var end = kitchen?.plateEndPos?.Transform.Position ?? Vector3.Zero;
+        if (panel != null) panel.Transform.Position = new Vector3(end.X, end.Y - 4f, panel.Transform.Position.Z);
+        isDeliveryMoveDecoPlate = true;
+    }
+
+    /// <summary>One frame of the dish's slide to the guest or from the delivery hatch.</summary>
+    private void moveDecoPlate(float dt)
+    {
+        if (!isMoveDecoPlate && !isDeliveryMoveDecoPlate) return;
+        var panel = panelOf(TOOL_DECO);
+        if (panel == null) return;
+        var target = (isMoveDecoPlate ? kitchen?.plateEndPos : kitchen?.plateStartPos)?.Transform.Position ?? Vector3.Zero;
+        var p = panel.Transform.Position;
+        var d = new Vector2(target.X - p.X, target.Y - p.Y);
+        if (d.Length() < 0.1f)
+        {
+            if (isMoveDecoPlate)
+            {
+                isMoveDecoPlate = false;
+                startEatCut?.Invoke();
+            }
+            else
+            {
+                isDeliveryMoveDecoPlate = false;
+                endDeliveryDecoMove?.Invoke();
+            }
+            return;
+        }
+        var step = Math.Min(d.Length(), PLATE_SLIDE_SPEED * dt);
+        var m = Vector2.Normalize(d) * step;
+        panel.Transform.Position = new Vector3(p.X + m.X, p.Y + m.Y, p.Z);
+    }
+
+    public void setDeliveryOrder()
+    {
+        showDeliveryOrder?.Invoke(true);
+        if (!isMoveDecoPlate) kitchen?.deliveryBell?.SetActive(true);
+    }
+
+    public void unsetDeliveryOrder()
+    {
+        showDeliveryOrder?.Invoke(false);
+        if (!isMoveDecoPlate) kitchen?.deliveryBell?.SetActive(false);
+    }
+
+    // ---- trash and clearing --------------------------------------------------------------------
+
+    /// <summary>Throws one dropped object away: a storeroom piece only returns to its slot.</summary>
+    public void dropOnTrash(GameObject obj)
+    {
+        switch (obj.Tag)
+        {
+            case "ingredient":
+                var iig = obj.GetComponent<IngredientInGame>();
+                if (iig == null) return;
+                if (iig.isStore) iig.moveToInitStorePos();
+                else iig.deSpawn();
+                break;
+            case "bowl":
+                obj.GetComponent<Bowl>()?.removeAllAndBackToPlace();
+                break;
+            case "deco":
+                var deco = obj.GetComponent<DecoInGame>();
+                if (deco == null) return;
+                if (deco.isInSlot) deco.moveToInSlot();
+                else deco.deSpawn(true);
+                break;
+        }
+    }
+
+    /// <summary>Empties the open tool (nothing while the oven's tray is in).</summary>
+    public void dumpAll()
+    {
+        if (isOvenInAndActive()) return;
+        if (isToolOpen(TOOL_BEER) && kitchen?.beerDecoContainer is { ActiveInHierarchy: true }) removeCupDecos?.Invoke();
+        dumpAllOnTool(findActiveToolListTr());
+    }
+
+    /// <summary>Empties every tool and bowl at the end of a day (the strainer keeps the pot's soup).</summary>
+    public void clearAll()
+    {
+        if (isOvenIn) toggleOvenInOut();
+        foreach (var t in LIST_TOOLS) dumpAllOnTool(getToolList(t));
+        clearAllBowl();
+        removeCupDecos?.Invoke();
+        resetBeer?.Invoke();
+    }
+
+    /// <summary>Clears the wagon's tool for the next customer.</summary>
+    public void clearToolWagon(string currentWagonTool)
+    {
+        if (!GM.isWagonDay) return;
+        if (currentWagonTool == TOOL_BEER)
+        {
+            resetBeer?.Invoke();
+            play("dist_bell");
+            return;
+        }
+        if (currentWagonTool == TOOL_MORTAR && kitchen?.pestle != null) kitchen.pestle.Transform.LocalPosition = mortarBarOriginPos;
+        if (currentWagonTool == TOOL_OVEN && isOvenIn) toggleOvenInOutBtn();
+        dumpAll();
+    }
+
+    public Gold? getGoldOnDesk() => goldOnDesk;
+}
