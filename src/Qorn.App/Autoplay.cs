@@ -24,6 +24,7 @@ public static class Autoplay
                 days = options.Days ?? 1,
                 acceptSpecial = options.AcceptSpecial,
                 quitWhenDone = true,
+                trace = Environment.GetEnvironmentVariable("QORN_BOT_TRACE") == "1",
                 onGuest = lines.guest,
                 diagnostic = diagnostics.WriteLine,
             };

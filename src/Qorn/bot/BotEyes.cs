@@ -22,15 +22,11 @@ public static class BotEyes
         return null;
     }
 
-    /// <summary>The tool help overlay while it is shown.</summary>
-    public static GameObject? helpToolObj(ToolManager tm) =>
-        GameManager.current?.helpToolObj is { ActiveInHierarchy: true } h ? h : null;
-
     /// <summary>Coins a guest left on the desk, while they can be collected.</summary>
     public static GameObject? coinsOnDesk(GameManager gm)
     {
         var gold = gm.TM?.goldOnDesk;
-        return gold != null && !gold.GameObject.IsDestroyed && gold.GameObject.ActiveInHierarchy && gold.currentGold > 0 ? gold.GameObject : null;
+        return gold != null && !gold.GameObject.IsDestroyed && gold.isActive() ? gold.coinsObj ?? gold.GameObject : null;
     }
 
     /// <summary>The name of the guest at the counter (its customer row), or "".</summary>

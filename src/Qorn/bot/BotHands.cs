@@ -16,6 +16,16 @@ public sealed class BotHands
 
     private Input input => runtime.Input;
 
+    /// <summary>When set, every gesture is described here (what the press lands on).</summary>
+    public Action<string>? trace;
+
+    private void note(string what, Vector2 at)
+    {
+        if (trace == null) return;
+        var hit = input.HitTest(at, out _, out _);
+        trace($"{what} at {at} on {hit?.Path ?? "nothing"}");
+    }
+
     /// <summary>Gestures made so far (taps, drags, swipes).</summary>
     public int gestures { get; private set; }
 
@@ -52,6 +62,7 @@ public sealed class BotHands
     public IEnumerator<Wait?> tap(Vector2 screen)
     {
         gestures++;
+        note("tap", screen);
         input.PointerMove(screen);
         input.PointerDown(screen);
         yield return Wait.NextFrame;
@@ -78,6 +89,7 @@ public sealed class BotHands
     public IEnumerator<Wait?> drag(Vector2 from, Vector2 to, int moveFrames = 12, int holdFrames = 2)
     {
         gestures++;
+        note("drag", from);
         moveFrames = Math.Max(1, moveFrames);
         input.PointerMove(from);
         input.PointerDown(from);

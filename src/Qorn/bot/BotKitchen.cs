@@ -1,9 +1,15 @@
+using System.Numerics;
 using Qorn.Engine;
 
 namespace Qorn;
 
-/// <summary>The chef bot's cooking: plans a dish from the recipe's requirement rows and carries it out
-/// on the kitchen's tools through pointer gestures.</summary>
+/// <summary>
+/// The chef bot's cooking: plans the open order from the recipe's requirement rows
+/// (<see cref="DishPlan"/>) and carries it out on the kitchen's tools through pointer gestures:
+/// storeroom to bowls, bowls to the board to be cut and seasoned, then to the pan, the pot or the
+/// oven until the pieces reach their cook point, into a bowl, onto the plate or serving bowl, and the
+/// bell. Every step has a time limit, so a dish that goes wrong is given up rather than waited for.
+/// </summary>
 public sealed partial class BotKitchen
 {
     private readonly ChefBot bot;
@@ -12,18 +18,243 @@ public sealed partial class BotKitchen
 
     private BotHands hands => bot.hands;
 
+    private double deadline;
+
+    private bool late => runtime.Clock.Time > deadline;
+
+    /// <summary>The last plan the bot made (tests and the balance report read it).</summary>
+    public DishPlan? lastPlan { get; private set; }
+
     /// <summary>Cooks and serves the open order of the guest at the counter.</summary>
     public IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest)
     {
-        guest.note = "no kitchen plan yet";
-        yield break;
+        var order = gm.currentOrderRequest;
+        if (order == null) yield break;
+        var recipe = order.isFreeStyle ? freeStyleRecipe(gm, order) : gm.getRecipeData(order.recipeName);
+        if (recipe == null)
+        {
+            guest.note = "unknown recipe " + order.recipeName;
+            yield break;
+        }
+        var plan = DishPlan.plan(recipe, order, gm.getIngredientData, gm.getSauceList().Values, wholeAmount);
+        lastPlan = plan;
+        if (plan.impossible != null)
+        {
+            guest.note = plan.impossible;
+            bot.say($"{recipe.name}: {plan.impossible}");
+            yield break;
+        }
+        foreach (var item in plan.items)
+        {
+            var have = item.data.is_special ? gm.getSpecialIngEa(item.name) : gm.getIngEa(item.name);
+            if (have >= item.wholes) continue;
+            guest.note = $"out of {item.name} ({have} of {item.wholes})";
+            bot.say($"{recipe.name}: {guest.note}");
+            yield break;
+        }
+        deadline = runtime.Clock.Time + bot.settings.dishTimeout;
+        var failed = (string?)null;
+        yield return Wait.For(make(plan, why => failed = why));
+        if (failed != null)
+        {
+            guest.note = failed;
+            bot.say($"{recipe.name}: {failed}");
+            yield return Wait.For(cleanKitchen());
+            yield return Wait.For(closeTools());
+        }
     }
+
+    /// <summary>The opaque pixels of a whole piece, read off the piece waiting in its storeroom slot.</summary>
+    private static int wholeAmount(string name)
+    {
+        var t = tm;
+        var data = GameManager.getGm().getIngredientData(name);
+        if (t == null || data == null) return 1000;
+        var shelf = ToolManager.shelfOf(data);
+        var slots = t.shelfSlots(shelf);
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].data.ing_name == name && t.storePiece(shelf, i) is { } p && p.getIngredientAmount() > 0)
+                return p.getIngredientAmount();
+        return 1000;
+    }
+
+    private IEnumerator<Wait?> make(DishPlan plan, Action<string> fail)
+    {
+        var t = tm!;
+        yield return Wait.For(cleanKitchen());
+
+        // Whole pieces, one bowl per ingredient.
+        var bowlOf = new Dictionary<DishItem, Bowl>();
+        for (var i = 0; i < plan.items.Count; i++)
+        {
+            var item = plan.items[i];
+            if (i >= t.bowls.Count) { fail("more ingredients than bowls"); yield break; }
+            yield return Wait.For(takeFromStore(item.name, item.wholes, t.bowls[i]));
+            if (!ok) { fail($"could not take {item.wholes} {item.name}"); yield break; }
+            bowlOf[item] = t.bowls[i];
+            if (late) { fail("too slow taking the pieces"); yield break; }
+        }
+
+        // The board: cut to the pieces wanted and season, one ingredient at a time.
+        foreach (var item in plan.items)
+        {
+            if (!item.needsBoard) continue;
+            yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_BOARD));
+            if (!ok) { fail($"could not put {item.name} on the board"); yield break; }
+            yield return settle(0.4);
+            if (item.pieces > item.wholes) yield return Wait.For(cutTo(item.name, item.pieces));
+            foreach (var (sauce, drops, taste) in item.sauces)
+                yield return Wait.For(seasonPieces(ToolManager.TOOL_BOARD, item.name, sauce, drops, taste));
+            Bowl? back = null;
+            yield return Wait.For(putToBowl(b => back = b));
+            if (back == null) { fail($"could not take {item.name} off the board"); yield break; }
+            bowlOf[item] = back;
+            if (late) { fail("too slow on the board"); yield break; }
+        }
+
+        // The heat.
+        if (plan.tool == ToolManager.TOOL_OVEN) yield return Wait.For(bake(plan, bowlOf, fail));
+        else yield return Wait.For(heat(plan, bowlOf, fail));
+        if (late) { fail("too slow on the heat"); yield break; }
+        Bowl? dish = null;
+        yield return Wait.For(putToBowl(b => dish = b));
+        if (dish == null) { fail("could not take the dish off the " + plan.tool); yield break; }
+
+        // Plating and the bell.
+        yield return Wait.For(choosePlate(plan.inBowl));
+        if (!ok) { fail("could not choose the " + (plan.inBowl ? "serving bowl" : "plate")); yield break; }
+        yield return Wait.For(bowlOnto(dish, ToolManager.TOOL_DECO));
+        if (!ok) { fail("could not plate the dish"); yield break; }
+        yield return settle(0.3);
+        var gm = GameManager.getGm();
+        for (var i = 0; i < 3 && gm.currentCustomer is { isEatStarted: false }; i++)
+            yield return Wait.For(ringBell());
+        if (gm.currentCustomer is { isEatStarted: false }) fail("the bell did not serve the dish");
+    }
+
+    private static float averageCook(string tool, string name)
+    {
+        var ps = piecesOn(tool, name);
+        return ps.Count == 0 ? 0f : ps.Average(p => p.ingredientStatus.cookPoint);
+    }
+
+    /// <summary>Pan or pot: the ingredient that needs the most heat goes in first, the others join when
+    /// the first has cooked as far ahead as they need less.</summary>
+    private IEnumerator<Wait?> heat(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
+    {
+        var tool = plan.tool;
+        var t = tm!;
+        var order = plan.items.OrderByDescending(i => i.cookTarget).ToList();
+        var first = order[0];
+        yield return Wait.For(bowlOnto(bowlOf[first], tool));
+        if (!ok) { fail($"could not put {first.name} on the {tool}"); yield break; }
+        var added = new HashSet<DishItem> { first };
+        var soupSeasoned = plan.soupSauces.Count == 0;
+        while (!late)
+        {
+            if (!soupSeasoned && t.currentPotSoup != null)
+            {
+                foreach (var (sauce, drops, taste) in plan.soupSauces) yield return Wait.For(seasonSoup(sauce, drops, taste));
+                soupSeasoned = true;
+            }
+            var cp = averageCook(tool, first.name);
+            foreach (var g in order)
+            {
+                if (added.Contains(g)) continue;
+                if (cp + 1f < first.cookTarget - g.cookTarget) continue;
+                yield return Wait.For(bowlOnto(bowlOf[g], tool));
+                if (!ok) { fail($"could not put {g.name} on the {tool}"); yield break; }
+                added.Add(g);
+            }
+            var nearBurn = plan.items.Any(i => added.Contains(i) && averageCook(tool, i.name) >= i.cookHigh - 3f);
+            var piecesDone = added.Count == order.Count && cp >= first.cookTarget;
+            var soupDone = plan.soupRow == null || t.currentPotSoup is { } s
+                && s.temperature >= plan.soupTarget && s.tasteSavory >= plan.soupRow.taste_savory_min + 1f;
+            if (nearBurn || (piecesDone && soupDone)) break;
+            yield return Wait.Seconds(0.2);
+        }
+    }
+
+    /// <summary>Oven: the base goes in, the toppings are laid on it, the tray goes in until the base is
+    /// baked (the toppings bake onto it), and comes out again.</summary>
+    private IEnumerator<Wait?> bake(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
+    {
+        var t = tm!;
+        var baseItem = plan.items.FirstOrDefault(i => i.isBase) ?? plan.items[0];
+        foreach (var item in plan.items.OrderByDescending(i => i == baseItem))
+        {
+            yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_OVEN));
+            if (!ok) { fail($"could not put {item.name} in the oven"); yield break; }
+        }
+        yield return settle(0.3);
+        var bases = piecesOn(ToolManager.TOOL_OVEN, baseItem.name);
+        if (bases.Count > 0)
+        {
+            var dough = bases[0];
+            var toppings = piecesOn(ToolManager.TOOL_OVEN).Where(p => p.ingredientData.ing_name != baseItem.name).ToList();
+            var spread = Math.Max(0.3f, (dough.circleCollider?.Radius ?? 1f) * 0.5f);
+            for (var i = 0; i < toppings.Count; i++)
+            {
+                var a = i * 2.4f;
+                var spot = dough.getCenterPos() + new Vector2(MathF.Cos(a), MathF.Sin(a)) * spread * (0.4f + 0.6f * (i % 3) / 2f);
+                var p = toppings[i];
+                yield return Wait.For(dragObject(p.GameObject, p.getCenterPos(), spot, 8));
+                yield return settle(0.1);
+            }
+        }
+        if (!t.isOvenIn) yield return Wait.For(tapKitchen("oven_panel/in_out"));
+        if (!t.isOvenIn) { fail("the oven tray did not go in"); yield break; }
+        var start = runtime.Clock.Time;
+        while (!late)
+        {
+            var cp = averageCook(ToolManager.TOOL_OVEN, baseItem.name);
+            var allOn = piecesOn(ToolManager.TOOL_OVEN).All(p => p.ingredientData.ing_name == baseItem.name);
+            if (cp >= baseItem.cookTarget && (allOn || runtime.Clock.Time - start > 6)) break;
+            if (cp >= baseItem.cookHigh - 3f) break;
+            yield return Wait.Seconds(0.2);
+        }
+        if (t.isOvenIn) yield return Wait.For(tapKitchen("oven_panel/in_out"));
+        if (t.isOvenIn) fail("the oven tray did not come out");
+    }
+
+    /// <summary>A free-style order as a recipe: the category's rows around the named main ingredient.</summary>
+    private static Recipe? freeStyleRecipe(GameManager gm, OrderRequest order)
+    {
+        var main = order.freeMainIngName;
+        if (string.IsNullOrEmpty(main)) return null;
+        var category = string.IsNullOrEmpty(order.freeCategory) ? "fry" : order.freeCategory;
+        RecipeIngredient row(string name, int pMin, int pMax, int aMin, int aMax, int cMin, int cMax) => new()
+        {
+            ing_name = name, piece_min = pMin, piece_max = pMax, amount_min = aMin, amount_max = aMax,
+            cook_point_min = cMin, cook_point_max = cMax,
+        };
+        var r = new Recipe { name = "free_style", category = category };
+        switch (category)
+        {
+            case "steak": r.main = row(main, 1, 1, 200, 2000, 10, 39); break;
+            case "soup":
+                r.main = row(main, 1, 10, 200, 2000, 10, 49);
+                r.soup = new RecipeIngredient { piece_min = 0, piece_max = 1, amount_min = 0, amount_max = 1, taste_savory_min = 10, taste_savory_max = 200 };
+                break;
+            case "pie":
+                r.main = row("pie_dough", 1, 2, 5000, 6000, 20, 59);
+                r.topping = [row(main, 1, 1000, 200, 2000, 10, 39)];
+                break;
+            default: r.main = row(main, 5, 20, 200, 2000, 20, 49); break;
+        }
+        _ = gm;
+        return r;
+    }
+
+    // ---- recipes in the book --------------------------------------------------------------------------
 
     /// <summary>A recipe of the pub's level that the bot would buy now, or null.</summary>
     public Recipe? wantsRecipe(GameManager gm) => null;
 
     public IEnumerator<Wait?> buyRecipe(GameManager gm, Recipe recipe)
     {
+        _ = gm;
+        _ = recipe;
         yield break;
     }
 }

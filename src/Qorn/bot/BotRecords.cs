@@ -55,6 +55,9 @@ public sealed class ChefBotSettings
     /// <summary>Ask the host to quit once the bot is done (the app's autoplay).</summary>
     public bool quitWhenDone;
 
+    /// <summary>Describe every gesture in the diagnostics.</summary>
+    public bool trace;
+
     /// <summary>Called for each guest when the guest has left.</summary>
     public Action<GuestRecord>? onGuest;
 

@@ -45,6 +45,7 @@ public sealed class ChefBot : Component
     protected override void Awake()
     {
         hands = new BotHands(Runtime);
+        if (settings.trace) hands.trace = say;
         kitchen = new BotKitchen(this);
     }
 
@@ -54,7 +55,7 @@ public sealed class ChefBot : Component
         StartRoutine(play());
     }
 
-    internal void say(string text) => settings.diagnostic?.Invoke("bot: " + text);
+    internal void say(string text) => settings.diagnostic?.Invoke($"bot {Runtime.Clock.Time,7:0.0}: {text}");
 
     /// <summary>Something visible moved on (a guest came or went, a panel closed, a day ended).</summary>
     internal void progressed() => lastProgress = Runtime.Clock.Time;
@@ -160,6 +161,11 @@ public sealed class ChefBot : Component
                 yield return Wait.For(answerConfirm(gm, um));
                 continue;
             }
+            if (BotKitchen.helpBlocks)
+            {
+                yield return Wait.For(kitchen.closeHelp());
+                continue;
+            }
             if (frontPanel(gm, um) is { } panel)
             {
                 yield return Wait.For(closePanel(panel));
@@ -205,15 +211,15 @@ public sealed class ChefBot : Component
 
     /// <summary>The first panel in front of the pub that the bot should close, or null. The order panel,
     /// the result panel and the book are handled where they belong.</summary>
-    private GameObject? frontPanel(GameManager gm, UIManager um)
+    internal GameObject? frontPanel(GameManager gm, UIManager um)
     {
-        if (gm.TM != null && gm.TM.isHelpToolOn) return BotEyes.helpToolObj(gm.TM);
         GameObject?[] panels =
         [
             um.attendanceDialogObj, um.configObj, um.infoObj, um.plantPotInfoObj, um.subMaterialObj, um.trophyObj,
             um.adsListObj, um.dailyQuestObj, um.gardenObj, um.customerInfoObj, um.questResultObj, um.questAddObj,
             um.mainMaterialObj, um.questObj, um.recipeDetailObj, um.celebBookObj, um.bookObj, um.wagonResultObj,
             um.contestResultObj, um.contestTrophyObj, um.deliveryRecipeResultObj, um.recipeResultObj,
+            um.contestOrderDetailObj, um.deliveryOrderDetailObj, um.orderDetailObj,
         ];
         foreach (var p in panels)
             if (p is { ActiveInHierarchy: true }) return p;
