@@ -70,13 +70,13 @@ public sealed class DesktopHost : Game
 
     public UiRenderer? Ui { get; private set; }
 
-    /// <summary>Set when the run was asked for a screenshot that could not be saved.</summary>
+    /// <summary>Why the run failed (a screenshot asked on the command line could not be saved); null when it did not.</summary>
     public string? Failure { get; private set; }
 
     /// <summary>Raised once the graphics objects exist, before the scene is built.</summary>
     public event Action<DesktopHost>? Ready;
 
-    /// <summary>Raised after each engine step (input mapping, audio upkeep).</summary>
+    /// <summary>Raised after each engine step with the frame time fed to it.</summary>
     public event Action<DesktopHost, float>? Stepped;
 
     internal static TimeSpan FramePeriod(int fps) => TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Math.Clamp(fps, 10, 500));

@@ -137,6 +137,52 @@ public sealed class SceneRenderer : IDisposable
         }
         device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, XColor.Transparent, 1f, 0);
 
+        BuildEntries(cam);
+
+        var open = false;
+        var openMode = MaskInteraction.None;
+        ulong stencilSet = 0; // the stencil was just cleared: it holds no mask
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var mode = e.Item is SpriteRenderer sr ? sr.MaskInteraction : MaskInteraction.None;
+            if (mode != MaskInteraction.None)
+            {
+                var set = MaskSet(e.Layer, e.Order);
+                if (set != stencilSet)
+                {
+                    if (open) { batch.End(); open = false; }
+                    WriteStencil(set, view);
+                    stencilSet = set;
+                }
+                if (mode == MaskInteraction.VisibleInsideMask && set == 0) continue;
+            }
+            if (!open || mode != openMode)
+            {
+                if (open) batch.End();
+                var dss = mode switch
+                {
+                    MaskInteraction.VisibleInsideMask => StencilInside,
+                    MaskInteraction.VisibleOutsideMask => StencilOutside,
+                    _ => DepthStencilState.None,
+                };
+                batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, dss, RasterizerState.CullNone);
+                open = true;
+                openMode = mode;
+            }
+            if (e.Item is SpriteRenderer r)
+            {
+                DrawSprite(batch, r.Sprite!, r.Transform, r.Tint, r.FlipX, r.FlipY, view);
+                SpritesDrawn++;
+            }
+            else if (e.Item is ParticleEmitter pe) DrawParticles(pe, view);
+        }
+        if (open) batch.End();
+    }
+
+    /// <summary>The camera's renderers and particle effects in drawing order, and the masks it sees.</summary>
+    private void BuildEntries(Camera cam)
+    {
         entries.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -162,48 +208,23 @@ public sealed class SceneRenderer : IDisposable
         cameraMasks.Clear();
         for (var i = 0; i < masks.Count; i++)
             if (cam.Sees(masks[i].GameObject)) cameraMasks.Add(masks[i]);
+    }
 
-        var open = false;
-        var openMode = MaskInteraction.None;
-        ulong stencilSet = 0;
-        var stencilValid = true; // the stencil is cleared: it holds the empty set
-        for (var i = 0; i < entries.Count; i++)
+    /// <summary>
+    /// The CPU side of a frame without drawing: collects the scene and puts every camera's sprites in
+    /// drawing order. Returns the number of entries (for measurements).
+    /// </summary>
+    public int Prepare(Runtime runtime)
+    {
+        Collect(runtime.Scene);
+        SortStable(cameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+        var n = 0;
+        foreach (var cam in cameras)
         {
-            var e = entries[i];
-            var mode = e.Item is SpriteRenderer sr ? sr.MaskInteraction : MaskInteraction.None;
-            if (mode != MaskInteraction.None)
-            {
-                var set = MaskSet(e.Layer, e.Order);
-                if (!stencilValid || set != stencilSet)
-                {
-                    if (open) { batch.End(); open = false; }
-                    WriteStencil(set, view);
-                    stencilSet = set;
-                    stencilValid = true;
-                }
-                if (mode == MaskInteraction.VisibleInsideMask && set == 0) continue;
-            }
-            if (!open || mode != openMode)
-            {
-                if (open) batch.End();
-                var dss = mode switch
-                {
-                    MaskInteraction.VisibleInsideMask => StencilInside,
-                    MaskInteraction.VisibleOutsideMask => StencilOutside,
-                    _ => DepthStencilState.None,
-                };
-                batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, dss, RasterizerState.CullNone);
-                open = true;
-                openMode = mode;
-            }
-            if (e.Item is SpriteRenderer r)
-            {
-                DrawSprite(batch, r.Sprite!, r.Transform, r.Tint, r.FlipX, r.FlipY, view);
-                SpritesDrawn++;
-            }
-            else if (e.Item is ParticleEmitter pe) DrawParticles(pe, view);
+            BuildEntries(cam);
+            n += entries.Count;
         }
-        if (open) batch.End();
+        return n;
     }
 
     /// <summary>Bit set of the camera's masks that affect a sorting position (the first 64 masks).</summary>

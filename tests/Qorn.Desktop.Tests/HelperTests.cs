@@ -59,3 +59,24 @@ public sealed class HelperTests
         if (ok) Assert.Equal((w, h), (gw, gh));
     }
 }
+
+public sealed class TextMeasureTests
+{
+    private static readonly string Fonts = Path.Combine(Engine.Desktop.DesktopContent.Find()!, "fonts");
+
+    [Fact]
+    public void Text_that_looks_like_markup_is_measured_as_it_stands_and_korean_has_glyphs()
+    {
+        using var text = new TextRenderer(Fonts);
+        // Markup-like sequences are plain text: they take width and do not throw.
+        foreach (var s in new[] { "/es", "/c[red]x", "/n", "{0} /v[1]" })
+            Assert.True(text.Measure(s, 20f).X > 5f && text.Measure(s, 20f, 200f).X > 5f, s);
+        var korean = text.MeasureWidth("던전 주점", 20f, "default");
+        var missing = text.MeasureWidth("\uE000\uE001", 20f, "default");
+        Assert.True(korean > 60f, $"Korean width {korean}");
+        Assert.True(korean > missing * 2f, $"Korean {korean} vs unknown {missing}");
+        // Sizes between whole pixels scale the width.
+        Assert.InRange(text.MeasureWidth("onion soup", 30f, "default") / text.MeasureWidth("onion soup", 15f, "default"), 1.9f, 2.1f);
+        Assert.True(text.MeasureWidth("onion", 20f, "bold") > text.MeasureWidth("onion", 20f, "default"));
+    }
+}

@@ -54,6 +54,14 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.Canvas(1030f, 560f), 120, 200, 120);
         AssertColour(pic.Canvas(1220f, 560f), 70, 60, 90);
 
+        // The scroll list shows its first rows and clips the rest at the bottom of its viewport.
+        var l = SampleScene.ListAt;
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 15f), SampleScene.RowColours[0]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 55f), SampleScene.RowColours[1]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight - 5f), SampleScene.RowColours[2]);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + SampleScene.ListHeight + 8f), SampleScene.Background);
+        AssertColour(pic.Canvas(l.X + 60f, l.Y + 135f), SampleScene.Background);
+
         // Both lines of text put light pixels in their rows, Latin and Korean alike.
         var scale = ph / 720f;
         foreach (var line in new[] { 0, 1 })
@@ -62,6 +70,22 @@ public sealed class SampleWindowTests : IDisposable
             var light = pic.CountLight(SampleScene.TextAt.X * scale, top * scale, 560f * scale, SampleScene.TextSize * scale);
             Assert.True(light > 150 * scale, $"line {line}: only {light} light pixels");
         }
+    }
+
+    [WindowFact]
+    public void A_reloaded_scene_is_drawn_anew_and_keeps_only_its_survivors()
+    {
+        var shot = Path.Combine(dir, "reloaded.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.9", "--screenshot", shot],
+            new Dictionary<string, string> { ["QORN_SAMPLE_RELOAD"] = "0.3" });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
+        Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample jukebox started"));
+        var pic = new Picture(WindowRun.LoadPng(shot), 0, 0, 1280, 720);
+        AssertColour(pic.At(SampleScene.MaskCentre), SampleScene.MaskedColour);
+        AssertColour(pic.At(SampleScene.MaskCentre + new Vector2(1.3f, -1.3f)), SampleScene.Background);
+        Assert.True(pic.CountLight(SampleScene.TextAt.X, SampleScene.TextAt.Y, 560f, SampleScene.TextSize) > 150);
     }
 
     [WindowFact]
@@ -102,6 +126,21 @@ public sealed class SampleWindowTests : IDisposable
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
         Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
+    }
+
+    [WindowFact]
+    public void The_game_can_ask_for_an_enlarged_screenshot_of_the_next_frame()
+    {
+        var shot = Path.Combine(dir, "share.png");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6"], new Dictionary<string, string> { ["QORN_SAMPLE_SHOT"] = shot });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("Sample screenshot requested: True", run.Log, StringComparison.Ordinal);
+        var img = WindowRun.LoadPng(shot);
+        Assert.Equal((2560, 1440), (img.Width, img.Height));
+        // Each window pixel became a 2x2 block: the red disc centre is still red.
+        var c = SampleScene.MaskCentre;
+        var i = ((int)(720 - c.Y * 200) * 2560 + (int)(1280 + c.X * 200)) * 4;
+        Assert.Equal((220, 40, 40), (img.Data[i], img.Data[i + 1], img.Data[i + 2]));
     }
 
     [WindowFact]

@@ -16,6 +16,8 @@ public sealed class ArtManifest
 
     [JsonPropertyName("ingredients")] public Dictionary<string, Look> Ingredients { get; set; } = [];
     [JsonPropertyName("customers")] public Dictionary<string, Look> Customers { get; set; } = [];
+    /// <summary>Resource paths whose files an artist has replaced: the generator leaves them as they are and only measures them.</summary>
+    [JsonPropertyName("keep")] public List<string> Keep { get; set; } = [];
 
     public static ArtManifest Load(string path) =>
         JsonSerializer.Deserialize<ArtManifest>(File.ReadAllText(path)) ?? new ArtManifest();

@@ -247,6 +247,6 @@ public static class Collection
             a.Sprite("Img/Sauce/" + name + "_bottle", Raster.Render(Props.SauceBottle(c), 24));
             a.Sprite("Img/Sauce/" + name + "_spoon", Raster.Render(Props.Spoon(c), 26));
         }
-        foreach (var (name, category, main, others) in n.Recipes) a.Sprite("Img/Recipe/" + name, Dishes.Paint(category, main, others, ingredient, am));
+        foreach (var (name, category, main, others) in n.Recipes) a.Sprite("Img/Recipe/" + name, Dishes.Paint(category, main, others, ingredient, n.SoupColors));
     }
 }

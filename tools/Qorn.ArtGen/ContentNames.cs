@@ -6,6 +6,8 @@ namespace Qorn.ArtGen;
 public sealed class ContentNames
 {
     public List<string> Ingredients { get; } = [];
+    /// <summary>The colour an ingredient gives a soup, with its priority (the highest coloured one wins).</summary>
+    public Dictionary<string, (string Hex, int Priority)> SoupColors { get; } = new(StringComparer.Ordinal);
     public HashSet<string> SoupBases { get; } = new(StringComparer.Ordinal);
     public List<(string Name, string Category, string Main, List<string> Others)> Recipes { get; } = [];
     public List<(string Name, bool Celebrity)> Customers { get; } = [];
@@ -33,7 +35,12 @@ public sealed class ContentNames
                 if (cells.Length >= 5 && int.TryParse(cells[3], out var px) && cells[1].Length > 0) n.ArtSizes[cells[1]] = px;
             }
         n.FromTables = true;
-        foreach (var row in Rows(tablesDir, "ingredients", "ingredients_list")) Add(n.Ingredients, Str(row, "ing_name"));
+        foreach (var row in Rows(tablesDir, "ingredients", "ingredients_list"))
+        {
+            Add(n.Ingredients, Str(row, "ing_name"));
+            int prio = row.TryGetProperty("color_priority", out var cp) && cp.ValueKind == JsonValueKind.Number ? cp.GetInt32() : 0;
+            if (Str(row, "color_hex") is { Length: > 0 } hex) n.SoupColors[Str(row, "ing_name")] = (hex, prio);
+        }
         foreach (var row in Rows(tablesDir, "recipe", "recipe_list"))
         {
             string main = row.TryGetProperty("main", out var mm) ? Str(mm, "ing_name") : "";

@@ -77,7 +77,10 @@ public static class Customers
         var skin = look is { Colors.Count: > 0 } ? Col.Hex(look.Colors[0]) : Skin(sp, r);
         var outfit = look is { Colors.Count: > 1 } ? Col.Hex(look.Colors[1]) : r.Pick(Outfits);
         var accent = look is { Colors.Count: > 2 } ? Col.Hex(look.Colors[2]) : r.Pick(Outfits);
-        var hair = r.Pick([Col.Hex("#3a2418"), Col.Hex("#e8c060"), Col.Hex("#a03a2a"), Col.Hex("#1c1c2a"), Col.Hex("#e8e8f0"), Col.Hex("#6a3a8a")]);
+        // long hair framing the face reads as a beard when it is white, so those species get a coloured one
+        var hair = sp is "witch" or "mermaid" or "harpy"
+            ? r.Pick([Col.Hex("#3a2418"), Col.Hex("#e8c060"), Col.Hex("#a03a2a"), Col.Hex("#6a3a8a"), Col.Hex("#3a8a8a")])
+            : r.Pick([Col.Hex("#3a2418"), Col.Hex("#e8c060"), Col.Hex("#a03a2a"), Col.Hex("#1c1c2a"), Col.Hex("#e8e8f0"), Col.Hex("#6a3a8a")]);
         var frames = new List<Frame>();
         for (int f = 0; f < FaceNames.Length; f++)
         {
@@ -135,8 +138,15 @@ public static class Customers
             if (sp == "chef") m.Add(Shape.Box(0, 0.9f, w - 0.1f, 0.55f, 0.2f), White, PF.None);
             if (sp == "skeleton")
                 for (int i = 0; i < 3; i++) m.Add(Shape.Capsule(-0.3f, 0.68f + i * 0.16f, 0.3f, 0.68f + i * 0.16f, 0.045f), skin.Shade(), PF.Flat);
-            if (r.Chance(0.5f) && sp is not ("knight" or "skeleton" or "golem"))
-                m.Add(Shape.Capsule(-0.3f, 0.38f, 0.3f, 0.38f, 0.08f), accent, PF.None); // scarf
+            if (sp is not ("knight" or "skeleton" or "golem" or "chef" or "mummy"))
+            {
+                int detail = r.I(0, 3);
+                if (detail == 0) for (int i = 0; i < 3; i++) m.Add(Shape.Circle(0, 0.68f + i * 0.18f, 0.04f), accent.Light(), PF.Flat); // buttons
+                if (detail == 1) m.Add(Shape.Box(0, 1.18f, w - 0.02f, 0.07f).Or(Shape.Box(0, 1.18f, 0.09f, 0.09f, 0.02f)), accent, PF.None); // belt
+                if (detail == 2) m.Add(Shape.Box(0, 1.0f, w * 0.6f, 0.45f, 0.12f), Col.Hex("#e8dcc0"), PF.None); // apron
+                if (r.Chance(0.5f)) m.Add(Shape.Capsule(-0.3f, 0.38f, 0.3f, 0.38f, 0.08f), accent, PF.None); // scarf
+            }
+            if (celeb) m.Add(Shape.Capsule(-0.2f, 0.4f, 0, 0.62f, 0.025f).Or(Shape.Capsule(0.2f, 0.4f, 0, 0.62f, 0.025f)), Gold, PF.Flat).Add(Shape.Circle(0, 0.66f, 0.07f), Col.Hex("#3ab0e0"), PF.None);
             if (sp == "mermaid")
             {
                 m.Add(Shape.Circle(-0.2f, 0.62f, 0.13f), Col.Hex("#f08aa0"));

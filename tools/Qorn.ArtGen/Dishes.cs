@@ -3,14 +3,14 @@ namespace Qorn.ArtGen;
 /// <summary>Menu pictures of the dishes: the cooked ingredients laid out on a plate or in a bowl by category.</summary>
 public static class Dishes
 {
-    public static Canvas Paint(string category, string main, List<string> others, Func<string, Canvas?> pictureOf, ArtManifest am)
+    public static Canvas Paint(string category, string main, List<string> others, Func<string, Canvas?> pictureOf, IReadOnlyDictionary<string, (string Hex, int Priority)> soupColors)
     {
         const int w = 100, h = 76;
         var c = new Canvas(w, h);
         bool soup = category == "soup";
         var dish = Raster.Render(soup ? Collection.Plate("clay_bowl", true) : Props.Dish(false), soup ? 44 : 48);
         c.Blit(dish, (w - dish.Width) / 2, h - dish.Height - 1);
-        int cx = w / 2, cy = soup ? h - dish.Height + 8 : h - dish.Height / 2 - 4;
+        int cx = w / 2, cy = soup ? h - dish.Height + 11 : h - dish.Height / 2 - 4;
         var mainPic = pictureOf("cooked_" + main);
         var r = new Rng("dish:" + category + main);
         void Put(Canvas? pic, float maxSize, int x, int y)
@@ -22,9 +22,10 @@ public static class Dishes
         }
         if (soup)
         {
-            // a soup surface in the colour of the main ingredient
-            var tint = Average(mainPic) ?? Col.Hex("#d88a3a");
-            var surface = Raster.Render(Props.SoupLayer(1f, 0.28f), 36, new RenderOptions { Recolor = k => k.Mix(tint, 0.7f), Outline = false });
+            // the soup takes the colour of its highest-priority coloured ingredient, as in the pot
+            var best = new[] { main }.Concat(others).Where(soupColors.ContainsKey).OrderByDescending(i => soupColors[i].Priority).FirstOrDefault();
+            var tint = best != null && TryHex(soupColors[best].Hex, out var hc) ? hc : Average(mainPic) ?? Col.Hex("#d88a3a");
+            var surface = Raster.Render(Props.SoupLayer(1f, 0.28f), 36, new RenderOptions { Recolor = k => k.Mix(tint, 0.8f), Outline = false });
             c.Blit(surface, (w - surface.Width) / 2, cy - surface.Height / 2);
             Put(mainPic, 26, cx - 6, cy - 6);
             foreach (var o in others.Take(2)) Put(pictureOf("cooked_" + o), 16, cx + 16 + r.I(-3, 3), cy - 3);
@@ -46,8 +47,16 @@ public static class Dishes
             int i = 0;
             foreach (var o in others.Take(2)) Put(pictureOf("cooked_" + o), 18, cx + 26, cy - 8 + 14 * i++);
         }
-        _ = am;
         return Raster.Trim(c);
+    }
+
+    static bool TryHex(string hex, out Col c)
+    {
+        c = default;
+        var h = hex.TrimStart('#');
+        if (h.Length != 6 || !uint.TryParse(h, System.Globalization.NumberStyles.HexNumber, null, out _)) return false;
+        c = Col.Hex(h);
+        return true;
     }
 
     static Col? Average(Canvas? pic)

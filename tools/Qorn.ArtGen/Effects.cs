@@ -9,12 +9,13 @@ public static class Effects
     {
         var m = new Model();
         var r = new Rng(seed);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
-            float t = (i * 0.25f + frame * 0.0625f) % 1;
-            float x = r.F(-0.25f, 0.25f) + MathF.Sin((t + i) * 5) * 0.15f * spread, y = 0.9f - t * 1.8f, s = 0.18f + t * 0.3f;
-            if (t > 0.9f) continue;
-            m.Add(Shape.Blob(x, y, s, s * 0.85f, seed + i, 0.2f), c.Mix(Col.Hex("#ffffff"), 0.3f * (1 - t)), PF.NoLine);
+            float t = (i / 3f + frame / 12f) % 1;
+            float x = MathF.Sin((t * 2.2f + i) * 3.1f) * 0.35f * spread, y = 0.85f - t * 1.7f, s = 0.12f + t * 0.22f;
+            if (t > 0.92f) continue;
+            m.Add(Shape.Blob(x, y, s * 1.2f, s, seed + i, 0.25f), c.Mix(Col.Hex("#ffffff"), 0.35f * (1 - t)), PF.NoLine);
+            _ = r;
         }
         return Raster.Render(m, 30, new RenderOptions { FixedW = 40, FixedH = 64, OutlineColor = c.Shade() });
     }
@@ -34,15 +35,15 @@ public static class Effects
 
     public static void Generate(Assets a)
     {
-        a.Sheet("Img/Effect/steam", Enumerable.Range(0, 4).Select(f => new Frame("steam_" + f, Puffs("steam", f, White, 1), 0.5f, 1f)).ToList());
-        a.Sheet("Img/Effect/smoke", Enumerable.Range(0, 4).Select(f => new Frame("smoke_" + f, Puffs("smoke", f, Smoke, 1.6f), 0.5f, 1f)).ToList());
+        a.Sheet("Img/Effect/steam", Enumerable.Range(0, 4).Select(f => new Frame("steam_" + f, Puffs("steam", f, White, 1), 0.5f, 0f)).ToList());
+        a.Sheet("Img/Effect/smoke", Enumerable.Range(0, 4).Select(f => new Frame("smoke_" + f, Puffs("smoke", f, Smoke, 1.6f), 0.5f, 0f)).ToList());
         a.Sheet("Img/Effect/spark", Enumerable.Range(0, 4).Select(f => new Frame("spark_" + f, SparkFrame(f))).ToList());
         a.Sprite("Img/Effect/slash", Raster.Render(new Model().Add(Shape.Capsule(-1f, 0, 1f, 0, 0.02f, 0.08f), White, PF.Flat), 60, new RenderOptions { OutlineColor = Col.Hex("#8ab8e0") }), 0f, 0.5f);
         a.Sprite("Img/Effect/bubble", Raster.Render(new Model().Add(Shape.Circle(0, 0, 0.9f), Col.Hex("#e8f4ff"), PF.NoLine).Add(Shape.Circle(-0.3f, -0.3f, 0.25f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine), 6));
         a.Sprite("Img/Effect/sparkle", Raster.Render(new Model().Add(Ui.Star(0, 0, 0.95f, 0.3f), Spark, PF.Flat), 10, new RenderOptions { OutlineColor = Col.Hex("#c87a20") }));
         a.Sprite("Img/Effect/leaf", Raster.Render(new Model().Add(Shape.Ellipse(0, 0, 0.4f, 0.9f, 30), Col.Hex("#6ac04a")), 8));
         a.Sprite("Img/Effect/dust", Raster.Render(new Model().Add(Shape.Blob(0, 0, 0.9f, 0.8f, "dust", 0.2f), Col.Hex("#c8a878"), PF.NoLine), 8));
-        a.Sprite("Img/Effect/flame", Raster.Render(new Model().Add(Shape.Circle(0, 0.3f, 0.55f).Or(Shape.Poly(-0.5f, 0.2f, 0.5f, 0.2f, 0.1f, -1f)), Props.Fire).Add(Shape.Circle(0, 0.45f, 0.3f), Props.FireHot, PF.Flat | PF.NoLine), 16), 0.5f, 1f);
+        a.Sprite("Img/Effect/flame", Raster.Render(new Model().Add(Shape.Circle(0, 0.3f, 0.55f).Or(Shape.Poly(-0.5f, 0.2f, 0.5f, 0.2f, 0.1f, -1f)), Props.Fire).Add(Shape.Circle(0, 0.45f, 0.3f), Props.FireHot, PF.Flat | PF.NoLine), 16), 0.5f, 0f);
         a.Sprite("Img/Wagon/cup", Raster.Render(Props.Cup(true), 30));
         a.Sprite("Img/Wagon/bowl", Raster.Render(Props.Bowl(Col.Hex("#d88a3a")), 30));
         a.Sprite("Img/Wagon/dish", Raster.Render(Props.Dish(true), 30));

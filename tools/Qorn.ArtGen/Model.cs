@@ -307,7 +307,14 @@ public static class Raster
                     return sy == 2 && sx != 0 ? c.Shade() : sx == 0 && sy == 0 ? c.Light() : c;
                 }
             case Pattern.Marble: return v < 10 && ((x + y * 2) % 5 == 0) ? baseC.Mix(Col.Rgb(250, 236, 220), 0.7f) : (x * 2 + y) % 11 == 0 && v < 60 ? baseC.Mix(Col.Rgb(250, 236, 220), 0.5f) : c;
-            case Pattern.Grain: return (y % 4 == 0 && v < 70) || v < 4 ? c.Shade() : c;
+            case Pattern.Grain:
+                {
+                    // short streaks along the wood, one every few rows
+                    int row = y / 2, seg = (x + row * 5) / 11;
+                    ulong g = Rng.Hash(p.Seed) ^ (ulong)(row * 7919) ^ (ulong)(seg * 104729);
+                    g ^= g >> 31; g *= 0x9E3779B97F4A7C15UL; g ^= g >> 29;
+                    return g % 5 == 0 && y % 2 == 0 ? c.Mix(baseC.Shade(), 0.7f) : c;
+                }
             default: return c;
         }
     }

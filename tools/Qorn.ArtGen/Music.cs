@@ -51,6 +51,16 @@ public static class Music
             t.Tone(b0, 0.18f, 110, 55, 0.35f, W.Sine, 0.002f, 5);
             t.Tone(b0 + Beat * 2, 0.15f, 100, 55, 0.22f, W.Sine, 0.002f, 5);
             for (int k = 0; k < 4; k++) t.Noise(b0 + Beat * (k + 0.5f), 0.04f, 0.05f, 6000, 6000, 6, 0.001f, true, $"tick{bar}{k}");
+            if (bar % 8 == 7)
+            {
+                // a little drum fill leads into the next phrase
+                for (int k = 0; k < 4; k++) t.Tone(b0 + Beat * (2 + k * 0.5f), 0.12f, 160 - k * 20, 70, 0.18f, W.Sine, 0.002f, 6);
+            }
+            if (section % 2 == 1)
+            {
+                // the second tune gets a soft held chord underneath
+                foreach (var n in ch) t.LoopTone(b0, Bar * 0.98f, Sounds.N(n - 12), 0.025f, W.Sine, 0.3f, 0.3f);
+            }
             // lead: the phrase, an octave higher and ornamented the second time round
             var phrase = section % 2 == 0 ? phraseA : phraseB;
             bool second = section >= 2;

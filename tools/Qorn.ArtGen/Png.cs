@@ -28,7 +28,7 @@ public static class Png
         return c ^ 0xFFFFFFFFu;
     }
 
-    public static byte[] Encode(Canvas img)
+    public static byte[] Encode(Canvas img, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         int w = img.Width, h = img.Height, stride = w * 4;
         var raw = new byte[(stride + 1) * h];
@@ -61,7 +61,7 @@ public static class Png
             Buffer.BlockCopy(cand[bestF], 0, raw, dst + 1, stride);
         }
         using var zs = new MemoryStream();
-        using (var z = new ZLibStream(zs, CompressionLevel.SmallestSize, true)) z.Write(raw);
+        using (var z = new ZLibStream(zs, level, true)) z.Write(raw);
         using var ms = new MemoryStream();
         ms.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         var ihdr = new byte[13];

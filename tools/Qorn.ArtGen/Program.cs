@@ -22,15 +22,18 @@ public static class Program
             File.WriteAllBytes(args[2], Png.Encode(o));
             return 0;
         }
-        var root = args.Length > 0 ? Path.GetFullPath(args[0]) : FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory());
+        var root = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? Path.GetFullPath(args[0]) : FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory());
         if (root == null) { Console.Error.WriteLine("Cannot find the repository (a folder holding Qorn.sln); pass it as the first argument."); return 2; }
         var manifestPath = Path.Combine(AppContext.BaseDirectory, "art.json");
         if (!File.Exists(manifestPath)) manifestPath = Path.Combine(root, "tools", "Qorn.ArtGen", "art.json");
+        Timing.On = args.Contains("--timing");
         var am = ArtManifest.Load(manifestPath);
         var names = ContentNames.Load(Path.Combine(root, "content", "tables"));
-        var a = new Assets(root);
+        foreach (var note in Checks.Notes(names, am)) Console.WriteLine("note: " + note);
+        var a = new Assets(root, am.Keep);
         Generator.Run(a, names, am);
         a.Finish();
+        Timing.Lap("write manifest and sheets");
         Console.WriteLine($"{a.SpriteCount} pictures, {a.SoundCount} sounds, {a.BytesWritten / 1024} KiB in {sw.Elapsed.TotalSeconds:0.00} s{(names.FromTables ? "" : " (no content tables: names from the art manifest)")}");
         return 0;
     }
@@ -50,11 +53,16 @@ public static class Generator
     {
         var ings = n.FromTables && n.Ingredients.Count > 0 ? n.Ingredients : am.Ingredients.Keys.ToList();
         var pics = IngredientArt.Generate(a, ings, am, n.ArtSizes);
+        Timing.Lap("IngredientArt.Generate");
         Collection.Generate(a, n, am, k => pics.GetValueOrDefault(k));
+        Timing.Lap("Collection.Generate");
         var customers = n.FromTables && n.Customers.Count > 0 ? n.Customers : am.Customers.Select(kv => (kv.Key, kv.Value.Accessory == "celebrity")).ToList();
         Customers.Generate(a, customers, am);
+        Timing.Lap("Customers.Generate");
         Props.Generate(a);
+        Timing.Lap("Props.Generate");
         Scenes.Generate(a);
+        Timing.Lap("Scenes.Generate");
         var faceCache = new Dictionary<string, List<Frame>>(StringComparer.Ordinal);
         Scenes.Cuts(a, n, (name, celeb) =>
         {
@@ -62,7 +70,42 @@ public static class Generator
             return f;
         });
         Ui.Generate(a);
+        Timing.Lap("Ui.Generate");
         Effects.Generate(a);
+        Extras.Generate(a);
+        Timing.Lap("Extras.Generate");
+        Timing.Lap("Effects.Generate");
         Sounds.Generate(a);
+        Timing.Lap("Sounds.Generate");
+    }
+}
+
+/// <summary>Time spent per painter, printed with --timing.</summary>
+public static class Timing
+{
+    static readonly Stopwatch Sw = Stopwatch.StartNew();
+    public static bool On { get; set; }
+    public static void Lap(string what)
+    {
+        if (On) Console.WriteLine($"  {what,-28} {Sw.Elapsed.TotalSeconds:0.00} s");
+        Sw.Restart();
+    }
+}
+
+/// <summary>Tells the maintainer where the art manifest and the content disagree.</summary>
+public static class Checks
+{
+    public static IEnumerable<string> Notes(ContentNames n, ArtManifest am)
+    {
+        foreach (var (name, look) in am.Ingredients)
+            if (look.Kind.Length > 0 && !Food.Kinds.ContainsKey(look.Kind)) yield return $"ingredient {name}: unknown kind \"{look.Kind}\", its shape is guessed";
+        if (!n.FromTables) yield break;
+        foreach (var name in n.Ingredients)
+        {
+            if (!am.Ingredients.ContainsKey(name)) yield return $"ingredient {name} is not in art.json: shape \"{Food.GuessKind(name)}\" guessed from its name";
+            if (!n.ArtSizes.ContainsKey(name)) yield return $"ingredient {name} has no art size in the content notes: painted to the default count";
+        }
+        foreach (var (name, _) in n.Customers)
+            if (!am.Customers.ContainsKey(name)) yield return $"customer {name} is not in art.json: looks \"{Customers.Species(name, null)}\" guessed from its name";
     }
 }

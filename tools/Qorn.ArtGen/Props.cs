@@ -129,11 +129,13 @@ public static class Props
 
     public static Model Tap()
     {
+        // a brass tap seen from the front: mounting plate, body, spout pointing down and a wooden handle
         var m = new Model();
-        m.Add(Shape.Box(0, -0.5f, 0.12f, 0.5f, 0.04f), Brass);
-        m.Add(Shape.Capsule(0, -0.05f, 0.5f, 0.05f, 0.1f, 0.08f), Brass);
-        m.Add(Shape.Box(0.5f, 0.2f, 0.06f, 0.18f), Brass.Shade());
-        m.Add(Shape.Box(0, -1.05f, 0.09f, 0.18f, 0.04f), WoodDark);
+        m.Add(Shape.Box(0, -0.1f, 0.32f, 0.3f, 0.08f), Brass.Shade());
+        m.Add(Shape.Capsule(0, -0.1f, 0, 0.55f, 0.2f, 0.16f), Brass);
+        m.Add(Shape.Box(0, 0.75f, 0.12f, 0.22f, 0.04f), Brass.Shade());
+        m.Add(Shape.Capsule(0, -0.35f, 0, -1.05f, 0.1f, 0.14f), WoodDark);
+        m.Add(Shape.Ellipse(-0.08f, 0.1f, 0.05f, 0.22f), Brass.Light().Light(), PF.Flat | PF.NoLine);
         return m;
     }
 
@@ -308,7 +310,7 @@ public static class Props
         a.Sprite("Img/Tool/bell", Raster.Render(Bell(Brass), 40));
         a.Sprite("Img/Tool/delivery_bell", Raster.Render(Bell(Col.Hex("#6aa0d8")), 40));
         a.Sprite("Img/Tool/trash", Raster.Render(Trash(), 40));
-        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.9f);
+        a.Sprite("Img/Tool/pestle", Raster.Render(Pestle(), 70), 0.5f, 0.1f);
         a.Sprite("Img/Tool/strainer", Raster.Render(Strainer(), 90));
         a.Sprite("Img/Tool/oven_tray", Raster.Render(Tray(), 110));
         a.Sprite("Img/Tool/crystal_ball", Raster.Render(CrystalBall(false), 40));
@@ -319,6 +321,13 @@ public static class Props
         a.Sprite("Img/Tool/scratch_mark", Raster.Render(ScratchMark(), 9, new RenderOptions { Outline = false }));
         a.Sprite("Img/Tool/soup", Raster.Render(SoupLayer(1f, 0.3f), 120, new RenderOptions { Outline = false }));
         a.Sprite("Img/Tool/soup_bowl", Raster.Render(SoupLayer(1f, 0.3f), 60, new RenderOptions { Outline = false }));
+        // the shine alone, a second layer over the tinted soup
+        a.Sprite("Img/Tool/soup_shine", Raster.Render(new Model().Add(Shape.Ellipse(-0.35f, -0.09f, 0.25f, 0.054f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine).Add(Shape.Ellipse(0.3f, 0.05f, 0.08f, 0.03f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine), 120, new RenderOptions { Outline = false, FixedW = 240, FixedH = 72 }));
+        a.Sprite("Img/Tool/cork", Raster.Render(new Model().Add(Shape.Capsule(0, -0.9f, 0, 0.6f, 0.16f, 0.2f), WoodDark).Add(Shape.Box(0, 0.75f, 0.28f, 0.14f, 0.05f), Brass), 40), 0.5f, 0.1f);
+        var pan = Pan(false);
+        a.Sprite("Img/Tool/pan_body", Raster.Render(new Model().Add(Shape.Ellipse(0, 0.08f, 0.75f, 0.48f), Iron.Shade()).Add(Shape.Ellipse(0, 0, 0.75f, 0.45f), Iron).Add(Shape.Ellipse(0, 0.02f, 0.62f, 0.35f), Iron.Shade(), PF.Flat), 130));
+        a.Sprite("Img/Tool/pan_handle", Raster.Render(new Model().Add(Shape.Capsule(0, 0, 0.65f, -0.2f, 0.1f), WoodDark).Add(Shape.Capsule(-0.1f, 0.03f, 0.05f, 0, 0.07f), Iron), 130), 0f, 0.5f);
+        _ = pan;
         a.Sprite("Img/Tool/plating_table", Raster.Render(PlatingTable(), 150));
         a.Sprite("Img/Tool/pan_big", Raster.Render(Pan(false), 130));
         a.Sprite("Img/Tool/pot_big", Raster.Render(Pot(false), 120));

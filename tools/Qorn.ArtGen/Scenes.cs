@@ -142,13 +142,17 @@ public static class Scenes
         }
     }
 
-    static void Window(Canvas c, int x, int y, int w, int h)
+    static void Window(Canvas c, int x, int y, int w, int h, bool lit = false)
     {
         c.Rect(x - 3, y - 3, w + 6, h + 6, WoodB);
-        Gradient(c, x, y, w, h, Col.Hex("#1a2a5a"), Col.Hex("#4a3a7a"), 5);
-        var r = new Rng("stars" + x);
-        for (int i = 0; i < w * h / 120; i++) c.Set(x + r.I(1, w - 2), y + r.I(1, h - 2), Col.Hex("#f8f0c0"));
-        c.Ellipse(x + w * 0.7f, y + h * 0.3f, 5, 5, Col.Hex("#f8f0c8"));
+        if (lit) Gradient(c, x, y, w, h, Col.Hex("#ffe0a0"), Col.Hex("#e89a48"), 4);
+        else
+        {
+            Gradient(c, x, y, w, h, Col.Hex("#1a2a5a"), Col.Hex("#4a3a7a"), 5);
+            var r = new Rng("stars" + x);
+            for (int i = 0; i < w * h / 120; i++) c.Set(x + r.I(1, w - 2), y + r.I(1, h - 2), Col.Hex("#f8f0c0"));
+            c.Ellipse(x + w * 0.7f, y + h * 0.3f, 5, 5, Col.Hex("#f8f0c8"));
+        }
         c.Rect(x + w / 2 - 1, y, 3, h, WoodB); c.Rect(x, y + h / 2 - 1, w, 3, WoodB);
         c.Rect(x - 5, y + h + 2, w + 10, 4, WoodC);
     }
@@ -156,19 +160,32 @@ public static class Scenes
     static void Door(Canvas c, int x, int y, int w, int h, bool open)
     {
         c.Rect(x - 4, y - 4, w + 8, h + 4, StoneA.Shade());
-        if (open) { c.Rect(x, y, w, h, Warm.Scale(0.8f)); Glow(c, x + w / 2, y + h / 2, w, Warm, 0.25f); }
+        if (open)
+        {
+            Gradient(c, x, y, w, h, Warm, Warm.Scale(0.75f), 4);
+            Glow(c, x + w / 2, y + h / 2, w, Warm, 0.25f);
+            // the door leaf stands open against the frame
+            Planks(c, x, y, w / 4, h, WoodA, 5, true, "leaf" + x);
+            c.VLine(x + w / 4, y, y + h - 1, WoodB.Ink());
+        }
         else Planks(c, x, y, w, h, WoodA, 10, true, "door" + x);
         c.Ellipse(x + w - 8, y + h / 2f, 2.5f, 2.5f, Props.Brass);
     }
 
-    static void Sign(Canvas c, int cx, int y, int w, string text, Col wood)
+    /// <summary>A hanging wooden sign with pictures instead of words (texts on screen are localised; signs are not).</summary>
+    static void Sign(Canvas c, int cx, int y, int w, Model[] emblems, Col wood)
     {
         c.Rect(cx - w / 2, y, w, 26, wood);
         c.Rect(cx - w / 2 + 2, y + 2, w - 4, 22, wood.Light().Mix(wood, 0.5f));
         c.HLine(cx - w / 2, cx + w / 2 - 1, y, wood.Ink()); c.HLine(cx - w / 2, cx + w / 2 - 1, y + 25, wood.Ink());
         c.VLine(cx - w / 2, y, y + 25, wood.Ink()); c.VLine(cx + w / 2 - 1, y, y + 25, wood.Ink());
-        Font.Draw(c, text, cx - Font.Width(text), y + 8, Col.Hex("#f4d890"), 2);
+        int step = w / (emblems.Length + 1);
+        for (int i = 0; i < emblems.Length; i++) Put(c, emblems[i], 9, cx - w / 2 + step * (i + 1), y + 23);
     }
+
+    static Model Mug() => Props.Cup(true);
+    static Model StarEmblem() => new Model().Add(Ui.Star(0, 0, 0.95f), Col.Hex("#f4c430"));
+    static Model PotEmblem() => Props.Pot(true);
 
     static void Floor(Canvas c, int y0, Col wood) => Planks(c, 0, y0, W, H - y0, wood, 12, false, "floor");
 
@@ -199,8 +216,30 @@ public static class Scenes
         Shelf(c, 130, 130, 120, "shelf3");
         Put(c, Torch(), 16, 300, 150); Glow(c, 300, 118, 60, Warm);
         Put(c, Torch(), 16, 600, 150); Glow(c, 600, 118, 60, Warm);
-        Put(c, Torch(), 16, 110, 60); Glow(c, 110, 28, 50, Warm);
-        Sign(c, 390, 24, 120, "the pub", WoodB);
+        Sign(c, 390, 24, 120, [Mug(), StarEmblem(), Mug()], WoodB);
+        // a chalk menu board
+        c.Rect(440, 130, 120, 30, WoodB);
+        c.Rect(443, 133, 114, 24, Col.Hex("#2a3a30"));
+        var chalk = Col.Hex("#d8e0d0");
+        for (int i = 0; i < 3; i++) { c.HLine(450, 450 + 40 + i * 11, 138 + i * 7, chalk); c.HLine(520, 548, 138 + i * 7, chalk.Shade()); }
+        // strings of garlic and herbs by the door
+        foreach (var hx in new[] { 100, 116 })
+        {
+            c.VLine(hx, 14, 60, Col.Hex("#c8a878"));
+            for (int k = 0; k < 3; k++) Put(c, new Model().Add(Shape.Circle(0, 0.1f, 0.8f), Col.Hex("#f0e8d8")).Add(Shape.Capsule(0, -0.6f, 0, -1f, 0.15f), Col.Hex("#c8b898")), 5, hx, 34 + k * 12);
+        }
+        // the chandelier
+        c.VLine(250, 14, 34, Props.Iron);
+        Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.18f), Props.Iron).Add(Shape.Capsule(0, 0, 0, -0.9f, 0.06f), Props.Iron), 26, 250, 52);
+        foreach (var dx in new[] { -22, 0, 22 })
+        {
+            c.Rect(250 + dx - 2, 38, 4, 8, Col.Hex("#f4ecd8"));
+            Put(c, new Model().Add(Shape.Circle(0, 0.2f, 0.45f).Or(Shape.Poly(-0.4f, 0.1f, 0.4f, 0.1f, 0, -0.9f)), Props.Fire), 5, 250 + dx, 39);
+        }
+        Glow(c, 250, 42, 70, Warm, 0.3f);
+        // barrels stacked against the stone at both ends
+        Put(c, Props.Barrel(), 24, 120, 290); Put(c, Props.Barrel(), 24, 160, 290); Put(c, Props.Barrel(), 24, 140, 246);
+        Put(c, Props.Barrel(), 24, 590, 290);
         Floor(c, 290, WoodB);
         return c;
     }
@@ -214,9 +253,9 @@ public static class Scenes
         var roof = new Model().Add(Shape.Poly(-1.1f, 0, 1.1f, 0, 0.8f, -0.6f, -0.8f, -0.6f), Col.Hex("#8a3a2a"), PF.None, Pattern.Scales, "roof");
         Put(c, roof, 170, 320, 124);
         Door(c, 285, 200, 70, 110, true);
-        Window(c, 180, 170, 60, 50); Window(c, 400, 170, 60, 50);
+        Window(c, 180, 170, 60, 50, true); Window(c, 400, 170, 60, 50, true);
         Glow(c, 210, 195, 50, Warm, 0.2f); Glow(c, 430, 195, 50, Warm, 0.2f);
-        Sign(c, 320, 140, 150, "tavern", WoodB);
+        Sign(c, 320, 140, 150, [Mug(), PotEmblem(), Mug()], WoodB);
         Put(c, Torch(), 16, 262, 235); Glow(c, 262, 200, 50, Warm);
         Put(c, Torch(), 16, 378, 235); Glow(c, 378, 200, 50, Warm);
         // the path and glowing mushrooms
@@ -321,7 +360,7 @@ public static class Scenes
         c.Rect(14, 50, 10, 90, WoodB); c.Rect(396, 50, 10, 90, WoodB);
         Planks(c, 0, 130, 420, 70, WoodA, 14, true, "stallfront");
         c.Rect(0, 124, 420, 10, WoodC); c.HLine(0, 419, 124, WoodC.Light());
-        Sign(c, 210, 150, 140, "special", WoodB);
+        Sign(c, 210, 150, 140, [StarEmblem(), PotEmblem(), StarEmblem()], WoodB);
         // wheels
         foreach (var wx in new[] { 60, 360 })
         {
@@ -380,9 +419,16 @@ public static class Scenes
                 Put(c, Props.Barrel(), 70, 170, 330); Put(c, Props.Barrel(), 70, 470, 330);
                 Put(c, Torch(), 18, 320, 120); Glow(c, 320, 80, 80, Warm);
                 break;
+            case "beer_wagon":
+                {
+                    var st = Street();
+                    c.Blit(st, 0, 0);
+                    Put(c, Props.Barrel(), 90, 320, 345);
+                    break;
+                }
             case "lottery":
                 Gradient(c, 0, 0, W, H, Col.Hex("#3a2050"), Col.Hex("#1a1028"), 6);
-                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a"), PF.None, Pattern.Dots, "cloth"), 300, 320, 360);
+                Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a")).Add(Shape.Ellipse(0, 0, 0.9f, 0.29f).Minus(Shape.Ellipse(0, 0, 0.86f, 0.26f)), Col.Hex("#c8a030"), PF.Flat), 300, 320, 360);
                 break;
             default:
                 Planks(c, 0, 0, W, H, Col.Hex("#6a4a34"), 24, false, "panel" + tool);
@@ -418,7 +464,7 @@ public static class Scenes
         a.Sprite("Img/Scene/garden", Garden());
         a.Sprite("Img/Scene/garden_pot", Raster.Render(GardenPot(false), 34));
         a.Sprite("Img/Scene/garden_pot_locked", Raster.Render(GardenPot(true), 34));
-        foreach (var t in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "beer", "lottery" })
+        foreach (var t in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "beer", "beer_wagon", "lottery" })
             a.Sprite("Img/Panel/" + t, Panel(t));
     }
 
@@ -441,6 +487,10 @@ public static class Scenes
         // 2: cleaning up the pub
         var c2 = Pub();
         Darken(c2, 0.2f);
+        Cobwebs(c2);
+        var dust = new Rng("dust");
+        for (int i = 0; i < 60; i++) c2.Set(dust.I(0, W - 1), dust.I(20, 280), Col.Hex("#e8d8b8"));
+        Put(c2, Raster.Render(new Model().Add(Shape.Blob(0, 0, 1f, 0.5f, "dustcloud", 0.25f, 7), Col.Hex("#b8a888"), PF.NoLine), 30), 280, 300);
         Put(c2, Raster.Render(new Model().Add(Shape.Capsule(0, -1, 0, 1, 0.06f), Props.WoodDark).Add(Shape.Poly(-0.4f, 0.8f, 0.4f, 0.8f, 0.6f, 1.6f, -0.6f, 1.6f), Col.Hex("#d8b060"), PF.None, Pattern.Stripes, "broom"), 40), 320, 300);
         Put(c2, Raster.Render(Props.Bowl(Col.Hex("#6ab0e0")), 40), 420, 300);
         a.Sprite("Img/Cut/cut_intro2", c2);

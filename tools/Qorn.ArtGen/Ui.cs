@@ -254,7 +254,7 @@ public static class Ui
         foreach (var r in new[] { "S", "A", "B", "C", "D", "F" })
         {
             var c = Raster.Render(Rank(r), 24);
-            Font.Draw(c, r, c.Width / 2 - 5, c.Height / 2 - 7, Col.Hex("#1c1016"), 3);
+            BigFont.Draw(c, r, c.Width / 2 - 7, c.Height / 2 - 10, Col.Hex("#1c1016"), 3);
             a.Sprite("Img/UI/rank_" + r, c);
         }
         a.Sprite("Img/UI/hand", Raster.Render(Hand(), 30), 0.3f, 1f);
@@ -282,8 +282,49 @@ public static class Ui
         a.Sprite("Img/UI/toggle_on", Raster.Render(new Model().Add(Shape.Box(0, 0, 0.9f, 0.42f, 0.42f), Green).Add(Shape.Circle(0.45f, 0, 0.36f), White), 30));
         a.Sprite("Img/UI/toggle_off", Raster.Render(new Model().Add(Shape.Box(0, 0, 0.9f, 0.42f, 0.42f), Grey).Add(Shape.Circle(-0.45f, 0, 0.36f), White), 30));
         a.Sprite("Img/UI/slider_knob", Raster.Render(new Model().Add(Shape.Circle(0, 0, 0.9f), Gold), 10));
+        a.Sprite("Img/UI/logo", Logo());
         a.Sprite("Img/UI/fade", Solid(16, 16, Col.Hex("#000000")));
         a.Sprite("Img/UI/white", Solid(16, 16, Col.Hex("#ffffff")));
+    }
+
+    /// <summary>A title in the pixel font: gold letters, dark outline, a drop shadow.</summary>
+    public static Canvas Title(string text, int scale, Col face)
+    {
+        int w = BigFont.Width(text, scale) + 8, h = 7 * scale + 8;
+        var mask = new Canvas(w, h);
+        BigFont.Draw(mask, text, 4, 4, face, scale);
+        var c = new Canvas(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (mask.Get(x, y).Opaque) continue;
+                bool near = false, shadow = mask.Get(x - 2, y - 2).Opaque;
+                for (int dy = -2; dy <= 2 && !near; dy++)
+                    for (int dx = -2; dx <= 2 && !near; dx++) near = Math.Abs(dx) + Math.Abs(dy) <= 3 && mask.Get(x + dx, y + dy).Opaque;
+                if (near) c.Set(x, y, Ink);
+                else if (shadow) c.Set(x, y, Ink.Mix(face, 0.2f));
+            }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (mask.Get(x, y).Opaque)
+                {
+                    bool top = !mask.Get(x, y - scale / 2).Opaque;
+                    bool bottom = !mask.Get(x, y + scale / 2).Opaque;
+                    c.Set(x, y, top ? face.Light() : bottom ? face.Shade() : face);
+                }
+        return Raster.Trim(c);
+    }
+
+    static Canvas Logo()
+    {
+        // the game's name only: every other text on screen is a localised term
+        var title = Title("qorn", 8, Gold);
+        var pot = Raster.Render(Props.Pot(true), 40);
+        int w = title.Width + pot.Width + 14, h = Math.Max(title.Height, pot.Height) + 4;
+        var c = new Canvas(w, h);
+        c.Blit(pot, 2, 2);
+        c.Blit(title, pot.Width + 12, 2 + Math.Max(0, pot.Height - title.Height) / 2);
+        return Raster.Trim(c);
     }
 
     static Canvas Solid(int w, int h, Col c)

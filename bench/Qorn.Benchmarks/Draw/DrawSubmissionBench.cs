@@ -140,6 +140,18 @@ public class DrawSubmissionBench
         device.SetRenderTarget(null);
     }
 
+    private readonly List<UIDrawItem> uiItems = new();
+
+    /// <summary>Our own CPU work of the frame without any GL call: collecting and ordering the sprites
+    /// and building the UI draw list (text layout is cached between frames).</summary>
+    [Benchmark(Description = "CPU part only: collect, order, UI draw list")]
+    public int PrepareOnly()
+    {
+        var n = renderer.Prepare(runtime);
+        UISystem.Of(runtime).BuildDrawList(uiItems);
+        return n + uiItems.Count;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

@@ -27,13 +27,23 @@ public static class SampleScene
     public static readonly Vector2 TextAt = new(640f, 60f);
     public const float TextSize = 40f;
 
+    /// <summary>Top left of the scroll list in 1280x720 picture pixels, its viewport height and its rows.</summary>
+    public static readonly Vector2 ListAt = new(40f, 420f);
+    public const float ListHeight = 100f;
+    public const float RowHeight = 40f;
+    public static readonly Color[] RowColours =
+    [
+        Color.FromBytes(200, 90, 90), Color.FromBytes(90, 200, 90), Color.FromBytes(90, 90, 200),
+        Color.FromBytes(200, 200, 90), Color.FromBytes(90, 200, 200),
+    ];
+
     public static void Build(Runtime runtime, DesktopHost? host)
     {
         var scene = runtime.Scene;
         var camObj = scene.Create("Main Camera");
         camObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camObj.AddComponent<Camera>(c => { c.ClearColor = Background; c.OrthographicSize = 3.6f; });
-        camObj.AddComponent<Letterbox>();
+        camObj.AddComponent<CameraAspect>();
 
         var mask = scene.Create("round mask");
         mask.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
@@ -94,6 +104,18 @@ public static class SampleScene
 
         BuildUi(scene);
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
+        // Kept across reloads, like the game's audio manager: made once, found again after a reload.
+        if (scene.Find("jukebox") == null)
+        {
+            var jukebox = scene.Create("jukebox");
+            jukebox.SurvivesReload = true;
+            jukebox.AddComponent<Jukebox>();
+        }
+        if (double.TryParse(Environment.GetEnvironmentVariable("QORN_SAMPLE_RELOAD"), System.Globalization.NumberStyles.Float,
+                System.Globalization.CultureInfo.InvariantCulture, out var reloadAt) && runtime.Clock.Time < reloadAt)
+            scene.Create("reloader").AddComponent<Reloader>(r => r.At = (float)reloadAt);
+        if (Environment.GetEnvironmentVariable("QORN_SAMPLE_SHOT") is { Length: > 0 } shot)
+            scene.Create("photographer").AddComponent<Photographer>(p => p.Path = shot);
     }
 
     private static void BuildUi(Scene scene)
@@ -138,6 +160,24 @@ public static class SampleScene
         var handleRect = handle.AddComponent<UIRect>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
         handle.AddComponent<Image>(i => i.Color = Color.White);
         slider.AddComponent<Slider>(s => { s.FillRect = fillRect; s.HandleRect = handleRect; s.Value = 0.65f; });
+
+        // A scroll list whose viewport clips the rows below it.
+        var list = scene.Create("menu list", canvasObj);
+        var listRect = list.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
+            new Vector2(ListAt.X, -ListAt.Y), new Vector2(260f, ListHeight));
+        list.AddComponent<Image>(i => i.Color = Color.FromBytes(30, 24, 48));
+        var content = scene.Create("rows", list);
+        var contentRect = content.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(0f, RowHeight * RowColours.Length));
+        for (var r = 0; r < RowColours.Length; r++)
+        {
+            var row = scene.Create("row " + r, content);
+            row.AddComponent<UIRect>().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -r * RowHeight),
+                new Vector2(0f, RowHeight - 4f));
+            var colour = RowColours[r];
+            row.AddComponent<Image>(i => i.Color = colour);
+        }
+        list.AddComponent<ScrollArea>(a => { a.Content = contentRect; a.Viewport = listRect; });
 
         // A panel that shows, hides and shows again.
         var panel = scene.Create("special panel", canvasObj);
@@ -239,6 +279,33 @@ public sealed class Ripen : Component
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
     });
+}
+
+/// <summary>Survives scene reloads; says when it starts (once per run).</summary>
+public sealed class Jukebox : Component
+{
+    protected override void Start() => Runtime.Log.Info("Sample jukebox started");
+}
+
+/// <summary>Reloads the scene once at the given time.</summary>
+public sealed class Reloader : Component
+{
+    public float At { get; set; }
+
+    protected override void Start() => Invoke("reload", At - (float)Runtime.Clock.Time, () =>
+    {
+        Runtime.Log.Info("Sample: reloading the scene");
+        Runtime.RequestReload();
+    });
+}
+
+/// <summary>Asks the host for a double-size screenshot a third of a second in, as the game's share button does.</summary>
+public sealed class Photographer : Component
+{
+    public string Path { get; set; } = "";
+
+    protected override void Start() => Invoke("shoot", 0.3f, () =>
+        Runtime.Log.Info($"Sample screenshot requested: {Runtime.Host.CaptureScreenshot(Path, 2)}"));
 }
 
 /// <summary>Plays the panel: shown at start, hidden a quarter second in, shown again when hidden.</summary>

@@ -149,15 +149,9 @@ public sealed class DestructibleSprite : Component
             ownTexture = new Texture(width, height, (byte[])ownTexture.Pixels.Clone(), ownTexture.Name);
             srcPixels = ownTexture.Pixels;
             ownSprite = new Sprite(ownTexture, new RectI(0, 0, width, height), pivotPx.X / width, pivotPx.Y / height, pixelsPerUnit, spriteName);
-            pendingRendererSprite = true;
+            // The copied renderer still shows the original's pixels; show the copy's own.
+            ApplyToRenderer();
         }
-    }
-
-    private bool pendingRendererSprite;
-
-    protected internal override void Start()
-    {
-        if (pendingRendererSprite) ApplyToRenderer();
     }
 
     /// <summary>Reads the mask again from the renderer's current sprite; the piece counts as newly created.</summary>
@@ -380,6 +374,7 @@ public sealed class DestructibleSprite : Component
             ownTexture!.MarkChanged();
             opaqueRect = mask.Bounds();
             RebuildColliders(this, GameObject);
+            ApplyToRenderer();
         }
         else
         {
@@ -476,7 +471,6 @@ public sealed class DestructibleSprite : Component
 
     private void ApplyToRenderer()
     {
-        pendingRendererSprite = false;
         var sr = Renderer;
         if (sr != null && ownSprite != null) sr.Sprite = ownSprite;
     }

@@ -47,6 +47,9 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
     /// <summary>Released over no target, glide back to the start of the drag.</summary>
     public bool RequiresTarget { get; set; }
 
+    /// <summary>Glide back to the start after every release, over a target or not (a tap handle that springs back).</summary>
+    public bool AlwaysReturn { get; set; }
+
     /// <summary>Seconds the glide back takes.</summary>
     public float ReturnDuration { get; set; } = 0.25f;
 
@@ -110,7 +113,7 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
             if (t.IsDestroyed) continue;
             ForEach<IDropTarget>(t, h => h.OnDrop(GameObject));
         }
-        if (targets.Length == 0 && RequiresTarget && !GameObject.IsDestroyed) BeginReturn();
+        if ((AlwaysReturn || (targets.Length == 0 && RequiresTarget)) && !GameObject.IsDestroyed && IsActiveAndEnabled) BeginReturn();
         Dropped?.Invoke(this, targets);
     }
 

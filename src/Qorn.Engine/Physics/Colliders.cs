@@ -149,6 +149,8 @@ public abstract class Collider2D : Component
             var f = pb.Body.CreateFixture(shape);
             f.Tag = this;
             f.IsSensor = isTrigger;
+            // Triggers take no part in the world's contacts; the physics system finds their overlaps itself.
+            if (isTrigger) f.CollidesWith = nkast.Aether.Physics2D.Dynamics.Category.None;
             f.Friction = friction;
             f.Restitution = bounciness;
             fixtures.Add(f);

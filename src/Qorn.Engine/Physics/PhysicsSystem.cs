@@ -9,7 +9,9 @@ namespace Qorn.Engine;
 /// <summary>
 /// The 2D physics of a scene: steps the world on a fixed accumulator of game time before the
 /// component updates, keeps bodies and transforms in step both ways, and tells components about
-/// trigger contacts once per pair of objects after the step has finished. It is the source of world
+/// trigger contacts once per pair of objects after the step has finished (handlers may then add,
+/// move and destroy freely). Triggers meet every kind of body, as long as one of the two objects has
+/// a rigidbody; their overlaps are found by the system itself after each step. It is the source of world
 /// objects for the input's <see cref="WorldHitTester"/>, which it registers when the scene has none.
 /// </summary>
 public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
@@ -26,6 +28,8 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     private readonly List<Collider2D> queryResults = new();
     private readonly List<Component> handlerScratch = new();
     private readonly List<long> pairScratch = new();
+    private readonly List<nkast.Aether.Physics2D.Dynamics.Fixture> candidates = new();
+    private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate candidateCallback;
     private int nextBodyId = 1;
     private double accumulator;
     private XnaVector2 queryPoint;
@@ -37,12 +41,20 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
         // corners (see Collider2D.AddConvex); recomputing the hull per shape would double the cost of a
         // collider rebuild.
         nkast.Aether.Physics2D.Settings.UseConvexHullPolygons = false;
+        // Kitchen pieces move a few units a second at most, far less than their size per step: the
+        // time-of-impact pass would find nothing, and it allocates on every step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     }
 
     private PhysicsSystem(Scene scene)
     {
         this.scene = scene;
         World = new AetherWorld(XnaVector2.Zero);
+        candidateCallback = fixture =>
+        {
+            candidates.Add(fixture);
+            return true;
+        };
         queryCallback = fixture =>
         {
             if (fixture.Tag is Collider2D c && fixture.TestPoint(ref queryPoint) && !queryInto!.Contains(c)) queryInto.Add(c);
@@ -260,22 +272,28 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
         foreach (var b in bodies)
         {
             if (b.SensorCount == 0 || !b.Body.Enabled) continue;
-            for (var edge = b.Body.ContactList; edge != null; edge = edge.Next)
+            foreach (var f in b.Body.FixtureList)
             {
-                var contact = edge.Contact;
-                if (!contact.IsTouching || !contact.Enabled) continue;
-                var fa = contact.FixtureA;
-                var fb = contact.FixtureB;
-                if (!fa.IsSensor && !fb.IsSensor) continue;
-                if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
-                var pa = (PhysicsBody)fa.Body.Tag;
-                var pbody = (PhysicsBody)fb.Body.Tag;
-                if (ReferenceEquals(pa, pbody)) continue;
-                var key = PairKey(pa.Id, pbody.Id);
-                var pair = pa.Id < pbody.Id ? new TriggerPair(pa, ca, pbody, cb) : new TriggerPair(pbody, cb, pa, ca);
-                // Several shapes of the same two bodies make one pair; name the colliders on the bodies' own objects when they touch.
-                if (touchingNext.TryGetValue(key, out var seen)) pair = Prefer(seen, pair);
-                touchingNext[key] = pair;
+                if (!f.IsSensor || f.Tag is not Collider2D trigger) continue;
+                // The fixture's own box is stale after a move by code; take the shape's box where the body is now.
+                b.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
+                candidates.Clear();
+                World.QueryAABB(candidateCallback, ref box);
+                foreach (var g in candidates)
+                {
+                    var other = (PhysicsBody)g.Body.Tag;
+                    if (ReferenceEquals(other, b) || !g.Body.Enabled || g.Tag is not Collider2D otherCollider) continue;
+                    // Two objects without rigidbodies never meet.
+                    if (b.Rigidbody == null && other.Rigidbody == null) continue;
+                    if (!ShapeOverlap.Test(f, g)) continue;
+                    var key = PairKey(b.Id, other.Id);
+                    var pair = b.Id < other.Id ? new TriggerPair(b, trigger, other, otherCollider) : new TriggerPair(other, otherCollider, b, trigger);
+                    // Several shapes of the same two bodies make one pair; name the colliders on the bodies' own objects when they touch.
+                    if (touchingNext.TryGetValue(key, out var seen)) pair = Prefer(seen, pair);
+                    touchingNext[key] = pair;
+                }
+                candidates.Clear();
             }
         }
         // Pairs that were touching keep their first colliders so that enter and exit name the same ones.

@@ -141,9 +141,23 @@ public sealed partial class GameManager : Component
         if (uiCamera != null) uiCamera.Viewport = CameraAspectio.viewportFor(Runtime.Screen.Width, Runtime.Screen.Height);
     }
 
+    /// <summary>Set when the content could not be read and start-up stopped.</summary>
+    public string? contentError { get; private set; }
+
     protected override void Start()
     {
-        loadGameData();
+        try
+        {
+            loadGameData();
+        }
+        catch (GameDataException e)
+        {
+            // Nothing else starts, so the save is neither read nor written over.
+            contentError = e.Message;
+            Runtime.Log.Error("The game content cannot be used: " + e.Message);
+            Runtime.Host.Quit();
+            return;
+        }
         loadSavedData();
         linkGameDataWithSavedData();
         UM.initUI();

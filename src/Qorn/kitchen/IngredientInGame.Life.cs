@@ -11,6 +11,8 @@ public sealed partial class IngredientInGame
     {
         if (destructible != null) destructible.Split += onSplit;
         setToolWatchMoveRange();
+        // A piece shown with its shelf knows its stock at once, not only at its next check.
+        gateStoreDrag();
         InvokeRepeating("check02", 0.2f, 0.2f, check02);
         InvokeRepeating("check1", 1f, 1f, check1);
     }
@@ -20,19 +22,18 @@ public sealed partial class IngredientInGame
         if (destructible != null) destructible.Split -= onSplit;
         CancelInvoke("check02");
         CancelInvoke("check1");
+        // Hidden in the middle of a press (its shelf scrolled away): the release will not come.
+        if (pressed) endPress();
     }
+
+    private bool pressed;
 
     /// <summary>Every 0.2 s: a storeroom piece can be dragged only while there is stock; a baked-on
     /// topping checks its base; a crumb of 40 pixels or fewer goes away.</summary>
     private void check02()
     {
         if (GameObject.IsDestroyed) return;
-        if (isStore && dragDrop != null)
-        {
-            var gm = GameManager.getGm();
-            var ea = gm == null ? 0 : ingredientData.is_special ? gm.getSpecialIngEa(ingredientData.ing_name) : gm.getIngEa(ingredientData.ing_name);
-            dragDrop.Enabled = ea > 0;
-        }
+        gateStoreDrag();
         if (isOnBread)
         {
             if (isCheckOnBread) checkOnBread();
@@ -43,6 +44,14 @@ public sealed partial class IngredientInGame
             CancelInvoke("check02");
             deSpawn();
         }
+    }
+
+    private void gateStoreDrag()
+    {
+        if (!isStore || dragDrop == null) return;
+        var gm = GameManager.getGm();
+        var ea = gm == null ? 0 : ingredientData.is_special ? gm.getSpecialIngEa(ingredientData.ing_name) : gm.getIngEa(ingredientData.ing_name);
+        dragDrop.Enabled = ea > 0;
     }
 
     /// <summary>Every second: back inside the working area, and the circle fitted to the opaque pixels.</summary>
@@ -93,6 +102,7 @@ public sealed partial class IngredientInGame
             lastSrSortingOrder = r.OrderInLayer;
         }
         changeSrSortingOrder(ORDER_DRAG);
+        pressed = true;
         if (currentToolName() == ToolManager.TOOL_DECO)
         {
             var tm = ToolManager.getTm();
@@ -103,6 +113,13 @@ public sealed partial class IngredientInGame
 
     public void OnPointerUp(PointerEventData e)
     {
+        endPress();
+        if (dragDrop is { Enabled: true }) ToolManager.play("ing_move");
+    }
+
+    private void endPress()
+    {
+        pressed = false;
         if (!isAttached && !isOnBread && !GameObject.IsDestroyed)
         {
             toggleCollider(true);
@@ -111,9 +128,8 @@ public sealed partial class IngredientInGame
             if (lastSrSortingOrder != 0) changeSrSortingOrder(lastSrSortingOrder);
             lastSmi = MaskInteraction.None;
             lastSrSortingOrder = 0;
-            if (currentToolName() == ToolManager.TOOL_DECO) ToolManager.getTm().toggleDecoConsole(true);
+            if (currentToolName() == ToolManager.TOOL_DECO && GameObject.ActiveInHierarchy) ToolManager.getTm().toggleDecoConsole(true);
         }
-        if (dragDrop is { Enabled: true }) ToolManager.play("ing_move");
     }
 
     public void OnReturnEnd()

@@ -131,6 +131,7 @@ public sealed partial class IngredientInGame : Component, IDropTarget, IDragRetu
             dragDrop.AcceptOnly("bowl", "trash");
         }
         changeSrSortingOrder(ORDER_STORE);
+        if (GameObject.ActiveInHierarchy) gateStoreDrag();
     }
 
     /// <summary>Becomes a free piece made directly on a tool (the caller then lays it on the tool).</summary>

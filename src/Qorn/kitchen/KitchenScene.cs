@@ -763,20 +763,20 @@ public static class KitchenScene
 
     private static void buildHelp(Ctx ctx, GameObject root)
     {
-        var help = node(root, "help_tool", Vector2.Zero, -2f);
-        var back = box(help, "back", Vector2.Zero, new Vector2(12.8f, 7.2f), new Color(0f, 0f, 0f, 0.7f), 2900);
-        hitBox(back, new Vector2(12.8f, 7.2f));
+        // The overlay's dim back is the help object itself; its children are the pages.
+        var help = box(root, "help_tool", Vector2.Zero, new Vector2(12.8f, 7.2f), new Color(0f, 0f, 0f, 0.7f), 2900, -2f);
+        hitBox(help, new Vector2(12.8f, 7.2f));
         help.AddComponent<HelpTool>();
+        var inverse = new Vector2(1f / 12.8f, 1f / 7.2f);
         foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
         {
             var page = node(help, key, Vector2.Zero);
-            box(page, "card", new Vector2(0f, 0f), new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
+            page.Transform.LocalScale = inverse;
+            box(page, "card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
             text(page, "title", "ui/help_" + key + "_title", new Vector2(0f, 1.6f), 26f, new Vector2(700f, 40f));
             text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 18f, new Vector2(700f, 240f));
             page.SetActive(false);
         }
-        // The overlay's own back stays; the pages are the other children.
-        back.SetParent(help, false, 0);
         help.SetActive(false);
         ctx.k.helpTool = help;
     }

@@ -404,7 +404,14 @@ public sealed partial class ToolManager : Component
 
     public void soundIngMove() => play("ing_move");
 
-    internal static void play(string key) => AudioManager.getAm()?.play(key);
+    internal static void play(string key)
+    {
+        soundPlayed?.Invoke(key);
+        AudioManager.getAm()?.play(key);
+    }
+
+    /// <summary>Told of every sound the kitchen plays (tests listen here).</summary>
+    internal static Action<string>? soundPlayed;
 
     internal static void stopSound(string key) => AudioManager.getAm()?.stop(key);
 
@@ -433,5 +440,14 @@ public sealed partial class ToolManager : Component
     {
         changePotSoupColorGradually();
         moveDecoPlate(Runtime.Clock.DeltaTime);
+    }
+
+    /// <summary>Holds or releases the dish on its way to the guest.</summary>
+    public bool isDistFoodPause;
+
+    public void toggleDistFoodPauseFlag()
+    {
+        isDistFoodPause = !isDistFoodPause;
+        UIManager.getUm().setFoodDistPauseBtnImage(isDistFoodPause);
     }
 }

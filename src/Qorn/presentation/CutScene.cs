@@ -63,7 +63,8 @@ public sealed class CutScene : Component
         GameObject.SetActive(true);
         isPlay = true;
         this.callback = callback;
-        GameObject.GetComponent<IAnimatorTrigger>()?.SetTrigger("play");
+        var anim = GameObject.GetComponent<Animator>();
+        if (anim != null && anim.HasClip("play")) anim.SetTrigger("play");
         beforePlayCallback?.Invoke();
         nextDesc();
     }
@@ -188,10 +189,4 @@ public sealed class CutScene : Component
         if (imageCr != null) StopRoutine(imageCr);
         imageCr = null;
     }
-}
-
-/// <summary>Anything that takes animation triggers by name (the engine's animator, through the view).</summary>
-public interface IAnimatorTrigger
-{
-    void SetTrigger(string name);
 }

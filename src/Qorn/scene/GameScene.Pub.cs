@@ -68,7 +68,7 @@ public static partial class GameScene
 
         var guestSpot = new GameObject("customer_spot");
         guestSpot.SetParent(root);
-        guestSpot.Transform.LocalPosition = new Vector3(-0.9f, -0.35f, 0f);
+        guestSpot.Transform.LocalPosition = new Vector3(-0.75f, -1.15f, 0f);
 
         var interior = new GameObject("interior");
         interior.SetParent(root);

@@ -22,6 +22,8 @@ public static partial class GameScene
         public GameObject gameUI = null!;
         public GameObject foodDist = null!;
         public ServicePanels? service;
+        public GameObject rightAlarms = null!;
+        public GameObject rightAlarmTemplate = null!;
 
         public void assign(UIManager u)
         {
@@ -39,6 +41,8 @@ public static partial class GameScene
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
             service?.assign(u);
+            u.rightAlarmPanelObj = rightAlarms;
+            u.rightAlarmTemplate = rightAlarmTemplate;
         }
     }
 
@@ -138,7 +142,9 @@ public static partial class GameScene
     private static GameObject dialog(GameObject parent, string name, Vector2 size, float backdrop = 0.55f)
     {
         var root = stretch(parent, name);
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, backdrop));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, backdrop));
+        back.AddComponent<UIBack>(b => b.key = name);
         var content = elem(root, "content", new(0f, 20f), size);
         skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
@@ -158,6 +164,8 @@ public static partial class GameScene
         ui.canvasRoot = main;
         buildTopBar(ui, main);
         buildLeftIcons(ui, main);
+        ui.rightAlarms = elem(main, "right_alarm", new(1f, 1f), new(1f, 1f), new(-160f, -270f), new(300f, 360f));
+        ui.rightAlarmTemplate = buildRightAlarmTemplate();
 
         var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
         fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
@@ -166,9 +174,14 @@ public static partial class GameScene
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
 
-        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(520f, 60f));
-        fill(food, PANEL);
-        label(food, "title", "", 24f, TextAlign.MiddleCenter);
+        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
+        skin(food, "Img/UI/panel_dark", PANEL, 8f);
+        textAt(elem(food, "title", new(0f, 0f), new(1f, 1f), Vector2.Zero, new(-160f, 0f)), "", 24f, TextAlign.MiddleCenter);
+        foreach (var (name, x, icon) in new[] { ("capture", -280f, "Img/UI/icon_camera"), ("pause", 280f, "Img/UI/icon_pause") })
+        {
+            var b = button(food, name, Center, new(x, 0f), new(48f, 48f), "", BUTTON_COLOR, skinPath: "Img/UI/button_round");
+            skin(elem(b.GameObject, "icon", Vector2.Zero, new(28f, 28f)), icon, INK, raycast: false);
+        }
         food.SetActive(false);
         ui.foodDist = food;
 
@@ -179,7 +192,7 @@ public static partial class GameScene
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
-        ui.service = buildServicePanels(main, ui.gameUI, ui.foodDist);
+        ui.service = buildServicePanels(ui.gameUI);
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
@@ -235,7 +248,7 @@ public static partial class GameScene
         effect.SetActive(false);
         ui.starEffect = effect;
 
-        foreach (var (name, x) in new[] { ("day_time", 740f), ("wait_time", 880f) })
+        foreach (var (name, x) in new[] { ("day_time", 710f), ("wait_time", 850f) })
         {
             var slot = elem(top, name, left, left, new(x, 0f), new(128f, 44f));
             skin(slot, "Img/UI/slot", new Color(0f, 0f, 0f, 0.45f), 6f).Color = new Color(0.55f, 0.45f, 0.4f, 1f);
@@ -244,9 +257,10 @@ public static partial class GameScene
             var t = label(slot, "Text", "--:--", 24f, TextAlign.MiddleRight);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(-8f, 0f), new(-16f, 0f));
         }
-        var order = elem(top, "order", left, left, new(990f, 0f), new(56f, 44f));
-        button(order, "Button", Center, Vector2.Zero, new(56f, 44f), "!", new Color(0.6f, 0.3f, 0.15f, 1f));
-        order.SetActive(false);
+        var order = elem(top, "order", left, left, new(955f, 0f), new(56f, 44f));
+        var orderButton = button(order, "Button", Center, Vector2.Zero, new(50f, 50f), "", new Color(0.6f, 0.3f, 0.15f, 1f), skinPath: "Img/UI/button_round");
+        skin(elem(orderButton.GameObject, "icon", new(0f, 1f), new(30f, 30f)), "Img/UI/exclamation", GOLD, raycast: false);
+        orderButton.GameObject.SetActive(false);
 
         var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
         for (var i = 0; i < shortcuts.Length; i++)
@@ -280,10 +294,30 @@ public static partial class GameScene
         ui.leftIcons = column;
     }
 
+    /// <summary>One right-side notice: a framed card with the face or ingredient and its mark. Not in the scene; copied per notice.</summary>
+    private static GameObject buildRightAlarmTemplate()
+    {
+        var card = new GameObject("right_alarm_item");
+        card.AddComponent<UIRect>().Set(new(0.5f, 1f), new(0.5f, 1f), Center, Vector2.Zero, new(280f, 110f));
+        var wrapper = stretch(card, "wrapper");
+        skin(wrapper, "Img/UI/alarm", PANEL, 6f);
+        wrapper.AddComponent<Button>();
+        wrapper.AddComponent<PanelAnimator>();
+        var profile = elem(wrapper, "profile", new(0f, 0.5f), new(0f, 0.5f), new(60f, 0f), new(90f, 90f));
+        fill(profile, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        profile.GetComponent<Image>()!.Color = Color.White;
+        var mark = elem(wrapper, "type_mark", new(1f, 0.5f), new(1f, 0.5f), new(-50f, 0f), new(48f, 48f));
+        fill(mark, Color.White, raycast: false).PreserveAspect = true;
+        card.AddComponent<RightCustomAlarm>();
+        return card;
+    }
+
     private static GameObject buildDailyCalculation(GameObject main)
     {
         var root = stretch(main, "daily_calculation");
-        fill(stretch(root, "back"), new Color(0f, 0f, 0f, 0.6f));
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, 0.6f));
+        back.AddComponent<UIBack>(b => b.key = "daily_calculation");
         var frame = elem(root, "frame", new(0f, 10f), new(900f, 480f));
         skin(frame, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         label(elem(frame, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -44f), new(800f, 50f)), "Text", Terms.get("ui/stat_title"), 32f, TextAlign.MiddleCenter, GOLD);

@@ -46,6 +46,8 @@ internal sealed class GameUIView : UIView
 
         bottomText = find<Text>(ui.bottomMsg, "Text");
         foodTitle = find<Text>(ui.foodDist, "title");
+        click(ui.foodDist, "capture", () => um.captureDish());
+        click(ui.foodDist, "pause", () => um.GM.toggleDistFoodPauseFlag());
         todayText = find<Text>(ui.dailyCalculation, "frame/desc/right/desc");
         yesterdayText = find<Text>(ui.dailyCalculation, "frame/desc/left/desc");
         click(ui.dailyCalculation, "frame/ok", um.dailyCalculationOkClick);
@@ -85,13 +87,7 @@ internal sealed class GameUIView : UIView
     {
         var anim = panel.GetComponent<PanelAnimator>();
         if (anim == null || !panel.ActiveInHierarchy) return false;
-        void onEnd()
-        {
-            anim.HideEnded -= onEnd;
-            hidden();
-        }
-        anim.HideEnded += onEnd;
-        anim.Hide();
+        anim.Hide(hidden);
         return true;
     }
 
@@ -132,6 +128,13 @@ internal sealed class GameUIView : UIView
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
+    }
+
+    public override void refreshFoodDist(UIManager um)
+    {
+        if (foodTitle != null) foodTitle.Value = um.foodDistTitle;
+        var icon = find<Image>(ui.foodDist, "pause/icon");
+        if (icon != null) icon.Sprite = um.GM.resourceSpriteLoad(um.foodDistPauseIcon) ?? icon.Sprite;
     }
 
     public override void refreshCustomerInfo(UIManager um)

@@ -31,6 +31,7 @@ public sealed partial class GameManager
             currentCustomerObj = guestFactory(this);
             return;
         }
+        connectKitchen();
         var order = getCustomerOrder();
         if (order == null) return;
         var key = (order.isFreeStyle ? "cel_" : "") + "lv_" + getCurrentLevel();
@@ -67,7 +68,9 @@ public sealed partial class GameManager
         order.isBeer = Runtime.Random.Percent() < customer.is_beer_prob;
         setOrder(order, customer);
 
-        var obj = customerTemplateObj != null ? Scene.Instantiate(customerTemplateObj, guestParent()) : CustomerInGame.create(guestParent());
+        var spot = guestParent();
+        var obj = customerTemplateObj != null ? Scene.Instantiate(customerTemplateObj, spot) : CustomerInGame.create(spot);
+        if (spot == null && customerTemplateObj == null) Scene.Add(obj);
         currentCustomerObj = obj;
         currentCustomer = obj.GetComponent<CustomerInGame>();
         currentCustomer?.init(customer);

@@ -23,20 +23,11 @@ public sealed partial class GameManager
         var dish = new ServedDish();
         var tm = TM;
         if (tm == null) return dish;
-        dish.pieces = PlatePiece.listOf(tm.getToolList(ToolManager.TOOL_DECO));
-        var decoContainer = tm.kitchen?.decoContainer;
-        if (decoContainer != null)
-        {
-            foreach (var c in decoContainer.Children)
-            {
-                if (c.IsDestroyed) continue;
-                var d = getDecoData(c.Name);
-                if (d != null) dish.decos.Add(d);
-            }
-        }
-        dish.plateName = tm.currentPlateName;
-        dish.isBowl = tm.isCurrentPlateBowl;
-        dish.bowlSoup = tm.isCurrentPlateBowl ? tm.currentPlateBowlSoup : null;
+        dish.pieces = PlatePiece.listOf(tm.getDecoListTr());
+        foreach (var d in tm.getPlacedDecos()) dish.decos.Add(d.decosData);
+        dish.plateName = tm.getCurrentPlateName();
+        dish.isBowl = tm.getIsCurrentPlateBowl();
+        dish.bowlSoup = tm.getIsCurrentPlateBowlHasSoup() ? tm.getCurrentPlateBowlSoup() : null;
         dish.isBeerOnDesk = tm.isSetBeerToDesk;
         dish.beerInCup = tm.currentBeerInCup;
         return dish;

@@ -22,11 +22,50 @@ public sealed partial class GameManager
     private float cameraRestSize = 3.6f;
     private Vector3 cameraRestPos;
 
-    /// <summary>The kitchen's side once the guest has eaten or left: empty the dish, take the beer off the desk, restore the plating table.</summary>
+    /// <summary>Replaces the kitchen's clearing of the counter after a visit (tests without a kitchen).</summary>
     internal Action? clearServingCounter;
 
-    /// <summary>The kitchen's side of payment: coins worth the amount on the desk for the player to collect.</summary>
+    /// <summary>Replaces the kitchen's coins on the desk (tests without a kitchen).</summary>
     internal Action<int>? putGoldOnDesk;
+
+    /// <summary>Hands the kitchen the guest's side of serving: whether the guest takes a dish, the start of eating, the eating scene.</summary>
+    public void connectKitchen()
+    {
+        var tm = TM;
+        if (tm == null) return;
+        tm.guestAcceptsFood = () => currentCustomer is { IsDestroyed: false } g && g.getIsEatOk();
+        tm.guestStartEating = () =>
+        {
+            var g = currentCustomer;
+            if (g == null) return;
+            g.setEatOkFlag(false);
+            g.startEat();
+        };
+        tm.startEatCut = showEatCutScene;
+    }
+
+    /// <summary>After eating or an angry exit: the dish and cup are emptied, the plating table comes back, the beer leaves the desk.</summary>
+    private void clearCounter(bool eaten)
+    {
+        if (clearServingCounter != null)
+        {
+            clearServingCounter();
+            return;
+        }
+        var tm = TM;
+        if (tm == null) return;
+        if (eaten) tm.dumpAllOnPlate();
+        tm.removeCupDecos?.Invoke();
+        tm.toggleEatSceneDecoTool(false);
+        tm.isSetBeerToDesk = false;
+        tm.kitchen?.deskCup?.SetActive(false);
+    }
+
+    private void payOnDesk(int gold)
+    {
+        if (putGoldOnDesk != null) putGoldOnDesk(gold);
+        else TM?.getGoldOnDesk()?.setGold(gold);
+    }
 
     public VisitCustomerInfo? getVisitCustomerInfo(string key) => visitCustomerList.GetValueOrDefault(key);
 
@@ -125,7 +164,7 @@ public sealed partial class GameManager
         var feedback = rr == null ? "?" : getFeedback(rr, beerFeedback, out faceNo, false, false);
         if (rr != null) rr.feedback = feedback;
         unsetOrder();
-        clearServingCounter?.Invoke();
+        clearCounter(true);
         StartRoutine(endCustomerAction(rr?.rank_exp ?? 0, rr, feedback, faceNo, false));
         if (isCeleb) currentDailyQuest.celeb_count++;
         else currentDailyQuest.customer_count++;
@@ -234,7 +273,7 @@ public sealed partial class GameManager
             }
         }
         yield return Wait.Seconds(2);
-        if (price > 0 || tip > 0) putGoldOnDesk?.Invoke(price + tip);
+        if (price > 0 || tip > 0) payOnDesk(price + tip);
         if (!isAnger && guest != null) yield return Wait.For(reserveSpecialDay(guest));
         if (guest is not { IsDestroyed: false }) yield break;
         guest.bye(isAnger);
@@ -375,7 +414,7 @@ public sealed partial class GameManager
             TM.closeAllTool();
         }
         unsetOrder();
-        clearServingCounter?.Invoke();
+        clearCounter(false);
         guest.anger(angerType);
         StartRoutine(endCustomerAction(0, null, "", CustomerInGame.FACE_BAD, true));
     }

@@ -116,7 +116,7 @@ public sealed partial class UIManager : Component
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
-        startRightAlarmLoop();
+        startRightAlarmRoutine();
         if (!skipLobbyIntro) GM.toggleLobby(true);
         if (GM.saveLoadNotice != null) showSaveNotice(GM.saveLoadNotice);
         GM.saveLoadNoticeRaised += showSaveNotice;
@@ -206,6 +206,13 @@ public sealed partial class UIManager : Component
     public void onBackKey()
     {
         if (GM == null || TM == null) return;
+        // An open question is answered "no" rather than replaced: a quit question over the day-start
+        // question would otherwise drop the day's continuation and leave the pub without a day.
+        if (isConfirmOn && !confirmClosing)
+        {
+            confirmCancelClick();
+            return;
+        }
         if (closeAllUI(true)) return;
         if (!TM.isOpenedToolUIExist() || GM.isWagonDay) showQuitConfirm();
         else TM.closeAllTool();
@@ -241,7 +248,14 @@ public sealed partial class UIManager : Component
         cancel?.Invoke();
     }
 
-    public void toggleConfirm(bool flag) => togglePanel(confirmObj, flag);
+    public void toggleConfirm(bool flag)
+    {
+        confirmClosing = !flag;
+        togglePanel(confirmObj, flag);
+    }
+
+    /// <summary>True from closing the confirm dialog until it is opened again (its hide may still be playing).</summary>
+    private bool confirmClosing;
 
     public void showQuitConfirm() =>
         setConfirm(Terms.get("etc/game_quit_title"), Terms.get("etc/game_quit_desc"), quitApplication, null, 0.78f);
@@ -374,7 +388,7 @@ public sealed partial class UIManager : Component
         view?.refreshTopBar(this);
     }
 
-    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order", flag);
+    public void toggleOrderDetailBtn(bool flag) => view?.setTopChild("order/Button", flag);
 
     public void toggleWagonModeUi(bool flag)
     {
@@ -448,9 +462,24 @@ public sealed partial class UIManager : Component
     public void toggleFoodDistUI(bool flag, string title)
     {
         foodDistTitle = title;
+        view?.refreshFoodDist(this);
         foodDistUIObj?.SetActive(flag);
         if (flag) AudioManager.getAm()?.play("dist_title");
     }
+
+    /// <summary>The serving bar's pause icon: "play" while the dish is held, "pause" otherwise.</summary>
+    public string foodDistPauseIcon { get; private set; } = "Img/UI/icon_pause";
+
+    public void setFoodDistPauseBtnImage(bool flag)
+    {
+        foodDistPauseIcon = "Img/UI/" + (flag ? "icon_play" : "icon_pause");
+        view?.refreshFoodDist(this);
+    }
+
+    /// <summary>The serving bar's camera: a picture of the dish at twice the screen's size.</summary>
+    public bool captureDish() => Runtime.Host.CaptureScreenshot(Path.Combine(Runtime.Folders?.Data ?? Path.GetTempPath(), CAPTURE_FILE), 2);
+
+    public const string CAPTURE_FILE = "qorn_dish.png";
 
     public void toggleOrderDetail(bool flag) => togglePanel(orderDetailObj, flag);
     public void toggleDeliveryOrderDetail(bool flag) => togglePanel(deliveryOrderDetailObj, flag);

@@ -21,6 +21,7 @@ public abstract class UIView
     public virtual void refreshConfig(UIManager um) { }
     public virtual void refreshDailyCalculation(UIManager um) { }
     public virtual void refreshCustomerInfo(UIManager um) { }
+    public virtual void refreshFoodDist(UIManager um) { }
     public virtual void showBottomMsg(UIManager um) { }
     public virtual void hideBottomMsg(UIManager um) { }
     public virtual void trigger(GameObject? obj, string trigger) { }

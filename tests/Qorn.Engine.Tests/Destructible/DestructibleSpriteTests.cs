@@ -301,4 +301,22 @@ public class DestructibleSpriteTests
         d.CutLocal(new Vector2(-1f, 0.9f), new Vector2(1f, 0.9f), 0.04f);
         Assert.Equal(0, Uploads());
     }
+
+    [Fact]
+    public void CopyOfAChangedPieceOwnsItsPixels()
+    {
+        var (rt, piece, d) = Piece("square");
+        d.CutLocal(new Vector2(-1f, 0f), new Vector2(0f, 0f), 0.04f);
+        var copy = rt.Scene.Instantiate(piece);
+        var cd = copy.GetComponent<DestructibleSprite>()!;
+        var copyTexture = copy.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Assert.NotSame(piece.GetComponent<SpriteRenderer>()!.Sprite!.Texture, copyTexture);
+        Assert.Equal(d.OpaqueCount, cd.OpaqueCount);
+
+        var count = d.OpaqueCount;
+        cd.CutLocal(new Vector2(-1f, 0.2f), new Vector2(0f, 0.2f), 0.04f);
+        Assert.Equal(count, d.OpaqueCount);
+        Assert.True(cd.OpaqueCount < count);
+        Assert.Same(copyTexture, copy.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
+    }
 }

@@ -109,6 +109,19 @@ public class DragDropTests
     }
 
     [Fact]
+    public void AlwaysReturningHandleGlidesBackEvenAfterADrop()
+    {
+        var k = new Kitchen();
+        k.Drag.RequiresTarget = false;
+        k.Drag.AlwaysReturn = true;
+        k.DragTo(new Vector2(2f, 0f));
+        Assert.Equal("drop onion", k.Bowl.Log[^1]);
+        for (var i = 0; i < 30; i++) k.Rt.Step(Dt);
+        Assert.Equal(1, k.Returns.Ends);
+        Assert.Equal(new Vector3(-2f, 0f, -1f), k.Piece.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void PassingOverATargetReportsEnterAndExit()
     {
         var k = new Kitchen();

@@ -46,6 +46,30 @@ public class PhysicsTests
         Assert.Equal(new[] { "enter zone", "exit zone" }, pieceLog.Entries);
     }
 
+    [Theory]
+    [InlineData(null, BodyKind.Kinematic)]             // a static area and a piece moved by its velocity
+    [InlineData(BodyKind.Kinematic, BodyKind.Kinematic)] // a pestle moved by code over a piece lying still
+    [InlineData(BodyKind.Kinematic, BodyKind.Dynamic)]
+    [InlineData(BodyKind.Dynamic, BodyKind.Static)]
+    public void TriggersMeetEveryKindOfBody(BodyKind? triggerKind, BodyKind pieceKind)
+    {
+        var rt = NewRuntime();
+        var bar = rt.Scene.Create("bar");
+        bar.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        if (triggerKind is { } k) bar.AddComponent<Rigidbody>(r => { r.BodyType = k; r.GravityScale = 0f; });
+        bar.AddComponent<BoxCollider>(b => { b.Size = new Vector2(1f, 0.5f); b.IsTrigger = true; });
+        var log = bar.AddComponent<TriggerLog>();
+        Piece(rt, "piece", Vector2.Zero, pieceKind);
+        rt.Step(Dt);
+        Assert.Empty(log.Entries);
+        // Down onto the piece by code, then away again.
+        bar.Transform.Position2 = new Vector2(0f, 0.3f);
+        rt.Step(Dt);
+        bar.Transform.Position2 = new Vector2(0f, 3f);
+        rt.Step(Dt);
+        Assert.Equal(new[] { "enter piece", "exit piece" }, log.Entries);
+    }
+
     [Fact]
     public void DestroyingAnObjectInsideATriggerReportsTheExitToTheOtherSide()
     {

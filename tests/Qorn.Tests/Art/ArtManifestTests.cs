@@ -72,6 +72,38 @@ public class ArtManifestTests
         Assert.Empty(changed);
     }
 
+    [Fact]
+    public void Whole_ingredients_are_one_solid_piece()
+    {
+        // a picture in two islands would fall apart at the first cut, and half-clear pixels blur what an amount counts
+        var bad = new List<string>();
+        foreach (var r in Rows("ingredients", "ingredients_list").EnumerateArray())
+        {
+            var name = Str(r, "ing_name");
+            var img = Load(Png("Img/Ingredients/" + name));
+            int w = img.Width, h = img.Height;
+            bool Solid(int i) => img.Data[i * 4 + 3] != 0;
+            if (Enumerable.Range(0, w * h).Any(i => img.Data[i * 4 + 3] is not (0 or 255))) bad.Add(name + ": half-clear pixels");
+            var seen = new bool[w * h];
+            int pieces = 0;
+            for (int s0 = 0; s0 < w * h; s0++)
+            {
+                if (!Solid(s0) || seen[s0]) continue;
+                pieces++;
+                var stack = new Stack<int>([s0]);
+                seen[s0] = true;
+                while (stack.Count > 0)
+                {
+                    int q = stack.Pop(), x = q % w, y = q / w;
+                    foreach (var (nx, ny) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                        if (nx >= 0 && ny >= 0 && nx < w && ny < h && Solid(ny * w + nx) && !seen[ny * w + nx]) { seen[ny * w + nx] = true; stack.Push(ny * w + nx); }
+                }
+            }
+            if (pieces != 1) bad.Add($"{name}: {pieces} pieces");
+        }
+        Assert.Empty(bad);
+    }
+
     /// <summary>Crumbs of 40 pixels or fewer vanish, so no piece can be smaller than this.</summary>
     const int SmallestPiece = 41;
 

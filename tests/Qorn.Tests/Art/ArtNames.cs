@@ -25,12 +25,12 @@ public static class ArtNames
         "Img/Tool/bowl", "Img/Tool/bowl_big", "Img/Tool/basket", "Img/Tool/barrel", "Img/Tool/tap", "Img/Tool/cup", "Img/Tool/cup_full",
         "Img/Tool/cup_big", "Img/Tool/beer", "Img/Tool/foam", "Img/Tool/bell", "Img/Tool/delivery_bell", "Img/Tool/trash", "Img/Tool/pestle",
         "Img/Tool/strainer", "Img/Tool/oven_tray", "Img/Tool/crystal_ball", "Img/Tool/crystal_ball_on", "Img/Tool/coins",
-        "Img/Tool/lottery_paper", "Img/Tool/lottery_paper_done", "Img/Tool/scratch_mark", "Img/Tool/soup", "Img/Tool/soup_bowl",
+        "Img/Tool/lottery_paper", "Img/Tool/lottery_paper_done", "Img/Tool/scratch_mark", "Img/Tool/soup", "Img/Tool/soup_bowl", "Img/Tool/soup_shine", "Img/Tool/cork", "Img/Tool/pan_body", "Img/Tool/pan_handle",
         "Img/Tool/plating_table", "Img/Tool/pan_big", "Img/Tool/pot_big", "Img/Tool/mortar_big", "Img/Tool/board_big", "Img/Tool/oven_big",
         "Img/Tool/dish_big",
         // tool panel backgrounds
         "Img/Panel/store", "Img/Panel/board", "Img/Panel/pan", "Img/Panel/pot", "Img/Panel/mortar", "Img/Panel/oven", "Img/Panel/deco",
-        "Img/Panel/beer", "Img/Panel/lottery",
+        "Img/Panel/beer", "Img/Panel/beer_wagon", "Img/Panel/lottery",
         // scenes
         "Img/Scene/lobby", "Img/Scene/pub", "Img/Scene/counter", "Img/Scene/desk", "Img/Scene/stage", "Img/Scene/judge_table",
         "Img/Scene/street", "Img/Scene/stall", "Img/Scene/garden", "Img/Scene/garden_pot", "Img/Scene/garden_pot_locked",
@@ -45,7 +45,7 @@ public static class ArtNames
         "Img/UI/panel_large", "Img/UI/panel_medium", "Img/UI/panel_small", "Img/UI/panel_dark", "Img/UI/slot", "Img/UI/slot_locked",
         "Img/UI/row", "Img/UI/alarm", "Img/UI/top_bar", "Img/UI/bar_bg", "Img/UI/bar_fill", "Img/UI/bar_patience",
         "Img/UI/button_green", "Img/UI/button_red", "Img/UI/button_blue", "Img/UI/button_gray", "Img/UI/button_gold", "Img/UI/button_round",
-        "Img/UI/tab", "Img/UI/tab_on", "Img/UI/toggle_on", "Img/UI/toggle_off", "Img/UI/slider_knob", "Img/UI/fade", "Img/UI/white",
+        "Img/UI/tab", "Img/UI/tab_on", "Img/UI/toggle_on", "Img/UI/toggle_off", "Img/UI/slider_knob", "Img/UI/fade", "Img/UI/white", "Img/UI/logo",
         "Img/UI/rank_S", "Img/UI/rank_A", "Img/UI/rank_B", "Img/UI/rank_C", "Img/UI/rank_D", "Img/UI/rank_F",
         "Img/UI/icon_close", "Img/UI/icon_back", "Img/UI/icon_settings", "Img/UI/icon_book", "Img/UI/icon_quest", "Img/UI/icon_garden",
         "Img/UI/icon_trophy", "Img/UI/icon_shop", "Img/UI/icon_gift", "Img/UI/icon_ad", "Img/UI/icon_music", "Img/UI/icon_sound",
@@ -54,6 +54,10 @@ public static class ArtNames
         // effects (steam, smoke and the cut spark are sheets)
         "Img/Effect/steam", "Img/Effect/smoke", "Img/Effect/spark", "Img/Effect/slash", "Img/Effect/bubble", "Img/Effect/sparkle",
         "Img/Effect/leaf", "Img/Effect/dust", "Img/Effect/flame",
+        // serving: coin cat, delivery portal, eating backdrop, judges' score boards, reaction scene backdrops
+        "Img/Etc/cat", "Img/Effect/portal", "Img/Scene/table_bg", "Img/Scene/judge_panel",
+        "Img/Feedback/s1", "Img/Feedback/s2", "Img/Feedback/a1", "Img/Feedback/a2", "Img/Feedback/d1", "Img/Feedback/d2",
+        "Img/Feedback/d3", "Img/Feedback/f1", "Img/Feedback/f2",
         // story cut scenes (the level-up stars are checked against the level table)
         "Img/Cut/cut_intro1", "Img/Cut/cut_intro2", "Img/Cut/cut_intro3", "Img/Cut/cut_intro4", "Img/Cut/cut_ending",
         "Img/Cut/cut_ending2", "Img/Cut/cut_ending3", "Img/Cut/cut_contest_day", "Img/Cut/cut_wagon_day",

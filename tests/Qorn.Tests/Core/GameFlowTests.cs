@@ -20,6 +20,7 @@ public sealed class GameFlowTests
         Assert.True(gm.isGameStarted);
         Assert.False(gm.lobbyObj.ActiveSelf);
         Assert.True(run.Um.topUIObj.ActiveSelf);
+        Assert.Equal("50", run.Um.topUIObj.Find("money/gold_shop/Text")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal(10, gm.ingInfoList["cockroach"].count);
 
         // Day one opens with the story, tapped through.
@@ -36,6 +37,7 @@ public sealed class GameFlowTests
         run.Run(2.5);
         Assert.Equal(2, gm.totalStatic.days);
         var firstDay = gm.yesterdayStaticDesc;
+        Assert.Equal(firstDay, run.Um.dailyCalculationObj!.Find("frame/desc/right/desc")!.GetComponent<Qorn.Engine.Text>()!.Value);
         Assert.Equal("--", run.Um.dailyCalculationYesterdayTxt);
         Assert.True(gm.todayStatic.customer_count > 0);
 
@@ -105,6 +107,14 @@ public sealed class GameFlowTests
             Assert.True(gm.levelList.Count > 1);
             Assert.Equal(14, GameManager.TABLE_NAMES.Length);
             Assert.True(gm.lobbyObj!.ActiveInHierarchy);
+            // Every interior of the table has its place in the pub; installing one shows it and adds its boosts.
+            foreach (var name in gm.interiorList.Keys) Assert.NotNull(gm.interiorObj!.Find(name));
+            var first = gm.interiorList.Values.First();
+            gm.decoUpgradeList[first.name] = new DecoUpgradeInfo { name = first.name, type = "interior" };
+            gm.refreshInteriorBoost();
+            Assert.True(gm.interiorObj!.Find(first.name)!.ActiveSelf);
+            Assert.Equal(first.daily_time, gm.getBoostEffectValue("daily_time"));
+
             gm.startGame();
             Assert.True(host.RunUntil(() => gm.isDailyLoopRunning || gm.isCutPause, 5));
             Assert.True(gm.getDayTick() > 0);
@@ -147,6 +157,30 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(30, false, false);
+        run.Runtime.RaiseQuitting();
+        var save = Path.Combine(run.Folder, "data", GameManager.SAVE_FILE_NAME);
+        var before = File.ReadAllBytes(save);
+
+        run.Runtime = new Qorn.Engine.Runtime(2) { Preferences = run.Prefs, Folders = Qorn.Engine.DataFolders.Under(run.Folder) };
+        GameScene.configure(run.Runtime, new GameSceneOptions
+        {
+            tuning = GameRun.Tuning,
+            configure = g => g.textLoader = path => path.Contains("recipe") ? "{ \"recipe_list\": [ {" : PubFixture.Table(path, 3, 20),
+        });
+        run.Runtime.LoadScene();
+        run.Step();
+        Assert.Contains("recipe", run.Gm.contentError);
+        Assert.True(run.Runtime.Host.QuitRequested);
+        Assert.Contains(run.Runtime.Log.Recent, l => l.Level == Qorn.Engine.LogLevel.Error && l.Text.Contains("recipe"));
+        run.Runtime.RaiseQuitting();
+        Assert.Equal(before, File.ReadAllBytes(save));
+    }
+
+    [Fact]
     public void A_missing_tuning_value_stops_the_start_with_its_name()
     {
         var content = Path.Combine(Path.GetTempPath(), "qorn-content-" + Guid.NewGuid().ToString("N"));
@@ -167,16 +201,27 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void A_language_change_reloads_the_scene_and_the_music_plays_on()
+    public void A_language_change_asks_then_reloads_the_scene_while_the_music_plays_on()
     {
         using var run = new GameRun();
         var am = AudioManager.getAm()!;
-        am.play("bgm");
         var gm = run.Gm;
-        gm.saveAndRestart();
-        run.Step();
+        gm.changeGold(7, false, false);
+        run.Um.toggleConfig(true);
+        var lang = run.Um.configObj!.Find("content/panel/etc/area/lang")!;
+        lang.Find("en")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.False(run.Um.isConfirmOn);   // the language in use asks nothing
+
+        lang.Find("ko")!.GetComponent<ChangeLanguage>()!.onClick();
+        Assert.True(run.Um.isConfirmOn);
+        run.Um.confirmOkClick();
+        run.Step();   // the reload at the end of this step
+        run.Step();   // the new scene's start
         Assert.NotSame(gm, run.Gm);
+        Assert.Equal("ko", GameText.languageCode);
+        Assert.Equal(57, run.Gm.getCurrentGold());   // saved before the reload
         Assert.Same(am, AudioManager.getAm());
         Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
+        GameText.service!.SetLanguage("en");
     }
 }

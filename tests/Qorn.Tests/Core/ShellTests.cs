@@ -39,6 +39,19 @@ public sealed class ShellTests
     }
 
     [Fact]
+    public void Back_over_an_open_question_answers_no_instead_of_replacing_it()
+    {
+        using var pub = new PubFixture(prefs: p => p.SetInt("is_intro_show", 1));
+        pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan" };
+        pub.Gm.startDailyLoop();
+        Assert.True(pub.Um.isConfirmOn);
+        pub.Um.onBackKey();
+        Assert.False(pub.Um.isConfirmOn);
+        Assert.Null(pub.Gm.currentReservedEvent);   // declined: an ordinary day runs
+        Assert.True(pub.Gm.isDailyLoopRunning);
+    }
+
+    [Fact]
     public void CloseAllUI_closes_everything_and_reports_false()
     {
         using var pub = new PubFixture();

@@ -15,7 +15,7 @@ internal sealed class KitchenRun : IDisposable
 
     public readonly TestDriver Driver;
 
-    public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null)
+    public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null, bool helpSeen = true)
     {
         EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -25,6 +25,10 @@ internal sealed class KitchenRun : IDisposable
         Driver = new TestDriver(configure: r =>
         {
             r.Resources.ContentRoot = ContentRoot;
+            // Each tool's help page has been seen already, unless the test looks at it.
+            if (helpSeen)
+                foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
+                    r.Preferences.SetString($"tool_{key}_help_first", "T");
             GameScene.configure(r, new GameSceneOptions
             {
                 tuning = values,
@@ -117,5 +121,42 @@ internal sealed class KitchenRun : IDisposable
     public void BowlOnto(int bowl, string tool) =>
         Driver.DragWorld(Bowl(bowl).Transform.Position2, K.dropZone(tool)!.Transform.Position2 + new Vector2(0.3f, 0.2f));
 
+    /// <summary>Takes pieces from the storeroom into bowl 0 and empties it onto a tool, as the player does.</summary>
+    public List<IngredientInGame> PutOnTool(string tool, params string[] names)
+    {
+        foreach (var n in names)
+            if (Gm.getIngEa(n) < 5) Gm.changeIngCount(n, 5);
+        OpenTool(ToolManager.TOOL_STORE);
+        foreach (var n in names) TakeToBowl(n, 0);
+        TapBack();
+        OpenTool(tool);
+        BowlOnto(0, tool);
+        Step();
+        return Pieces(tool);
+    }
+
+    /// <summary>Sets an ingredient's cooking thresholds.</summary>
+    public Ingredients Thresholds(string name, float rare, float medium, float done, float burn)
+    {
+        var d = Gm.getIngredientData(name)!;
+        (d.fire_cook_rare, d.fire_cook_medium, d.fire_cook_done, d.fire_cook_burn) = (rare, medium, done, burn);
+        return d;
+    }
+
+    /// <summary>Starts the one-second cooking tick (play has not started in this scene).</summary>
+    public void StartCooking() => Tm.startCookingTick();
+
     public void Dispose() => Driver.Dispose();
+}
+
+/// <summary>Counts the sounds the kitchen plays while it lives.</summary>
+internal sealed class SoundLog : IDisposable
+{
+    public readonly List<string> Played = new();
+
+    public SoundLog() => ToolManager.soundPlayed = Played.Add;
+
+    public int Count(string key) => Played.Count(p => p == key);
+
+    public void Dispose() => ToolManager.soundPlayed = null;
 }

@@ -4,12 +4,12 @@ using Qorn.Engine;
 namespace Qorn;
 
 // The screen panels and world objects of the guest's visit: order detail, result panel with the
-// dish breakdown, the serving bar's buttons, the alarm column, the eating and reaction scenes.
+// dish breakdown, the eating and reaction scenes.
 public static partial class GameScene
 {
     private static readonly Color OK_GREEN = new(0.35f, 0.55f, 0.25f, 1f);
 
-    internal static ServicePanels buildServicePanels(GameObject main, GameObject gameUI, GameObject foodDist)
+    internal static ServicePanels buildServicePanels(GameObject gameUI)
     {
         var p = new ServicePanels();
 
@@ -51,16 +51,6 @@ public static partial class GameScene
         result.AddComponent<HiddenNotice>(h => h.hidden = () => UIManager.getUm()?.onRecipeResultHidden());
         p.recipeResult = result;
 
-        // ---- serving bar buttons ----------------------------------------------------------------------
-        var capture = button(foodDist, "capture", new(1f, 0.5f), new(36f, 0f), new(52f, 52f), "", BUTTON_COLOR, 20f, "Img/UI/button_round");
-        skin(elem(capture.GameObject, "icon", Center, new(32f, 32f)), "Img/UI/icon_camera", INK, raycast: false);
-        var pause = button(foodDist, "pause", new(0f, 0.5f), new(-36f, 0f), new(52f, 52f), "", BUTTON_COLOR, 20f, "Img/UI/button_round");
-        p.pauseIcon = skin(elem(pause.GameObject, "icon", Center, new(32f, 32f)), "Img/UI/icon_pause", INK, raycast: false);
-        p.pauseLabel = label(pause.GameObject, "Text", "", 20f, TextAlign.MiddleCenter);
-
-        // ---- right-side alarm column ------------------------------------------------------------------
-        var alarms = elem(main, "right_alarm", new(1f, 0.5f), new(1f, 0.5f), new(-70f, 20f), new(120f, 390f), new(0.5f, 0.5f));
-        p.alarmPanel = alarms;
         return p;
     }
 

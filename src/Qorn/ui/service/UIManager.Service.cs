@@ -4,8 +4,7 @@ using Qorn.Engine;
 
 namespace Qorn;
 
-// The service panels of the screen: the order detail, the serving bar's buttons, the result panel
-// with its dish breakdown, and the right-side alarms.
+// The service panels of the screen: the order detail and the result panel with its dish breakdown.
 public sealed partial class UIManager
 {
     // ---- order detail --------------------------------------------------------------------------------
@@ -36,32 +35,6 @@ public sealed partial class UIManager
             servicePanels.orderImg.Sprite = sprite;
             servicePanels.orderImg.Color = Color.White;
         }
-    }
-
-    // ---- serving bar ----------------------------------------------------------------------------------
-
-    /// <summary>The fixed name of the serving bar's picture of the dish.</summary>
-    public const string CAPTURE_FILE_NAME = "qorn_dish.png";
-
-    /// <summary>Whether the serving bar's pause button shows "play" (the hand-over is held).</summary>
-    public bool foodDistPaused { get; private set; }
-
-    public void setFoodDistPauseBtnImage(bool flag)
-    {
-        foodDistPaused = flag;
-        var img = servicePanels?.pauseIcon;
-        if (img == null) return;
-        var sprite = GM?.resourceSpriteLoad("Img/UI/" + (flag ? "icon_play" : "icon_pause"));
-        img.Sprite = sprite;
-        if (servicePanels?.pauseLabel != null) servicePanels.pauseLabel.Value = sprite != null ? "" : flag ? ">" : "II";
-    }
-
-    /// <summary>Saves a picture of the screen at twice its resolution next to the save file.</summary>
-    public void captureFoodDist()
-    {
-        var folder = GM?.saveFolder;
-        var path = string.IsNullOrEmpty(folder) ? CAPTURE_FILE_NAME : Path.Combine(folder, CAPTURE_FILE_NAME);
-        Runtime.Host.CaptureScreenshot(path, 2);
     }
 
     // ---- result panel ---------------------------------------------------------------------------------
@@ -163,88 +136,4 @@ public sealed partial class UIManager
     public void openRecipeBook(string tab) => openBookTab(tab);
 
     partial void openBookTab(string tab);
-
-    // ---- right-side alarms ----------------------------------------------------------------------------
-
-    /// <summary>Waiting alarms, newest first.</summary>
-    public readonly List<RightAlarm> alarmQueue = new();
-    public bool drawRightAlarmFlag;
-    public float rightAlarmHeight = 120f;
-    private Routine? alarmCr;
-
-    /// <summary>The alarms on screen, oldest first.</summary>
-    public IEnumerable<RightCustomAlarm> shownAlarms =>
-        rightAlarmPanelObj == null ? [] : rightAlarmPanelObj.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<RightCustomAlarm>()).OfType<RightCustomAlarm>().Where(a => !a.isRemoved);
-
-    public void setRightAlarm(string alarm_type, string alarm_profile_type, string alarm_profile, string alarm_type_mark, Quest? alarm_quest, PlantPotInfo? alarm_ppi, Customer? alarm_customer) =>
-        alarmQueue.Insert(0, new RightAlarm(alarm_type, alarm_profile_type, alarm_profile, alarm_type_mark, alarm_quest, alarm_ppi, alarm_customer));
-
-    /// <summary>Starts drawing the alarm queue every half second.</summary>
-    public void startRightAlarmLoop()
-    {
-        var rt = rightAlarmPanelObj?.GetComponent<UIRect>();
-        if (rt != null) rightAlarmHeight = rt.SizeDelta.Y / 3f - 10f;
-        if (alarmCr != null) StopRoutine(alarmCr);
-        alarmCr = StartRoutine(rightAlarmLoop());
-    }
-
-    private IEnumerator<Wait?> rightAlarmLoop()
-    {
-        var half = Wait.Seconds(0.5);
-        while (true)
-        {
-            yield return half;
-            drawRightAlarms();
-        }
-    }
-
-    /// <summary>One drawing pass: shows the oldest valid alarms while fewer than three are on screen.</summary>
-    public void drawRightAlarms()
-    {
-        if (GM == null || GM.getIsPause() || drawRightAlarmFlag || rightAlarmPanelObj == null) return;
-        var shown = shownAlarms.Count();
-        if (shown > 2) return;
-        drawRightAlarmFlag = true;
-        var free = 3 - shown;
-        while (free > 0 && alarmQueue.Count > 0)
-        {
-            var ra = alarmQueue[^1];
-            alarmQueue.RemoveAt(alarmQueue.Count - 1);
-            if (ra.type == "quest" && ra.quest == null) continue;
-            if (ra.type == "customer" && ra.customer == null) continue;
-            if (ra.type == "pot" && (ra.ppi == null || string.IsNullOrEmpty(ra.ppi.mat_name))) continue;
-            var obj = ServicePanels.makeAlarm(rightAlarmPanelObj);
-            obj.GetComponent<RightCustomAlarm>()!.init(ra, rightAlarmHeight, this);
-            soundAlarm();
-            free--;
-        }
-        drawRightAlarmFlag = false;
-    }
-
-    public void toggleRightAlarm(bool flag) => rightAlarmPanelObj?.SetActive(flag);
-
-    public void checkRightAlarmRemove(string ra_type, string ra_profile_type, string ra_profile, string ra_type_mark, Quest? ra_quest, PlantPotInfo? ra_ppi, Customer? ra_customer)
-    {
-        var request = new RightAlarm(ra_type, ra_profile_type, ra_profile, ra_type_mark, ra_quest, ra_ppi, ra_customer);
-        foreach (var a in shownAlarms.ToList()) a.checkRemove(request);
-    }
-
-    public void checkRightAlarmRemoveQuest(string mark, Quest q) => checkRightAlarmRemove("quest", "customer", "", mark, q, null, null);
-
-    public void checkRightAlarmRemovePot(string mark, string idx) => checkRightAlarmRemove("pot", "ing", "", mark, null, new PlantPotInfo { idx = idx }, null);
-
-    public void checkRightAlarmRemoveCustomer() => checkRightAlarmRemove("customer", "customer", "", "", null, null, null);
-
-    /// <summary>What a tapped alarm opens.</summary>
-    internal void openAlarm(RightAlarm ra)
-    {
-        if (ra.type == "customer" && ra.type_mark == "new_customer" && ra.customer != null) toggleCustomerInfo(true, ra.customer);
-        else openAlarmElsewhere(ra);
-    }
-
-    /// <summary>Quest and garden alarms open their own panels.</summary>
-    partial void openAlarmElsewhere(RightAlarm ra);
 }
-
-/// <summary>One alarm for the right side of the screen.</summary>
-public sealed record RightAlarm(string type, string profile_type, string profile, string type_mark, Quest? quest, PlantPotInfo? ppi, Customer? customer);

@@ -1,0 +1,83 @@
+namespace Qorn.Tests.Kitchen;
+
+[Collection("scene")]
+public sealed class CookingTests
+{
+    private static Dictionary<string, string> Powers(float pan, float pot = 2f, float oven = 2f) => new()
+    {
+        ["panCookPower"] = pan.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["potCookPower"] = pot.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ["ovenCookPower"] = oven.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    public static TheoryData<float, string?[]> CookSteps => new()
+    {
+        // Status after each of eight ticks, thresholds 10 / 20 / 30 / 40.
+        { 5f, [null, "rare", "rare", "medium", "medium", "done", "done", "burn"] },
+        { 25f, ["medium", "burn", "burn", "burn", "burn", "burn", "burn", "burn"] },   // 50 skips the done window
+        { 50f, [null, null, null, null, null, null, null, null] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CookSteps))]
+    public void A_piece_in_the_pan_steps_through_the_cook_windows(float power, string?[] steps)
+    {
+        using var k = new KitchenRun(Powers(power));
+        k.Thresholds("onion", 10, 20, 30, 40);
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_PAN, "onion"));
+        k.StartCooking();
+        k.Run(0.5);
+        var seen = new List<string?>();
+        for (var i = 0; i < steps.Length; i++)
+        {
+            k.Run(1.0);
+            seen.Add(piece.getIngredientStatus().cookStatus);
+        }
+        Assert.Equal(steps, seen);
+        var s = piece.getIngredientStatus();
+        Assert.Equal(power == 50f, !s.isCooked && !s.isBurned);
+        if (power == 5f) Assert.Equal(40f, s.cookPoint);
+        if (power == 50f) Assert.Equal(400f, s.cookPoint);   // never cooked, it keeps gaining
+    }
+
+    [Fact]
+    public void An_ingredient_that_does_not_cook_never_changes()
+    {
+        using var k = new KitchenRun(Powers(20f));
+        var d = k.Thresholds("garlic", 10, 20, 30, 40);
+        d.is_fire_cook = false;
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_PAN, "garlic"));
+        k.StartCooking();
+        k.Run(5.5);
+        Assert.Null(piece.getIngredientStatus().cookStatus);
+        Assert.Equal(0f, piece.getIngredientStatus().cookPoint);
+    }
+
+    [Fact]
+    public void The_cooking_tick_stands_still_while_the_game_is_paused()
+    {
+        using var k = new KitchenRun(Powers(5f));
+        k.Thresholds("onion", 10, 20, 30, 40);
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_PAN, "onion"));
+        k.StartCooking();
+        k.Gm.isPause = true;
+        k.Run(4.5);
+        Assert.Equal(0f, piece.getIngredientStatus().cookPoint);
+        k.Gm.isPause = false;
+        k.Run(1.0);
+        Assert.Equal(5f, piece.getIngredientStatus().cookPoint);
+    }
+
+    [Fact]
+    public void A_cooked_piece_shows_its_cooked_picture()
+    {
+        using var k = new KitchenRun(Powers(25f));
+        k.Thresholds("onion", 10, 20, 30, 40);
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_PAN, "onion"));
+        var raw = piece.destructible!.Sprite!.Texture.Pixels.ToArray();
+        k.StartCooking();
+        k.Run(1.5);
+        Assert.True(piece.getIngredientStatus().isCooked);
+        Assert.NotEqual(raw, piece.destructible.Sprite!.Texture.Pixels);
+    }
+}

@@ -1,0 +1,76 @@
+namespace Qorn.Tests.Kitchen;
+
+[Collection("scene")]
+public sealed class PanelTests
+{
+    [Fact]
+    public void Only_one_panel_opens_at_a_time()
+    {
+        using var k = new KitchenRun();
+        k.OpenTool(ToolManager.TOOL_BOARD);
+        // The counter's pot lies under the open board panel's dim back; a direct call is refused too.
+        k.Tm.togglePotTool(true);
+        k.OpenTool(ToolManager.TOOL_POT);
+        Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_BOARD));
+        Assert.False(k.Tm.isToolOpen(ToolManager.TOOL_POT));
+        Assert.Same(k.Tm.getToolList(ToolManager.TOOL_BOARD), k.Tm.findActiveToolListTr());
+        k.TapBack();
+        Assert.False(k.Tm.isOpenedToolUIExist());
+        Assert.Null(k.Tm.findActiveToolListTr());
+        Assert.False(k.Tm.isToolOpen("cellar"));
+    }
+
+    [Theory]
+    [InlineData(ToolManager.TOOL_STORE, "store", new[] { "ingredient" }, false)]
+    [InlineData(ToolManager.TOOL_BOARD, "board", new[] { "ingredient", "sauce" }, true)]
+    [InlineData(ToolManager.TOOL_DECO, "deco", new[] { "ingredient", "sauce", "plate", "deco" }, true)]
+    [InlineData(ToolManager.TOOL_BEER, "potion", new string[0], false)]
+    public void A_panel_opens_with_its_help_once_and_its_row_of_the_sub_menu(string tool, string help, string[] tabs, bool putToBowl)
+    {
+        using var k = new KitchenRun(helpSeen: false);
+        k.OpenTool(tool);
+        Assert.True(k.K.helpTool!.ActiveSelf);
+        Assert.True(k.K.helpTool.Find(help)!.ActiveSelf);
+        Assert.Equal("T", k.Runtime.Preferences.GetString($"tool_{help}_help_first", "F"));
+        k.TapWorld(new System.Numerics.Vector2(0f, 0f));   // the help overlay closes on a tap
+        Assert.False(k.K.helpTool.ActiveSelf);
+        Assert.True(k.K.subMenu!.ActiveSelf);
+        foreach (var t in ToolManager.SUB_TABS) Assert.Equal(tabs.Contains(t), k.K.subTab(t)!.ActiveSelf);
+        Assert.True(k.K.trash!.ActiveSelf);
+        Assert.Equal(putToBowl, k.K.putToBowl!.ActiveSelf);
+        k.TapBack();
+        k.OpenTool(tool);
+        Assert.False(k.K.helpTool.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_wagon_day_the_board_opens_without_sub_menu_or_help_button()
+    {
+        using var k = new KitchenRun();
+        k.Gm.isWagonDay = true;
+        k.OpenTool(ToolManager.TOOL_BOARD);
+        Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_BOARD));
+        Assert.False(k.K.subMenu!.ActiveSelf);
+        Assert.False(k.K.helpButton(ToolManager.TOOL_BOARD)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pieces_are_restacked_later_nearer_and_the_counter_picture_shows_an_occupied_board()
+    {
+        using var k = new KitchenRun();
+        var pieces = k.PutOnTool(ToolManager.TOOL_BOARD, "onion", "garlic", "carrot");
+        Assert.Equal(3, pieces.Count);
+        var z = k.Tm.getToolList(ToolManager.TOOL_BOARD)!.Children.Select(c => c.Transform.LocalPosition.Z).ToList();
+        Assert.Equal(new[] { -8.01f, -8.02f, -8.03f }, z.Select(v => MathF.Round(v, 4)));
+        k.Run(1.2);
+        Assert.Equal("board_2f", k.K.counterPicture(ToolManager.TOOL_BOARD)!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void A_missing_corner_gives_the_origin()
+    {
+        using var k = new KitchenRun();
+        Assert.Equal(System.Numerics.Vector3.Zero, k.Tm.getToolMovePos("cellar_left_bottom"));
+        Assert.NotEqual(System.Numerics.Vector3.Zero, k.Tm.getToolMovePos("board_left_bottom"));
+    }
+}
