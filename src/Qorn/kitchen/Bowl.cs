@@ -150,7 +150,7 @@ public sealed class Bowl : Component, IDropTarget
 }
 
 /// <summary>A tool's drop area: routes a dropped decoration, bowl or sauce spoon, and takes in falling sauce.</summary>
-public sealed class DropZone : Component, IDropTarget, ITriggerEnterHandler
+public sealed class DropZone : Component, IDropTarget
 {
     public void OnDrop(GameObject dropped)
     {
@@ -177,7 +177,8 @@ public sealed class DropZone : Component, IDropTarget, ITriggerEnterHandler
         if (dropped.Tag == "sauce_spoon") dropped.GetComponent<Spoon>()?.dropOnZone(GameObject);
     }
 
-    public void OnTriggerEnter(Collider2D other)
+    /// <summary>A falling sauce drop entered the area (told by the area's trigger child).</summary>
+    public void onContact(Collider2D other)
     {
         var drop = other.GameObject.GetComponentInParent<DropSauce>();
         if (drop == null) return;
@@ -208,4 +209,10 @@ public sealed class Spoon : Component
         Transform.LocalPosition = slotPos;
         ToolManager.play("salt_pepper");
     }
+}
+
+/// <summary>Passes the contacts of a drop area's trigger to its area.</summary>
+public sealed class DropZoneTrigger : Component, ITriggerEnterHandler
+{
+    public void OnTriggerEnter(Collider2D other) => GameObject.Parent?.GetComponent<DropZone>()?.onContact(other);
 }

@@ -261,7 +261,11 @@ public static class KitchenScene
     {
         var zone = node(panel, "DropZone", center);
         zone.Tag = "drop_" + tool;
-        var zc = hitBox(zone, size);
+        // The trigger sits on a child of its own, so the pieces in the list do not lift the area above
+        // the tool's surface when a tap is hit-tested.
+        var trigger = node(zone, "trigger", Vector2.Zero);
+        var zc = hitBox(trigger, size);
+        trigger.AddComponent<DropZoneTrigger>();
         zone.AddComponent<DropZone>();
         var list = node(zone, "list", Vector2.Zero);
         list.AddComponent<ToolList>(l => l.toolName = tool);
@@ -476,7 +480,7 @@ public static class KitchenScene
         var mortar = node(p, "Mortar", Vector2.Zero);
         pic(ctx, mortar, "render", "Img/Tool/mortar_big", center, new Vector2(5.4f, 4.8f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
         dropZone(ctx, p, ToolManager.TOOL_MORTAR, center + new Vector2(0f, -0.5f), new Vector2(3.8f, 2.6f));
-        var bar = pic(ctx, mortar, "bar", "Img/Tool/pestle", center + new Vector2(0.6f, 1.2f), new Vector2(1.2f, 3.2f), new Color(0.62f, 0.55f, 0.5f, 1f), IngredientInGame.ORDER_TOOL + 30);
+        var bar = pic(ctx, mortar, "bar", "Img/Tool/pestle", center + new Vector2(0.6f, 2.4f), new Vector2(1.2f, 3.2f), new Color(0.62f, 0.55f, 0.5f, 1f), IngredientInGame.ORDER_TOOL + 30);
         bar.Tag = "mortar_bar";
         bar.AddComponent<Rigidbody>(r => r.BodyType = BodyKind.Kinematic);
         var r0 = bar.GetComponent<SpriteRenderer>();
@@ -486,8 +490,10 @@ public static class KitchenScene
         bar.AddComponent<UpDownDraggableObj>(u =>
         {
             u.dragSpeed = settings.pestleDragSpeed;
-            u.minY = center.Y + settings.pestleMinY;
-            u.maxY = center.Y + settings.pestleMaxY;
+            // The band is measured from a base 1 unit above the mortar's middle: at rest (the top of the
+            // band) the pestle hangs clear of the bowl, at the bottom it reaches the pieces.
+            u.minY = center.Y + 1f + settings.pestleMinY;
+            u.maxY = center.Y + 1f + settings.pestleMaxY;
         });
         ctx.k.pestle = bar;
         text(p, "hint", "ui/mortar_hint", PANEL_CENTER + new Vector2(3.0f, -2.6f), 15f, new Vector2(260f, 26f));
@@ -591,7 +597,9 @@ public static class KitchenScene
         pic(ctx, beer, "cup", "Img/Tool/cup_big", Vector2.Zero, new Vector2(2.6f, 3.4f), new Color(0.8f, 0.8f, 0.85f, 0.6f), ORDER_SURFACE);
         var zone = node(p, "DropZone", PANEL_CENTER + new Vector2(-0.5f, -0.3f));
         zone.Tag = "drop_deco";
-        hitBox(zone, new Vector2(2.6f, 3.4f));
+        var trigger = node(zone, "trigger", Vector2.Zero);
+        hitBox(trigger, new Vector2(2.6f, 3.4f));
+        trigger.AddComponent<DropZoneTrigger>();
         zone.AddComponent<DropZone>();
         k.beerDecoContainer = node(zone, "deco", Vector2.Zero);
         var canvas = node(p, "canvas", Vector2.Zero);
