@@ -82,11 +82,11 @@ public sealed partial class BotKitchen
     }
 
     /// <summary>The first-time help of a tool covers the kitchen: a tap on its backdrop closes it.</summary>
-    internal static bool helpBlocks => tm is { isHelpToolOn: true } && k?.helpTool?.Find("back") is { ActiveInHierarchy: true };
+    internal static bool helpBlocks => tm is { isHelpToolOn: true } && k?.helpTool is { ActiveInHierarchy: true };
 
     internal IEnumerator<Wait?> closeHelp()
     {
-        var back = k?.helpTool?.Find("back");
+        var back = k?.helpTool;
         for (var i = 0; i < 3 && helpBlocks && back != null; i++)
         {
             var at = exposed(back);
@@ -190,7 +190,8 @@ public sealed partial class BotKitchen
             if (bowl.pieces().Count > before) taken++;
             else
             {
-                bot.say($"drag of {name} missed: drag={ok} at {piece.getCenterPos()} bowl {bowl.Transform.Position2} active {bowl.GameObject.ActiveInHierarchy}");
+                var hit = hands.worldToScreen(piece.getCenterPos()) is { } ps ? runtime.Input.HitTest(ps, out _, out _)?.Path : null;
+                bot.say($"drag of {name} missed: drag={ok} at {piece.getCenterPos()} on {hit}, bowl {bowl.Transform.Position2}");
                 yield return settle(0.3);
             }
         }
