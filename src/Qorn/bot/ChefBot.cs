@@ -134,6 +134,11 @@ public sealed class ChefBot : Component
                 yield return Wait.Seconds(0.3);
                 continue;
             }
+            if (um.confirmObj is { ActiveInHierarchy: true })
+            {
+                yield return Wait.For(answerConfirm(gm, um));
+                continue;
+            }
             if (um.dailyCalculationObj is { ActiveInHierarchy: true })
             {
                 // The summary of a finished day: counted once, when it shows.
@@ -156,11 +161,6 @@ public sealed class ChefBot : Component
                 continue;
             }
             watch.daySummaryCounted = false;
-            if (um.confirmObj is { ActiveInHierarchy: true })
-            {
-                yield return Wait.For(answerConfirm(gm, um));
-                continue;
-            }
             if (BotKitchen.helpBlocks)
             {
                 yield return Wait.For(kitchen.closeHelp());
