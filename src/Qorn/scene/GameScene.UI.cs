@@ -40,6 +40,9 @@ public static partial class GameScene
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
+            u.bookObj = gameUI.Find("book");
+            u.celebBookObj = gameUI.Find("celeb_book");
+            u.recipeDetailObj = gameUI.Find("recipe_detail");
             service?.assign(u);
             u.rightAlarmPanelObj = rightAlarms;
             u.rightAlarmTemplate = rightAlarmTemplate;
@@ -188,11 +191,13 @@ public static partial class GameScene
         ui.dailyCalculation = buildDailyCalculation(main);
 
         ui.gameUI = stretch(main, "game_ui");
+        BookScene.build(runtime.Resources, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
         ui.service = buildServicePanels(ui.gameUI);
+        ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);

@@ -113,6 +113,7 @@ public sealed partial class UIManager : Component
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
         toggleNewCelebMark(false);
+        initBookUI();
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
@@ -414,7 +415,12 @@ public sealed partial class UIManager : Component
     public void refreshBoostList() { }
 
     /// <summary>Redraws the entries that depend on the level: the fame display and the book's lists.</summary>
-    public void refreshLevelDependentEntries() => updateTopFameExp();
+    public void refreshLevelDependentEntries()
+    {
+        updateTopFameExp();
+        refreshAllBookMenu(true);
+        refreshAllDecoAbstract(true);
+    }
 
     // ---- small panels ------------------------------------------------------------------------------
 
