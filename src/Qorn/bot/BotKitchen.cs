@@ -248,13 +248,72 @@ public sealed partial class BotKitchen
 
     // ---- recipes in the book --------------------------------------------------------------------------
 
-    /// <summary>A recipe of the pub's level that the bot would buy now, or null.</summary>
-    public Recipe? wantsRecipe(GameManager gm) => null;
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
 
+    /// <summary>The cheapest recipe of the pub's level the bot has not bought yet and can pay for, or null.</summary>
+    public Recipe? wantsRecipe(GameManager gm)
+    {
+        Recipe? best = null;
+        foreach (var r in gm.getRecipeList().Values)
+        {
+            if (refused.Contains(r.name) || gm.getRecipeUnlockInfo(r.name) != null || r.level > gm.getCurrentLevel()) continue;
+            var purse = r.is_gem ? gm.getCurrentGem() : gm.getCurrentGold();
+            if (purse < r.unlock_price) continue;
+            if (best == null || (r.is_gem ? 1000 : 0) + r.unlock_price < (best.is_gem ? 1000 : 0) + best.unlock_price) best = r;
+        }
+        return best;
+    }
+
+    /// <summary>Buys a recipe in the book: the book's button, the menu tab, the recipe's row (scrolled into
+    /// view with the wheel), its price button, and the book closed again.</summary>
     public IEnumerator<Wait?> buyRecipe(GameManager gm, Recipe recipe)
     {
-        _ = gm;
-        _ = recipe;
-        yield break;
+        var um = gm.UM;
+        var book = um.bookObj;
+        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refused.Add(recipe.name); yield break; }
+        if (tm?.isOpenedToolUIExist() ?? false) yield return Wait.For(closeTools());
+        if (!book.ActiveInHierarchy) yield return Wait.For(hands.tapUI(opener));
+        yield return settle(0.3);
+        if (!book.ActiveInHierarchy) { refused.Add(recipe.name); yield break; }
+        yield return Wait.For(hands.tapUI(book.Find("tab/menu")));
+        yield return settle(0.2);
+        if (um.bookMenuItemSlot.TryGetValue(recipe.name, out var row) && row.GameObject.Find("btn") is { } btn)
+        {
+            yield return Wait.For(scrollIntoView(btn));
+            if (BotHands.uiCenter(btn) is { } at && hands.reaches(at, btn)) yield return Wait.For(hands.tap(at));
+            yield return settle(0.3);
+        }
+        var bought = gm.getRecipeUnlockInfo(recipe.name) != null;
+        if (!bought) refused.Add(recipe.name);
+        else bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
+        // A message or a dialog may cover the book for a moment; the close button ends it.
+        for (var i = 0; i < 3 && book.ActiveInHierarchy; i++)
+        {
+            if (book.Find("close") is { } close) yield return Wait.For(hands.tapUI(close));
+            yield return settle(0.3);
+        }
+    }
+
+    /// <summary>Turns the wheel over a list until <paramref name="element"/> lies inside the list's window.</summary>
+    private IEnumerator<Wait?> scrollIntoView(GameObject element)
+    {
+        var view = element.GetComponentInParent<ScrollArea>();
+        var window = view?.Viewport;
+        if (view == null || window == null) yield break;
+        var direction = -1f;
+        var lastDistance = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            var rect = window.ScreenRect;
+            if (BotHands.uiCenter(element) is not { } c) yield break;
+            if (rect.Contains(c) && c.Y > rect.Y + 20 && c.Y < rect.Bottom - 20) yield break;
+            var distance = MathF.Abs(c.Y - rect.Center.Y) + MathF.Abs(c.X - rect.Center.X);
+            if (distance > lastDistance + 1f) direction = -direction;
+            lastDistance = distance;
+            runtime.Input.PointerMove(rect.Center);
+            runtime.Input.Scroll(direction);
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+        }
     }
 }

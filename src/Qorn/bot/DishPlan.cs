@@ -57,7 +57,7 @@ public sealed class DishPlan
     public string? impossible;
 
     /// <summary>Share of a piece's pixels kept per cut through it (the knife's band is lost).</summary>
-    public const float CUT_KEEP = 0.9f;
+    public const float CUT_KEEP = 0.95f;
 
     /// <summary>Taste one sauce drop gives.</summary>
     public static float drop(Sauce s, BotTaste t) => t switch
@@ -159,10 +159,9 @@ public sealed class DishPlan
         // Pieces: the fewest the row accepts, one more when there is room (a crumb may vanish).
         var pieces = pieceMax > pieceMin ? pieceMin + 1 : pieceMin;
         float kept(int wholes) => wholes * whole * keep(wholes, pieces);
-        var mid = max == int.MaxValue ? min * 1.3f : (min + max) / 2f;
-        var n = Math.Max(1, (int)MathF.Round(mid / (whole * keep(1, pieces))));
-        while (n > 1 && kept(n) > max) n--;
-        while (kept(n) < min && (n + 1) * (float)whole <= max) n++;
+        // As few wholes as reach the minimum with a margin (stock is counted), never past the maximum.
+        var n = 1;
+        while (kept(n) < min * 1.08f && kept(n + 1) <= max) n++;
         item.wholes = Math.Max(1, Math.Min(n, pieceMax));
         item.pieces = Math.Max(pieces, item.wholes);
         if (item.pieces > pieceMax) item.pieces = pieceMax;
