@@ -250,6 +250,10 @@ public sealed partial class BotKitchen
 
     private readonly HashSet<string> refused = new(StringComparer.Ordinal);
 
+    /// <summary>What the bot has paid for recipes so far.</summary>
+    public int goldSpent { get; private set; }
+    public int gemsSpent { get; private set; }
+
     /// <summary>The cheapest recipe of the pub's level the bot has not bought yet and can pay for, or null.</summary>
     public Recipe? wantsRecipe(GameManager gm)
     {
@@ -285,7 +289,9 @@ public sealed partial class BotKitchen
         }
         var bought = gm.getRecipeUnlockInfo(recipe.name) != null;
         if (!bought) refused.Add(recipe.name);
-        else bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
+        else if (recipe.is_gem) gemsSpent += recipe.unlock_price;
+        else goldSpent += recipe.unlock_price;
+        if (bought) bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
         // A message or a dialog may cover the book for a moment; the close button ends it.
         for (var i = 0; i < 3 && book.ActiveInHierarchy; i++)
         {

@@ -1,0 +1,74 @@
+using Qorn.Engine;
+using Qorn.Engine.Testing;
+
+namespace Qorn.Tests.Bot;
+
+/// <summary>The real game with the shipped tables, headless from the lobby, played by the chef bot.</summary>
+internal sealed class BotRun : IDisposable
+{
+    private static readonly string ContentRoot = findContent();
+
+    public readonly TestDriver Driver;
+    public readonly ChefBot Bot;
+    public readonly List<string> Log = new();
+
+    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null)
+    {
+        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
+        Driver = new TestDriver(seed: seed, rethrowExceptions: true, configure: r =>
+        {
+            r.Resources.ContentRoot = ContentRoot;
+            GameScene.configure(r, new GameSceneOptions
+            {
+                tuning = GameTuning.load(ContentRoot, null),
+                contentRoot = ContentRoot,
+                configure = g =>
+                {
+                    g.textLoader = table;
+                    configure?.Invoke(g);
+                },
+            });
+        });
+        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, diagnostic = Log.Add });
+    }
+
+    /// <summary>Plays until the bot is done (or gives up), at most <paramref name="gameSeconds"/>.</summary>
+    public bool Play(double gameSeconds) => Driver.RunUntil(() => Bot.finished, gameSeconds);
+
+    public GameManager Gm => GameManager.getGm();
+
+    private static string findContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? ".", "content");
+    }
+
+    private static string? table(string path)
+    {
+        var name = path.Replace("Data/", "", StringComparison.Ordinal).Replace("_enc", "", StringComparison.Ordinal);
+        var file = Path.Combine(ContentRoot, "tables", name + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+
+    public void Dispose() => Driver.Dispose();
+}
+
+[Collection("scene")]
+public sealed class ChefBotTests
+{
+    [Fact]
+    public void The_bot_plays_a_first_day_from_the_lobby_and_serves_every_guest()
+    {
+        using var run = new BotRun(days: 1);
+        Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.Null(run.Bot.failure);
+        Assert.Equal(1, run.Bot.daysPlayed);
+        var guests = run.Bot.guests;
+        Assert.NotEmpty(guests);
+        Assert.All(guests, g => Assert.True(g.served, $"{g.guest} ({g.order}) was not served: {g.note}"));
+        Assert.All(guests, g => Assert.Contains(g.rank, new[] { "S", "A", "B" }));
+        // What the records say is what the pub earned: every coin pile was collected into the wallet.
+        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
+    }
+}
