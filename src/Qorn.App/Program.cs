@@ -28,6 +28,12 @@ public static class Program
             Console.Error.WriteLine("qorn: " + ex.Message);
             return 1;
         }
+        catch (Exception ex) when (ex is GameStartException or GameDataException)
+        {
+            // Broken or missing content: say which table, row or value, not a stack trace.
+            Console.Error.WriteLine("qorn: " + ex.Message.ReplaceLineEndings(" "));
+            return 1;
+        }
     }
 
     /// <summary>The scene the program runs. The game's scene builder replaces the placeholder.</summary>

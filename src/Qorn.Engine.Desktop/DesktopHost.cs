@@ -17,7 +17,6 @@ public sealed class DesktopHost : Game
     private bool resizing;
     private int windowedWidth;
     private int windowedHeight;
-    private KeyboardState previousKeys;
     private RenderTarget2D? picture;
     private SpriteBatch? presentBatch;
     private int? pendingFrameRate;
@@ -46,6 +45,8 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         ContentRoot = settings.ContentRoot ?? DesktopContent.Find();
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
@@ -91,6 +92,8 @@ public sealed class DesktopHost : Game
         base.Initialize();
         UpdateScreen();
         if (!Sdl.SetScreenSleepAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
+        mouseEvents = Sdl.WatchMouse();
+        if (!mouseEvents) Runtime.Log.WarnOnce("desktop.mouse-events", "Mouse events unavailable: the mouse is polled once a frame.");
     }
 
     protected override void LoadContent()
@@ -183,28 +186,62 @@ public sealed class DesktopHost : Game
 
     private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
 
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Keys> keyPresses = new();
+    private readonly HashSet<Keys> keysHeld = new();
+
+    // Keys come as window events: a tap shorter than a frame is not lost, and a held key's repeats are ignored.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        lock (keysHeld)
+            if (!keysHeld.Add(e.Key)) return;
+        keyPresses.Enqueue(e.Key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        lock (keysHeld) keysHeld.Remove(e.Key);
+    }
+
     private void ReadKeyboard()
     {
         var keys = Keyboard.GetState();
         var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
-        else if (Pressed(keys, Keys.Escape)) Runtime.Input.Back();
-        foreach (var k in ForwardedKeys)
-            if (Pressed(keys, k) && !(alt && k == Keys.Enter)) Runtime.Input.Key(k.ToString());
-        previousKeys = keys;
+        while (keyPresses.TryDequeue(out var k))
+        {
+            if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
+            else if (k == Keys.Escape) Runtime.Input.Back();
+            else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
+        }
     }
 
     private readonly MouseMapper mouse = new();
+    private bool mouseEvents;
 
-    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>).</summary>
+    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>): positions are polled each
+    /// frame, presses, releases and the wheel come as events when the window library gives them.</summary>
     private void ReadMouse()
     {
         var m = Mouse.GetState(Window);
-        mouse.Update(Runtime.Input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive,
-            Runtime.Screen.Width, Runtime.Screen.Height);
+        var input = Runtime.Input;
+        var (w, h) = (Runtime.Screen.Width, Runtime.Screen.Height);
+        if (!mouseEvents)
+        {
+            mouse.Poll(input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive, w, h);
+            return;
+        }
+        while (Sdl.TryTakeMouseEvent(out var e))
+        {
+            switch (e.Kind)
+            {
+                case MouseEventKind.Down: mouse.ButtonDown(input, e.X, e.Y, w, h); break;
+                case MouseEventKind.Up: mouse.ButtonUp(input, e.X, e.Y); break;
+                default: mouse.Wheel(input, e.Notches); break;
+            }
+        }
+        mouse.Move(input, m.X, m.Y);
+        // A release missed outside the window (the button is up now) ends the press.
+        if (mouse.IsPressed && m.LeftButton == ButtonState.Released) mouse.ButtonUp(input, m.X, m.Y);
     }
-
-    private bool Pressed(KeyboardState now, Keys k) => now.IsKeyDown(k) && !previousKeys.IsKeyDown(k) && IsActive;
 
     private void ApplyPendingSettings()
     {

@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Qorn.Engine.Desktop;
 
 /// <summary>
-/// Turns polled mouse states into the engine's pointer events: a move when the position changes,
-/// a press on the left button's down edge (only inside the window while it has the focus), a
-/// release on its up edge (always, so a press never stays stuck), the wheel as scroll steps.
+/// Turns the mouse into the engine's pointer events: a move when the position changes, a press on
+/// the left button going down inside the window, a release when it comes up (only after a press
+/// that was passed on, so a press never stays stuck), the wheel as scroll steps. Button and wheel
+/// events come from the window library as they happen (<see cref="ButtonDown"/>, <see cref="ButtonUp"/>,
+/// <see cref="Wheel"/>); where that is unavailable, <see cref="Poll"/> reads them from polled states,
+/// taking presses only while the window has the focus.
 /// </summary>
 public sealed class MouseMapper
 {
@@ -14,32 +17,54 @@ public sealed class MouseMapper
     private bool lastDown;
     private bool pressSent;
 
-    /// <summary>Wheel units of one scroll step (one notch).</summary>
+    /// <summary>Wheel units of one scroll step (one notch) in polled states.</summary>
     public const float WheelStep = 120f;
 
-    public void Update(Input input, int x, int y, bool leftDown, int wheel, bool focused, int screenWidth, int screenHeight)
+    public bool IsPressed => pressSent;
+
+    public void Move(Input input, int x, int y)
+    {
+        if (seen && x == lastX && y == lastY) return;
+        if (seen) input.PointerMove(new Vector2(x, y));
+        seen = true;
+        (lastX, lastY) = (x, y);
+    }
+
+    public void ButtonDown(Input input, int x, int y, int screenWidth, int screenHeight)
+    {
+        Move(input, x, y);
+        if (pressSent || x < 0 || y < 0 || x >= screenWidth || y >= screenHeight) return;
+        input.PointerDown(new Vector2(x, y));
+        pressSent = true;
+    }
+
+    public void ButtonUp(Input input, int x, int y)
+    {
+        Move(input, x, y);
+        if (!pressSent) return;
+        input.PointerUp(new Vector2(x, y));
+        pressSent = false;
+    }
+
+    public void Wheel(Input input, float notches)
+    {
+        if (notches != 0f) input.Scroll(notches);
+    }
+
+    /// <summary>Reads a polled mouse state (used when button events are not available).</summary>
+    public void Poll(Input input, int x, int y, bool leftDown, int wheel, bool focused, int screenWidth, int screenHeight)
     {
         if (!seen)
         {
-            seen = true;
-            (lastX, lastY, lastWheel, lastDown) = (x, y, wheel, leftDown);
+            Move(input, x, y);
+            (lastWheel, lastDown) = (wheel, leftDown);
             return;
         }
-        var pos = new Vector2(x, y);
-        if (x != lastX || y != lastY) input.PointerMove(pos);
-        var inside = x >= 0 && y >= 0 && x < screenWidth && y < screenHeight;
-        if (leftDown && !lastDown && focused && inside)
-        {
-            input.PointerDown(pos);
-            pressSent = true;
-        }
-        else if (!leftDown && lastDown && pressSent)
-        {
-            input.PointerUp(pos);
-            pressSent = false;
-        }
-        if (wheel != lastWheel && focused) input.Scroll((wheel - lastWheel) / WheelStep);
-        (lastX, lastY, lastWheel, lastDown) = (x, y, wheel, leftDown);
+        if (leftDown && !lastDown && focused) ButtonDown(input, x, y, screenWidth, screenHeight);
+        else if (!leftDown && lastDown) ButtonUp(input, x, y);
+        else Move(input, x, y);
+        if (wheel != lastWheel && focused) Wheel(input, (wheel - lastWheel) / WheelStep);
+        (lastWheel, lastDown) = (wheel, leftDown);
     }
 
     /// <summary>Releases a held press (the window lost the focus with the button down).</summary>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Qorn.Engine.Desktop;
 
-/// <summary>The few window-library calls MonoGame does not expose: screen sleep and the display's dots per inch.</summary>
+/// <summary>The few window-library calls MonoGame does not expose: screen sleep, the display's dots
+/// per inch and the mouse button and wheel events (polling the mouse once a frame misses a click
+/// shorter than a frame).</summary>
 internal static class Sdl
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -10,6 +12,51 @@ internal static class Sdl
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void VoidFunction();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatchFunction(IntPtr filter, IntPtr userData);
+
+    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    private const byte LeftButton = 1;
+
+    private static EventFilter? watch; // kept alive while SDL holds its pointer
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<MouseEvent> MouseEvents = new();
+
+    /// <summary>Starts collecting mouse button and wheel events; false when SDL could not be reached.</summary>
+    public static bool WatchMouse()
+    {
+        if (watch != null) return true;
+        var lib = Load();
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var fn)) return false;
+        watch = OnEvent;
+        Marshal.GetDelegateForFunctionPointer<AddEventWatchFunction>(fn)(Marshal.GetFunctionPointerForDelegate(watch), IntPtr.Zero);
+        return true;
+    }
+
+    /// <summary>The next collected mouse event, oldest first.</summary>
+    public static bool TryTakeMouseEvent(out MouseEvent e) => MouseEvents.TryDequeue(out e);
+
+    private static int OnEvent(IntPtr userData, IntPtr ev)
+    {
+        // Layouts of SDL_MouseButtonEvent and SDL_MouseWheelEvent (SDL 2).
+        var type = (uint)Marshal.ReadInt32(ev, 0);
+        switch (type)
+        {
+            case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(ev, 16) == LeftButton:
+                MouseEvents.Enqueue(new MouseEvent(type == MouseButtonDown ? MouseEventKind.Down : MouseEventKind.Up,
+                    Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24), 0f));
+                break;
+            case MouseWheel:
+                var y = Marshal.ReadInt32(ev, 20);
+                var flipped = Marshal.ReadInt32(ev, 24) == 1;
+                if (y != 0) MouseEvents.Enqueue(new MouseEvent(MouseEventKind.Wheel, 0, 0, flipped ? -y : y));
+                break;
+        }
+        return 1;
+    }
 
     private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2.so", "SDL2", "libSDL2-2.0.0.dylib", "SDL2.dll"];
     private static IntPtr library;
@@ -49,3 +96,8 @@ internal static class Sdl
         return library;
     }
 }
+
+internal enum MouseEventKind { Down, Up, Wheel }
+
+/// <summary>A left-button press or release at a window pixel, or wheel notches (positive away from the player).</summary>
+internal readonly record struct MouseEvent(MouseEventKind Kind, int X, int Y, float Notches);

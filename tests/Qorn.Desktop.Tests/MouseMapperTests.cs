@@ -31,7 +31,7 @@ public sealed class MouseMapperTests
         var mapper = new MouseMapper();
         foreach (var s in states)
         {
-            mapper.Update(rt.Input, s.X, s.Y, s.Down, s.Wheel, s.Focused, 1280, 720);
+            mapper.Poll(rt.Input, s.X, s.Y, s.Down, s.Wheel, s.Focused, 1280, 720);
             rt.Step(1f / 60f);
         }
         return pad.Seen;
@@ -64,8 +64,8 @@ public sealed class MouseMapperTests
         var pad = obj.AddComponent<Pad>();
         rt.Input.AddHitTester(new Everywhere(obj));
         var mapper = new MouseMapper();
-        mapper.Update(rt.Input, 50, 50, false, 0, true, 1280, 720);
-        mapper.Update(rt.Input, 50, 50, true, 0, true, 1280, 720);
+        mapper.Poll(rt.Input, 50, 50, false, 0, true, 1280, 720);
+        mapper.Poll(rt.Input, 50, 50, true, 0, true, 1280, 720);
         mapper.Release(rt.Input);
         rt.Step(1f / 60f);
         Assert.Equal(["down", "up", "click"], pad.Seen);

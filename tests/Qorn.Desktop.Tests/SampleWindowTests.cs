@@ -44,6 +44,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(c + new Vector2(2.5f, 0f)), SampleScene.StripeColour);
         AssertColour(pic.At(c + new Vector2(0f, 0.1f)), SampleScene.MaskedColour);
 
+        // Masks with their own sorting ranges: the bar shows in the square mask, not in the disc.
+        var wc = SampleScene.WindowCentre;
+        AssertColour(pic.At(wc), SampleScene.BarColour);
+        AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
+        AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
@@ -88,6 +94,22 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(pic.CountLight(SampleScene.TextAt.X, SampleScene.TextAt.Y, 560f, SampleScene.TextSize) > 150);
     }
 
+    [WindowInputFact]
+    public void The_real_mouse_clicks_the_button_and_drags_the_slider_and_escape_is_the_back_key()
+    {
+        // A click is press and release at once: shorter than a frame, it must still arrive.
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 4,
+            "mousemove --window {w} 1100 640 click 1",
+            "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
+            "mousemove --window {w} 1100 640 click 1",
+            "key --window {w} Escape");
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample: serve pressed"));
+        Assert.Contains("Sample: volume 0.20", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: volume 0.87", run.Log, StringComparison.Ordinal);
+        Assert.Contains("Sample: back pressed", run.Log, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void Textures_are_uploaded_once_and_again_only_after_a_change()
     {
@@ -96,8 +118,8 @@ public sealed class SampleWindowTests : IDisposable
         var m = System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
         Assert.True(m.Success, run.All);
         Assert.True(int.Parse(m.Groups[1].Value) > 10, run.All);
-        // Seven sprite textures, one of which changes once.
-        Assert.Equal(8, int.Parse(m.Groups[2].Value));
+        // Nine sprite and mask textures, one of which changes once.
+        Assert.Equal(10, int.Parse(m.Groups[2].Value));
     }
 
     [WindowTheory]

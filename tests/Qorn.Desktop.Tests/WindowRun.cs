@@ -18,6 +18,50 @@ internal static class WindowRun
 
     public static bool CanRun => HasDisplay || XvfbRun != null;
 
+    public static string? XdoTool { get; } = FindOnPath("xdotool");
+
+    /// <summary>
+    /// Starts the sample, waits for its window, then runs xdotool with each of <paramref name="actions"/>
+    /// (arguments after the window id is known, "{w}" standing for it) and waits for the game to end.
+    /// </summary>
+    public static Result RunSampleWithInput(string dataDir, double seconds, params string[] actions)
+    {
+        var app = AppDll();
+        var script = new System.Text.StringBuilder();
+        script.AppendLine("set -e");
+        script.AppendLine($"QORN_SCENE=sample ALSOFT_DRIVERS=null dotnet '{app}' --data-dir '{dataDir}' --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} &");
+        script.AppendLine("game=$!");
+        script.AppendLine("w=$(xdotool search --sync --name '^Qorn$' | head -1)");
+        script.AppendLine("sleep 0.5");
+        script.AppendLine("xdotool windowfocus \"$w\" || true");
+        foreach (var a in actions) script.AppendLine("xdotool " + a.Replace("{w}", "\"$w\"", StringComparison.Ordinal) + "; sleep 0.2");
+        script.AppendLine("wait $game");
+        var path = Path.Combine(dataDir, "drive.sh");
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(path, script.ToString());
+        var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (HasDisplay) psi.FileName = "bash";
+        else
+        {
+            psi.FileName = XvfbRun!;
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1920x1080x24");
+            psi.ArgumentList.Add("bash");
+        }
+        psi.ArgumentList.Add(path);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The driven game did not exit within 120 s.");
+        }
+        var logPath = Path.Combine(dataDir, "state", "qorn.log");
+        return new Result(p.ExitCode, stdout.Result + stderr.Result, File.Exists(logPath) ? File.ReadAllText(logPath) : "");
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
@@ -114,5 +158,15 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute()
     {
         if (!WindowRun.CanRun) Skip = WindowRun.NoDisplayMessage;
+    }
+}
+
+/// <summary>A window test that also drives the real mouse and keyboard; needs xdotool.</summary>
+public sealed class WindowInputFactAttribute : FactAttribute
+{
+    public WindowInputFactAttribute()
+    {
+        if (!WindowRun.CanRun) Skip = WindowRun.NoDisplayMessage;
+        else if (WindowRun.XdoTool == null) Skip = "xdotool not found: install it (apt-get install xdotool) to drive the window with a real mouse.";
     }
 }

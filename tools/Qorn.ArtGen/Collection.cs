@@ -243,8 +243,16 @@ public static class Collection
         foreach (var name in n.Sauces)
         {
             var c = SauceColor(name);
-            a.Sprite("Img/Sauce/" + name, Raster.Render(Props.Drop(c), 6));
-            a.Sprite("Img/Sauce/" + name + "_bottle", Raster.Render(Props.SauceBottle(c), 24));
+            bool grains = name.Contains("salt", StringComparison.Ordinal) || name.Contains("sugar", StringComparison.Ordinal) || name.Contains("pepper", StringComparison.Ordinal);
+            var drop = grains
+                ? new Model().Add(Shape.Box(-0.35f, 0.2f, 0.3f, 0.3f, 0.05f, 15), c).Add(Shape.Box(0.35f, 0.3f, 0.28f, 0.28f, 0.05f, -20), c).Add(Shape.Box(0, -0.35f, 0.3f, 0.3f, 0.05f, 40), c)
+                : Props.Drop(c);
+            a.Sprite("Img/Sauce/" + name, Raster.Render(drop, 6));
+            // a shaker with holes for grains, a bottle for liquids
+            var bottle = grains
+                ? new Model().Add(Shape.Box(0, 0.25f, 0.42f, 0.7f, 0.15f), Col.Hex("#bfe0ea")).Add(Shape.Box(0, 0.35f, 0.32f, 0.55f, 0.1f), c, PF.Flat).Add(Shape.Ellipse(0, -0.55f, 0.45f, 0.25f).And(Shape.Box(0, -0.7f, 0.5f, 0.2f)), Props.Steel).Add(Shape.Circle(-0.15f, -0.62f, 0.05f).Or(Shape.Circle(0.15f, -0.62f, 0.05f)).Or(Shape.Circle(0, -0.7f, 0.05f)), Props.Ink, PF.Flat | PF.NoLine)
+                : Props.SauceBottle(c);
+            a.Sprite("Img/Sauce/" + name + "_bottle", Raster.Render(bottle, 24));
             a.Sprite("Img/Sauce/" + name + "_spoon", Raster.Render(Props.Spoon(c), 26));
         }
         foreach (var (name, category, main, others) in n.Recipes) a.Sprite("Img/Recipe/" + name, Dishes.Paint(category, main, others, ingredient, n.SoupColors));

@@ -94,7 +94,7 @@ public static class Customers
         return frames;
     }
 
-    const float HeadY = -0.42f;
+    const float HeadY = -0.32f;
 
     static Model Body(string sp, Col skin, Col outfit, Col accent, Col hair, bool celeb, bool wave, Rng r)
     {
@@ -153,7 +153,7 @@ public static class Customers
                 m.Add(Shape.Circle(0.2f, 0.62f, 0.13f), Col.Hex("#f08aa0"));
             }
         }
-        if (sp != "slime") m.Add(Shape.Box(0, 0.05f, 0.14f, 0.2f), skin.Shade(), PF.None); // neck
+        if (sp != "slime") m.Add(Shape.Box(0, 0.14f, 0.14f, 0.16f), skin.Shade(), PF.None); // neck
         // head
         Shape head = sp switch
         {
@@ -308,7 +308,7 @@ public static class Customers
                 break;
             case "wizard" or "witch":
                 m.Add(Shape.Ellipse(0, top + 0.12f, 0.62f, 0.1f), outfit.Shade());
-                m.Add(Shape.Poly(-0.36f, top + 0.1f, 0.36f, top + 0.1f, 0.22f, top - 0.45f, sp == "witch" ? 0.45f : 0.05f, top - 0.7f), outfit.Shade());
+                m.Add(Shape.Poly(-0.36f, top + 0.1f, 0.36f, top + 0.1f, 0.22f, top - 0.4f, sp == "witch" ? 0.42f : 0.05f, top - 0.58f), outfit.Shade());
                 m.Add(Shape.Box(0, top + 0.04f, 0.34f, 0.05f), accent);
                 break;
             case "dwarf":
@@ -351,7 +351,7 @@ public static class Customers
         if (sp == "goblin" && r.Chance(0.6f)) m.Add(Shape.Ellipse(0, top + 0.08f, 0.3f, 0.14f).And(Shape.Box(0, top, 0.4f, 0.14f)), accent);
         if (celeb)
         {
-            float cy = sp is "wizard" or "witch" ? top - 0.5f : sp == "slime" ? -0.45f : top - 0.05f;
+            float cy = sp is "wizard" or "witch" ? top - 0.42f : sp == "slime" ? -0.45f : top - 0.05f;
             m.Add(Shape.Poly(-0.28f, cy + 0.1f, -0.3f, cy - 0.2f, -0.15f, cy - 0.05f, 0, cy - 0.26f, 0.15f, cy - 0.05f, 0.3f, cy - 0.2f, 0.28f, cy + 0.1f), Gold);
             m.Add(Shape.Circle(0, cy - 0.02f, 0.05f), Col.Hex("#d0304a"), PF.Flat);
         }

@@ -17,7 +17,7 @@ public static class Food
     public static readonly Dictionary<string, (Painter Paint, Pal Pal)> Kinds = new(StringComparer.Ordinal)
     {
         ["bug"] = (Bug, new Pal(Col.Hex("#7a4424"), Col.Hex("#3b2114"), Col.Hex("#c98a4a"))),
-        ["spider"] = (Spider, new Pal(Col.Hex("#4a3a5e"), Col.Hex("#2a2036"), Col.Hex("#d83c3c"))),
+        ["spider"] = (Spider, new Pal(Col.Hex("#62507e"), Col.Hex("#3c3050"), Col.Hex("#d83c3c"))),
         ["larva"] = (Larva, new Pal(Col.Hex("#e8d58a"), Col.Hex("#b59a4c"), Col.Hex("#5a3a20"))),
         ["slime"] = (Slime, new Pal(Col.Hex("#6fd25a"), Col.Hex("#3e9a3a"), Col.Hex("#1d3a1a"))),
         ["meat"] = (Meat, new Pal(Col.Hex("#c8484a"), Col.Hex("#f2d4c0"), Bone)),

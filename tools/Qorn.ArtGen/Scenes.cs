@@ -412,7 +412,15 @@ public static class Scenes
         {
             case "store":
                 Planks(c, 0, 0, W, H, WoodB, 20, true, "storewall");
-                foreach (var y in new[] { 110, 210, 310 }) { c.Rect(20, y, W - 40, 10, WoodC); c.HLine(20, W - 21, y, WoodC.Light()); c.HLine(20, W - 21, y + 9, WoodB.Ink()); }
+                // three shelves (main, sub, special) with brackets; the slots stand on them
+                foreach (var y in new[] { 110, 210, 310 })
+                {
+                    c.Rect(20, y, W - 40, 10, WoodC); c.HLine(20, W - 21, y, WoodC.Light()); c.HLine(20, W - 21, y + 9, WoodB.Ink());
+                    foreach (var bx in new[] { 40, W / 2, W - 50 }) { c.Rect(bx, y + 10, 8, 14, WoodB.Shade()); c.Set(bx + 7, y + 23, WoodB.Ink()); }
+                }
+                // a sack and a crate in the corner, herbs hanging from the top beam
+                Put(c, new Model().Add(Shape.Blob(0, 0.2f, 0.8f, 0.75f, "sack", 0.12f), Col.Hex("#c8a870"), PF.None, Pattern.Spots, "sack").Add(Shape.Capsule(-0.3f, -0.55f, 0.3f, -0.55f, 0.08f), Col.Hex("#8a6a40")), 26, 600, 355);
+                for (int i = 0; i < 6; i++) { int hx = 60 + i * 100; c.VLine(hx, 0, 18, Col.Hex("#c8a878")); Put(c, new Model().Add(Shape.Ellipse(0, 0, 0.4f, 0.9f), Col.Hex("#6a9a4a")), 8, hx, 36); }
                 break;
             case "beer":
                 Bricks(c, 0, 0, W, H, StoneA, StoneB, 28, 14, "cellar");
@@ -429,6 +437,17 @@ public static class Scenes
             case "lottery":
                 Gradient(c, 0, 0, W, H, Col.Hex("#3a2050"), Col.Hex("#1a1028"), 6);
                 Put(c, new Model().Add(Shape.Ellipse(0, 0, 1f, 0.35f), Col.Hex("#6a2a4a")).Add(Shape.Ellipse(0, 0, 0.9f, 0.29f).Minus(Shape.Ellipse(0, 0, 0.86f, 0.26f)), Col.Hex("#c8a030"), PF.Flat), 300, 320, 360);
+                {
+                    var stars = new Rng("lotterysky");
+                    for (int i = 0; i < 70; i++) c.Set(stars.I(8, W - 8), stars.I(8, 140), Col.Hex("#f8e8a0"));
+                    Put(c, Props.CrystalBall(true), 40, 130, 250);
+                    foreach (var cx in new[] { 500, 545 })
+                    {
+                        c.Rect(cx - 4, 262, 8, 34, Col.Hex("#f4ecd8"));
+                        Put(c, new Model().Add(Shape.Circle(0, 0.2f, 0.45f).Or(Shape.Poly(-0.4f, 0.1f, 0.4f, 0.1f, 0, -0.9f)), Props.Fire), 8, cx, 264);
+                        Glow(c, cx, 255, 40, Warm, 0.3f);
+                    }
+                }
                 break;
             default:
                 Planks(c, 0, 0, W, H, Col.Hex("#6a4a34"), 24, false, "panel" + tool);

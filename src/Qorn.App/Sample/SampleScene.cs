@@ -14,6 +14,9 @@ public static class SampleScene
     public static readonly Color Background = Color.FromBytes(40, 32, 64);
     public static readonly Color MaskedColour = Color.FromBytes(220, 40, 40);
     public static readonly Color StripeColour = Color.FromBytes(240, 220, 40);
+    public static readonly Color BarColour = Color.FromBytes(60, 200, 120);
+    /// <summary>Centre of the 1x1 square mask that only the bar (order 5) uses.</summary>
+    public static readonly Vector2 WindowCentre = new(-2f, 1.6f);
 
     /// <summary>Centre of the round mask (world units) and its radius.</summary>
     public static readonly Vector2 MaskCentre = new(-4f, 1f);
@@ -47,7 +50,34 @@ public static class SampleScene
 
         var mask = scene.Create("round mask");
         mask.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
-        mask.AddComponent<SpriteMask>(m => m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc"));
+        mask.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Disc(64), 32f, "disc");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 0;
+            m.FrontSortingOrder = 2;
+        });
+
+        // A second mask for a later sorting slot only: the bar shows inside it and nowhere in the disc.
+        var window = scene.Create("square mask");
+        window.Transform.LocalPosition = new Vector3(WindowCentre, 0f);
+        window.AddComponent<SpriteMask>(m =>
+        {
+            m.Sprite = Sprite.FromTexture(Solid(2, 2, Color.White), 2f, "window");
+            m.UseCustomRange = true;
+            m.BackSortingOrder = 5;
+            m.FrontSortingOrder = 5;
+        });
+        var bar = scene.Create("bar inside the square mask");
+        bar.Transform.LocalPosition = new Vector3(-3.5f, WindowCentre.Y, 0f);
+        bar.Transform.LocalScale = new Vector2(5f, 0.3f);
+        bar.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Sprite.FromTexture(Solid(4, 4, Color.White), 4f, "white");
+            r.Tint = BarColour;
+            r.OrderInLayer = 5;
+            r.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        });
 
         var stripe = scene.Create("stripe outside the mask");
         stripe.Transform.LocalPosition = new Vector3(MaskCentre, 0f);
@@ -103,6 +133,7 @@ public static class SampleScene
         });
 
         BuildUi(scene);
+        scene.Create("back key").AddComponent<BackKey>();
         scene.Create("sound check").AddComponent<SoundCheck>(s => s.Host = host);
         // Kept across reloads, like the game's audio manager: made once, found again after a reload.
         if (scene.Find("jukebox") == null)
@@ -159,7 +190,13 @@ public static class SampleScene
         var handle = scene.Create("handle", slider);
         var handleRect = handle.AddComponent<UIRect>().Set(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16f, 12f));
         handle.AddComponent<Image>(i => i.Color = Color.White);
-        slider.AddComponent<Slider>(s => { s.FillRect = fillRect; s.HandleRect = handleRect; s.Value = 0.65f; });
+        slider.AddComponent<Slider>(s =>
+        {
+            s.FillRect = fillRect;
+            s.HandleRect = handleRect;
+            s.Value = 0.65f;
+            s.OnValueChanged.AddListener(v => scene.Runtime.Log.Info($"Sample: volume {v:0.00}"));
+        });
 
         // A scroll list whose viewport clips the rows below it.
         var list = scene.Create("menu list", canvasObj);
@@ -279,6 +316,23 @@ public sealed class Ripen : Component
             if (tex.Pixels[i + 3] != 0 && tex.Pixels[i] == 170) { tex.Pixels[i] = 200; tex.Pixels[i + 2] = 120; }
         tex.MarkChanged();
     });
+}
+
+/// <summary>Says when the back key (Escape) arrives.</summary>
+public sealed class BackKey : Component
+{
+    private Action? handler;
+
+    protected override void OnEnable()
+    {
+        handler = () => Runtime.Log.Info("Sample: back pressed");
+        Runtime.Input.BackPressed += handler;
+    }
+
+    protected override void OnDisable()
+    {
+        if (handler != null) Runtime.Input.BackPressed -= handler;
+    }
 }
 
 /// <summary>Survives scene reloads; says when it starts (once per run).</summary>

@@ -11,6 +11,14 @@ public sealed class ChangeLanguage : Component
     /// <summary>The localisation service as the button sees it (set by the scene).</summary>
     internal ILanguageSettings? languages;
 
+    public Button? btn;
+
+    protected override void Awake()
+    {
+        btn = GameObject.GetComponent<Button>();
+        btn?.OnClick.AddListener(onClick);
+    }
+
     public void onClick()
     {
         var langs = languages;

@@ -182,10 +182,10 @@ public static partial class GameScene
         tool("pot", "pot", 0.05f, new(93f, 61f), rgb(40, 40, 46));
         tool("oven", "stove", 1.45f, new(85f, 94f), rgb(150, 62, 44));
         tool("deco", "dish", 2.8f, new(89f, 49f), rgb(236, 230, 214));
-        tool("lottery", "crystal_ball", 3.95f, new(58f, 72f), rgb(120, 80, 160));
-        tool("desk", "coins", 4.85f, new(64f, 33f), rgb(240, 200, 80));
-        tool("beer", "barrel", 5.85f, new(66f, 80f), rgb(180, 140, 60));
-        picture(tools.Find("beer")!, "tap", "Img/Tool/tap", new(-0.45f, 0.1f), s, new(0.3f, 0.8f), rgb(200, 160, 60), 31);
-        picture(tools.Find("desk")!, "bell", "Img/Tool/bell", new(0f, 0.55f), s * 0.8f, new(0.5f, 0.4f), rgb(220, 180, 60), 31);
+        tool("lottery", "crystal_ball", 3.85f, new(58f, 72f), rgb(120, 80, 160));
+        tool("desk", "coins", 4.75f, new(64f, 33f), rgb(240, 200, 80));
+        tool("beer", "barrel", 5.88f, new(66f, 80f), rgb(180, 140, 60));
+        picture(tools.Find("beer")!, "tap", "Img/Tool/tap", new(-0.66f, 0.05f), s * 0.7f, new(0.25f, 0.6f), rgb(200, 160, 60), 29);
+        picture(tools.Find("desk")!, "bell", "Img/Tool/bell", new(0.05f, 0.42f), s * 0.7f, new(0.45f, 0.35f), rgb(220, 180, 60), 29);
     }
 }

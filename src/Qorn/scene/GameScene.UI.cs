@@ -208,7 +208,6 @@ public static partial class GameScene
         fade.AddComponent<FadeInOut>(f => f.alphaChanged += a => fadeImage.Color = new Color(0f, 0f, 0f, a));
         fade.SetActive(false);
         ui.fade = fade;
-        _ = runtime;
         return ui;
     }
 
@@ -357,8 +356,7 @@ public static partial class GameScene
         var face = elem(panel, "img_profile", new(0f, 0.5f), new(0f, 0.5f), new(130f, 20f), new(200f, 260f));
         fill(face, new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
         textAt(elem(panel, "title", new(0f, 1f), new(1f, 1f), new(110f, -44f), new(-260f, 50f)), "", 30f, TextAlign.MiddleLeft, GOLD);
-        var t = textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
-        _ = t;
+        textAt(elem(panel, "info", new(0f, 0f), new(1f, 1f), new(125f, -10f), new(-290f, -140f)), "", 22f, TextAlign.UpperLeft);
         button(card.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
     }
 

@@ -96,10 +96,10 @@ public static partial class GameScene
         managers.AddComponent<LogManager>();
         managers.AddComponent<AdsManager>();
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);
-        var um = ui.canvasRoot.AddComponent<UIManager>(u =>
+        ui.canvasRoot.AddComponent<UIManager>(u =>
         {
             ui.assign(u);
-            u.view = new GameUIView(ui, prefs);
+            u.view = new GameUIView(ui);
             u.openUrl = options.openUrl ?? runtime.Host.OpenUrl;
             u.quitAction = options.quit ?? runtime.Host.Quit;
             u.fbPageUrl = tuning.GetValueOrDefault("fbPageUrl", "");
@@ -136,7 +136,6 @@ public static partial class GameScene
         // The game manager reads the other managers in its creation step, so it wakes last.
         runtime.Scene.Add(managers);
         foreach (var button in ui.root.GetComponentsInChildren<ChangeLanguage>(true)) button.languages = new LanguageSettings(localizer);
-        _ = um;
     }
 
     /// <summary>The runtime's overrides as tuning texts.</summary>

@@ -6,7 +6,6 @@ namespace Qorn;
 internal sealed class GameUIView : UIView
 {
     private readonly GameScene.UIObjects ui;
-    private readonly IPreferences prefs;
     private Text? gold, gem, dayTime, waitTime, bottomText, todayText, yesterdayText;
     private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, fbText, twText, foodTitle;
     private Image? confirmBack;
@@ -14,11 +13,7 @@ internal sealed class GameUIView : UIView
     private Toggle? bgm, effect, battery;
     private readonly GameObject?[] stars = new GameObject?[6];
 
-    public GameUIView(GameScene.UIObjects ui, IPreferences prefs)
-    {
-        this.ui = ui;
-        this.prefs = prefs;
-    }
+    public GameUIView(GameScene.UIObjects ui) => this.ui = ui;
 
     private static T? find<T>(GameObject? root, string path) where T : class => root?.Find(path)?.GetComponent<T>();
 
@@ -78,7 +73,6 @@ internal sealed class GameUIView : UIView
         twText = find<Text>(config, "content/panel/etc/area/tw/Text");
         click(config, "content/panel/etc/area/fb", um.onFbClick);
         click(config, "content/panel/etc/area/tw", um.onTwClick);
-        _ = prefs;
     }
 
     public override void showPanel(GameObject panel) => panel.GetComponent<PanelAnimator>()?.Show();

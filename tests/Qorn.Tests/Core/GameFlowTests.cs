@@ -63,6 +63,8 @@ public sealed class GameFlowTests
         Assert.Equal(3, again.totalStatic.days);
         Assert.Equal("", again.yesterdayStaticDesc);
         Assert.True(again.lobbyObj!.ActiveInHierarchy);
+        again.startGame();
+        Assert.Equal(10, again.ingInfoList["cockroach"].count);   // the starter stock came once
     }
 
     [Fact]
@@ -123,6 +125,21 @@ public sealed class GameFlowTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    [Fact]
+    public void The_engine_test_driver_runs_the_game_with_tuning_overrides()
+    {
+        var overrides = GameRun.Tuning.ToDictionary(kv => kv.Key, kv => (object)kv.Value);
+        overrides["customerInterval"] = 2;
+        using var driver = new Qorn.Engine.Testing.TestDriver(GameScene.Build, seed: 9, overrides: overrides);
+        driver.Step(2);
+        var gm = GameManager.getGm();
+        Assert.Equal(2, gm.customerInterval);
+        driver.Tap(640f, 360f);
+        Assert.True(gm.isGameStarted);
+        driver.SetFocus(false);   // leaving flushes the save
+        Assert.True(File.Exists(Path.Combine(driver.Folders.Data, GameManager.SAVE_FILE_NAME)));
     }
 
     [Fact]
@@ -205,6 +222,7 @@ public sealed class GameFlowTests
     {
         using var run = new GameRun();
         var am = AudioManager.getAm()!;
+        Assert.True(am.isPlaying("bgm"));
         var gm = run.Gm;
         gm.changeGold(7, false, false);
         run.Um.toggleConfig(true);
@@ -212,7 +230,7 @@ public sealed class GameFlowTests
         lang.Find("en")!.GetComponent<ChangeLanguage>()!.onClick();
         Assert.False(run.Um.isConfirmOn);   // the language in use asks nothing
 
-        lang.Find("ko")!.GetComponent<ChangeLanguage>()!.onClick();
+        lang.Find("ko")!.GetComponent<Qorn.Engine.Button>()!.Press();
         Assert.True(run.Um.isConfirmOn);
         run.Um.confirmOkClick();
         run.Step();   // the reload at the end of this step
@@ -221,6 +239,7 @@ public sealed class GameFlowTests
         Assert.Equal("ko", GameText.languageCode);
         Assert.Equal(57, run.Gm.getCurrentGold());   // saved before the reload
         Assert.Same(am, AudioManager.getAm());
+        Assert.True(am.isPlaying("bgm"));
         Assert.Single(run.Runtime.Scene.Roots, r => r.Name == "audio");
         GameText.service!.SetLanguage("en");
     }
