@@ -10,7 +10,11 @@ public sealed partial class IngredientInGame
     protected override void OnEnable()
     {
         if (destructible != null) destructible.Split += onSplit;
-        setToolWatchMoveRange();
+        if (!enabledOnce)
+        {
+            enabledOnce = true;
+            setToolWatchMoveRange();
+        }
         // A piece shown with its shelf knows its stock at once, not only at its next check.
         gateStoreDrag();
         InvokeRepeating("check02", 0.2f, 0.2f, check02);
@@ -27,6 +31,7 @@ public sealed partial class IngredientInGame
     }
 
     private bool pressed;
+    private bool enabledOnce;
 
     /// <summary>Every 0.2 s: a storeroom piece can be dragged only while there is stock; a baked-on
     /// topping checks its base; a crumb of 40 pixels or fewer goes away.</summary>

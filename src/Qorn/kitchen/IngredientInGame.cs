@@ -71,6 +71,7 @@ public sealed partial class IngredientInGame : Component, IDropTarget, IDragRetu
         circle = null;
         drag = null;
         ds = null;
+        pressed = false;
     }
 
     // ---- reading -------------------------------------------------------------------------------

@@ -26,6 +26,7 @@ public static class KitchenScene
     private const int ORDER_FRAME = 810;
     private const int ORDER_SURFACE = 900;
     private const int ORDER_SUB = 1900;
+    private const int ORDER_BUTTON = 1000;
 
     private static readonly Color WOOD = new(0.36f, 0.23f, 0.14f, 1f);
     private static readonly Color WOOD_DARK = new(0.22f, 0.14f, 0.09f, 1f);
@@ -249,7 +250,7 @@ public static class KitchenScene
         hitBox(frame, PANEL_SIZE);
         box(p, "frame_inner", PANEL_CENTER, PANEL_SIZE, WOOD, ORDER_FRAME);
         text(p, "title", title, PANEL_CENTER + new Vector2(0f, PANEL_SIZE.Y / 2f - 0.3f), 26f, new Vector2(600f, 40f));
-        var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_FRAME + 50);
+        var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_BUTTON + 5);
         help.key = helpKey;
         ctx.k.helpButtons[tool] = help.GameObject;
         ctx.k.panels[tool] = p;
@@ -305,7 +306,7 @@ public static class KitchenScene
 
     private static void buildStore(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_STORE, "store", "ui/tool_store");
+        var p = panel(ctx, root, ToolManager.TOOL_STORE, "store", "ui/tool_store_title");
         var k = ctx.k;
         // The three shelves scroll inside a window under the tabs.
         var window = node(p, "shelves", PANEL_CENTER + new Vector2(0f, -0.35f));
@@ -328,12 +329,12 @@ public static class KitchenScene
         var i = 0;
         foreach (var (type, term) in new[] { ("main", "ui/store_main"), ("sub", "ui/store_sub"), ("special", "ui/store_special") })
         {
-            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x0 + i * 1.75f, tabY), new Vector2(1.6f, 0.5f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_FRAME + 20);
+            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x0 + i * 1.75f, tabY), new Vector2(1.6f, 0.5f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_BUTTON);
             tab.tabType = "store";
             tab.type = type;
             i++;
         }
-        button<StoreUndo>(ctx, p, "undo", new Vector2(PANEL_CENTER.X + PANEL_SIZE.X / 2f - 1.5f, tabY), new Vector2(1.4f, 0.5f), "ui/store_undo", new Color(0.5f, 0.2f, 0.18f, 1f), ORDER_FRAME + 20);
+        button<StoreUndo>(ctx, p, "undo", new Vector2(PANEL_CENTER.X + PANEL_SIZE.X / 2f - 1.5f, tabY), new Vector2(1.4f, 0.5f), "ui/store_undo", new Color(0.5f, 0.2f, 0.18f, 1f), ORDER_BUTTON);
     }
 
     private static GameObject storeSlot(Ctx ctx)
@@ -361,7 +362,7 @@ public static class KitchenScene
 
     private static void buildBoard(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_BOARD, "board", "ui/tool_board");
+        var p = panel(ctx, root, ToolManager.TOOL_BOARD, "board", "ui/tool_board_title");
         var surfaceSize = new Vector2(8.6f, 5.2f);
         var center = PANEL_CENTER + new Vector2(0f, -0.25f);
         var surface = pic(ctx, p, "surface", "Img/Tool/board_big", center, surfaceSize, new Color(0.78f, 0.6f, 0.38f, 1f), ORDER_SURFACE);
@@ -412,7 +413,7 @@ public static class KitchenScene
 
     private static void buildPan(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_PAN, "pan", "ui/tool_pan");
+        var p = panel(ctx, root, ToolManager.TOOL_PAN, "pan", "ui/tool_pan_title");
         var center = PANEL_CENTER + new Vector2(-0.6f, -0.3f);
         var size = new Vector2(6.4f, 4.8f);
         pic(ctx, p, "Pan", "Img/Tool/pan_big", center, size, new Color(0.2f, 0.2f, 0.23f, 1f), ORDER_SURFACE);
@@ -426,7 +427,7 @@ public static class KitchenScene
 
     private static void buildPot(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_POT, "pot", "ui/tool_pot");
+        var p = panel(ctx, root, ToolManager.TOOL_POT, "pot", "ui/tool_pot_title");
         var k = ctx.k;
         var center = PANEL_CENTER + new Vector2(0f, -0.4f);
         var potObj = node(p, "Pot", center);
@@ -466,7 +467,7 @@ public static class KitchenScene
         var pos = node(zone, "pos", Vector2.Zero);
         for (var i = 0; i < 5; i++) node(pos, "p" + i, new Vector2(-2.0f + i * 1.0f, 0.1f + (i % 2) * 0.2f));
         k.potPos = pos;
-        var filter = button<PotFilter>(ctx, p, "filter", PANEL_CENTER + new Vector2(3.7f, 2.1f), new Vector2(1.2f, 0.6f), "ui/pot_strainer", new Color(0.45f, 0.45f, 0.5f, 1f), ORDER_FRAME + 20);
+        var filter = button<PotFilter>(ctx, p, "filter", PANEL_CENTER + new Vector2(3.7f, 2.1f), new Vector2(1.2f, 0.6f), "ui/pot_strainer", new Color(0.45f, 0.45f, 0.5f, 1f), ORDER_BUTTON);
         k.potFilterPicture = pic(ctx, p, "strainer", "Img/Tool/strainer", center + new Vector2(0f, 0.6f), new Vector2(5.2f, 2.2f), new Color(0.7f, 0.7f, 0.75f, 0.5f), 1007);
         k.potFilterPicture.SetActive(false);
         _ = filter;
@@ -475,7 +476,7 @@ public static class KitchenScene
 
     private static void buildMortar(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_MORTAR, "mortar", "ui/tool_mortar");
+        var p = panel(ctx, root, ToolManager.TOOL_MORTAR, "mortar", "ui/tool_mortar_title");
         var center = PANEL_CENTER + new Vector2(-0.8f, -0.6f);
         var mortar = node(p, "Mortar", Vector2.Zero);
         pic(ctx, mortar, "render", "Img/Tool/mortar_big", center, new Vector2(5.4f, 4.8f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
@@ -501,7 +502,7 @@ public static class KitchenScene
 
     private static void buildOven(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_OVEN, "oven", "ui/tool_oven");
+        var p = panel(ctx, root, ToolManager.TOOL_OVEN, "oven", "ui/tool_oven_title");
         var center = PANEL_CENTER + new Vector2(-0.5f, -0.3f);
         pic(ctx, p, "render", "Img/Tool/oven_big", center, new Vector2(6.6f, 5.4f), new Color(0.5f, 0.25f, 0.18f, 1f), ORDER_SURFACE);
         var zone = dropZone(ctx, p, ToolManager.TOOL_OVEN, center + new Vector2(0f, -0.6f), new Vector2(4.6f, 2.6f));
@@ -509,14 +510,14 @@ public static class KitchenScene
         tray.SetActive(false);
         ctx.k.ovenTrayPicture = tray;
         ctx.k.ovenTray = tray.AddComponent<Animator>();
-        button<OvenInOut>(ctx, p, "in_out", PANEL_CENTER + new Vector2(3.5f, -2.3f), new Vector2(1.6f, 0.7f), "ui/oven_in_out", new Color(0.6f, 0.3f, 0.15f, 1f), ORDER_FRAME + 20);
+        button<OvenInOut>(ctx, p, "in_out", PANEL_CENTER + new Vector2(3.5f, -2.3f), new Vector2(1.6f, 0.7f), "ui/oven_in_out", new Color(0.6f, 0.3f, 0.15f, 1f), ORDER_BUTTON);
         ctx.k.panelSmoke[ToolManager.TOOL_OVEN] = smoke(ctx, p, "smoke", center + new Vector2(0f, 1.5f), 1.5f, 1020);
         _ = zone;
     }
 
     private static void buildDeco(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_DECO, "deco", "ui/tool_deco");
+        var p = panel(ctx, root, ToolManager.TOOL_DECO, "deco", "ui/tool_deco_title");
         var k = ctx.k;
         k.decoBack = p.Find("back");
         var center = PANEL_CENTER + new Vector2(-0.3f, -0.35f);
@@ -543,10 +544,10 @@ public static class KitchenScene
         var pos = node(zone, "pos", Vector2.Zero);
         for (var i = 0; i < 5; i++) node(pos, "p" + i, new Vector2(-1.6f + i * 0.8f, 0.35f + (i % 2) * 0.15f));
         k.bowlPos = pos;
-        var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_FRAME + 20, "Img/Tool/bell");
+        var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_BUTTON, "Img/Tool/bell");
         text(bell.GameObject, "label", "ui/dist_bell", new Vector2(0f, -0.75f), 15f, new Vector2(140f, 24f));
         k.bell = bell.GameObject;
-        var delivery = button<DistBell>(ctx, p, "Delivery", PANEL_CENTER + new Vector2(3.9f, 0.2f), new Vector2(1.1f, 1.0f), "", new Color(0.4f, 0.6f, 0.85f, 1f), ORDER_FRAME + 20, "Img/Tool/delivery_bell");
+        var delivery = button<DistBell>(ctx, p, "Delivery", PANEL_CENTER + new Vector2(3.9f, 0.2f), new Vector2(1.1f, 1.0f), "", new Color(0.4f, 0.6f, 0.85f, 1f), ORDER_BUTTON, "Img/Tool/delivery_bell");
         delivery.isDelivery = true;
         text(delivery.GameObject, "label", "ui/delivery_bell", new Vector2(0f, -0.75f), 15f, new Vector2(140f, 24f));
         delivery.GameObject.SetActive(false);
@@ -588,7 +589,7 @@ public static class KitchenScene
 
     private static void buildBeer(Ctx ctx, GameObject root)
     {
-        var p = panel(ctx, root, ToolManager.TOOL_BEER, "potion", "ui/tool_beer");
+        var p = panel(ctx, root, ToolManager.TOOL_BEER, "potion", "ui/tool_potion_title");
         var k = ctx.k;
         k.beerShopBg = box(p, "shop_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_FRAME + 1);
         k.beerWagonBg = box(p, "wagon_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.25f, 0.3f, 0.2f, 1f), ORDER_FRAME + 1);
@@ -605,7 +606,7 @@ public static class KitchenScene
         var canvas = node(p, "canvas", Vector2.Zero);
         k.beerCanvas = canvas;
         k.beerTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(-PANEL_SIZE.X / 2f + 1.3f, PANEL_SIZE.Y / 2f - 0.85f), 20f, new Vector2(220f, 30f));
-        var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_FRAME + 20, "Img/Tool/bell");
+        var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_BUTTON, "Img/Tool/bell");
         bell.isBeer = true;
         k.beerBell = bell.GameObject;
     }

@@ -112,7 +112,9 @@ public sealed class SliceController : Component, IPointerDownHandler
         if (tagCheck)
         {
             PhysicsSystem.Of(Scene).OverlapPoint(toWorld(screen), hits);
-            var onPiece = hits.Any(c => c.GameObject.GetComponentInParent<IngredientInGame>() is { } p && p.GameObject.Tag == "ingredient" && c.Enabled);
+            var onPiece = false;
+            foreach (var c in hits)
+                if (c.Enabled && c.GameObject.Tag == "ingredient") { onPiece = true; break; }
             hits.Clear();
             if (onPiece) return false;
             var tm = ToolManager.getTm();

@@ -144,6 +144,7 @@ public sealed partial class ToolManager
     private void moveDecoPlate(float dt)
     {
         if (!isMoveDecoPlate && !isDeliveryMoveDecoPlate) return;
+        if (isDistFoodPause) return;
         var panel = panelOf(TOOL_DECO);
         if (panel == null) return;
         var target = (isMoveDecoPlate ? kitchen?.plateEndPos : kitchen?.plateStartPos)?.Transform.Position ?? Vector3.Zero;

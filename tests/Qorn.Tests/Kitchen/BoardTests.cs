@@ -57,6 +57,9 @@ public sealed class BoardTests
         k.Run(1.2);
         var before = k.Pieces(ToolManager.TOOL_BOARD).Count;
         Assert.Equal(count, before);
+        // Twenty whole pieces do not lie flat on the board; hold them still so the swipe's start stays free.
+        foreach (var p in k.Pieces(ToolManager.TOOL_BOARD)) p.body!.BodyType = Qorn.Engine.BodyKind.Kinematic;
+        k.Step();
         // Straight down through the middle, from the empty top of the board.
         // Straight down from a free spot at the top of the board.
         var top = zone.Y + 2.3f;
