@@ -14,7 +14,6 @@ internal sealed class BotRun : IDisposable
 
     public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null)
     {
-        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         Driver = new TestDriver(seed: seed, rethrowExceptions: true, configure: r =>
         {
             r.Resources.ContentRoot = ContentRoot;
