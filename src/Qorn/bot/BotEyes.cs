@@ -106,6 +106,7 @@ internal sealed class GuestWatch
             current.score = rr.total_point;
             current.price = rr.rank_price;
             current.tips = rr.extra_deco_tip + rr.extra_plate_tip + rr.extra_beer_tip + rr.extra_interior_tip;
+            if (rr.rank != "S") bot.say($"{current.order} {rr.rank} {rr.total_point}: {UIManager.getResultBreakdown(rr).ReplaceLineEndings(" | ")}");
         }
     }
 

@@ -36,7 +36,8 @@ public sealed partial class BotKitchen
             guest.note = "unknown recipe " + order.recipeName;
             yield break;
         }
-        var plan = DishPlan.plan(recipe, order, gm.getIngredientData, gm.getSauceList().Values, wholeAmount);
+        var plan = DishPlan.plan(recipe, order, gm.getIngredientData, gm.getSauceList().Values, wholeAmount,
+            order.isFreeStyle ? extraFor(gm, order) : null);
         lastPlan = plan;
         if (plan.impossible != null)
         {
@@ -62,6 +63,20 @@ public sealed partial class BotKitchen
             yield return Wait.For(cleanKitchen());
             yield return Wait.For(closeTools());
         }
+    }
+
+    /// <summary>A free-style dish scores every ingredient beside the main one: the side ingredient the
+    /// storeroom holds most of.</summary>
+    private static string? extraFor(GameManager gm, OrderRequest order)
+    {
+        string? best = null;
+        var most = 0;
+        foreach (var (name, info) in gm.ingInfoList)
+        {
+            if (name == order.freeMainIngName || gm.getIngredientData(name) is not { ing_type: "sub" } data || data.is_sticky) continue;
+            if (info.count > most) { most = info.count; best = name; }
+        }
+        return best;
     }
 
     /// <summary>The opaque pixels of a whole piece, read off the piece waiting in its storeroom slot.</summary>

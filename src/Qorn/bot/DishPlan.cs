@@ -94,10 +94,11 @@ public sealed class DishPlan
 
     /// <summary>
     /// Plans a recipe order. <paramref name="wholeAmount"/> gives the opaque pixels of a whole piece
-    /// (as the storeroom shows it); <paramref name="power"/> the cook points the dish's tool adds per tick.
+    /// (as the storeroom shows it). <paramref name="extra"/> names an ingredient added beside the recipe's
+    /// own (a free-style dish scores its extra ingredients).
     /// </summary>
     public static DishPlan plan(Recipe recipe, OrderRequest? order, Func<string, Ingredients?> ingredient,
-        IReadOnlyCollection<Sauce> sauces, Func<string, int> wholeAmount)
+        IReadOnlyCollection<Sauce> sauces, Func<string, int> wholeAmount, string? extra = null)
     {
         var p = new DishPlan { recipe = recipe.name, category = recipe.category };
         p.tool = recipe.category switch { "soup" => "pot", "pie" => "oven", _ => "pan" };
@@ -119,6 +120,8 @@ public sealed class DishPlan
         }
         add(recipe.main, false, recipe.category == "pie" && (ingredient(recipe.main.ing_name)?.is_sticky ?? false));
         foreach (var s in recipe.sub) add(s, false, false);
+        if (extra != null && recipe.sub.All(s => s.ing_name != extra) && recipe.main.ing_name != extra)
+            add(new RecipeIngredient { ing_name = extra, piece_min = 1, piece_max = 10, amount_min = 100, amount_max = 2000, cook_point_min = 10, cook_point_max = 49 }, false, false);
         foreach (var t in recipe.topping) add(t, true, false);
         if (p.items.Count == 0) p.impossible ??= "the recipe names no ingredient";
         if (recipe.category == "soup" && recipe.soup != null)
@@ -156,8 +159,9 @@ public sealed class DishPlan
         var max = row.amount_max > 0 ? row.amount_max : int.MaxValue;
         var pieceMin = Math.Max(1, row.piece_min);
         var pieceMax = row.piece_max > 0 ? row.piece_max : int.MaxValue;
-        // Pieces: the fewest the row accepts, one more when there is room (a crumb may vanish).
-        var pieces = pieceMax > pieceMin ? pieceMin + 1 : pieceMin;
+        // Pieces: the fewest the row accepts; when the knife is needed anyway, one more if there is room
+        // (a crumb may vanish).
+        var pieces = pieceMin > 1 && pieceMax > pieceMin ? pieceMin + 1 : pieceMin;
         float kept(int wholes) => wholes * whole * keep(wholes, pieces);
         // As few wholes as reach the minimum with a margin (stock is counted), never past the maximum.
         var n = 1;
