@@ -10,13 +10,12 @@ namespace Qorn;
 public sealed class ShelfScroll : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>Scale of a shelf's slot grid: a slot is about 1.6 x 2.4 units.</summary>
-    public const float SLOT_SCALE = 0.62f;
+    public const float SLOT_SCALE = 0.6f;
 
     public float windowHeight = 5f;
     public GameObject[] shelves = [];
     public float offset;
     private float lastY;
-    private int laidOutFor = -1;
 
     private GameObject? activeShelf()
     {
@@ -59,9 +58,7 @@ public sealed class ShelfScroll : Component, IBeginDragHandler, IDragHandler, IE
     {
         var shelf = activeShelf();
         if (shelf == null) return;
-        var key = shelf.GetHashCode() ^ shelf.Children.Count;
-        if (key == laidOutFor) return;
-        laidOutFor = key;
+        // A few dozen slots: laid out every frame the storeroom is open, so a refreshed slot is culled again at once.
         offset = Math.Clamp(offset, 0f, maxOffset(shelf));
         layout();
     }

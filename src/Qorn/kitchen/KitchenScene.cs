@@ -88,6 +88,7 @@ public static class KitchenScene
         tm.decoSlotTemplate = d => decoSlot(ctx, d);
         tm.sauceSlotTemplate = s => sauceSlot(ctx, s);
         foreach (var p in k.panels.Values) p.SetActive(false);
+        if (KitchenShowcase.requested() is { Length: > 0 } show) root.AddComponent<KitchenShowcase>(s => s.which = show);
         runtime.Scene.Add(labels);
         runtime.Scene.Add(root);
         return root;
@@ -96,6 +97,11 @@ public static class KitchenScene
     // ---- small builders ------------------------------------------------------------------------
 
     private static Sprite? white;
+
+    private static Sprite? wood;
+
+    /// <summary>A 1x1 light-wood sprite: the bowl slot's background, which turns red while something hovers.</summary>
+    internal static Sprite woodSprite() => wood ??= Sprite.FromTexture(new Texture(1, 1, [168, 120, 78, 255], "wood"), 1f, "wood");
 
     internal static Sprite whiteSprite() => white ??= Sprite.FromTexture(new Texture(1, 1, [255, 255, 255, 255], "white"), 1f, "white");
 
@@ -152,7 +158,7 @@ public static class KitchenScene
         var o = node(parent, name, pos);
         return o.AddComponent<WorldText>(t =>
         {
-            t.text = value;
+            t.text = value.Contains('/', StringComparison.Ordinal) ? Terms.get(value) : value;
             t.fontSize = fontSize;
             t.size = size;
             t.color = color ?? INK;
@@ -308,9 +314,10 @@ public static class KitchenScene
     {
         var p = panel(ctx, root, ToolManager.TOOL_STORE, "store", "ui/tool_store_title");
         var k = ctx.k;
-        // The three shelves scroll inside a window under the tabs.
-        var window = node(p, "shelves", PANEL_CENTER + new Vector2(0f, -0.35f));
-        var windowSize = new Vector2(PANEL_SIZE.X - 0.4f, PANEL_SIZE.Y - 1.3f);
+        // The three shelves scroll inside a window on the left; the shelf tabs and the undo button
+        // stand in a column on the right.
+        var windowSize = new Vector2(6.2f, PANEL_SIZE.Y - 1.1f);
+        var window = node(p, "shelves", PANEL_CENTER + new Vector2(-1.45f, -0.3f));
         box(window, "bg", Vector2.Zero, windowSize, WOOD_DARK, ORDER_FRAME + 1);
         var scroll = window.AddComponent<ShelfScroll>(s => s.windowHeight = windowSize.Y);
         hitBox(window.Find("bg")!, windowSize);
@@ -324,17 +331,18 @@ public static class KitchenScene
         k.subBackPanel = shelf("SubBackPanel");
         k.specialBackPanel = shelf("SpecialBackPanel");
         scroll.shelves = [k.mainBackPanel, k.subBackPanel, k.specialBackPanel];
-        var tabY = PANEL_SIZE.Y / 2f - 0.85f + PANEL_CENTER.Y;
-        var x0 = PANEL_CENTER.X - PANEL_SIZE.X / 2f + 1.0f;
+        var x = PANEL_CENTER.X + PANEL_SIZE.X / 2f - 1.5f;
+        var y0 = PANEL_CENTER.Y + 1.6f;
         var i = 0;
         foreach (var (type, term) in new[] { ("main", "ui/store_main"), ("sub", "ui/store_sub"), ("special", "ui/store_special") })
         {
-            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x0 + i * 1.75f, tabY), new Vector2(1.6f, 0.5f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_BUTTON);
+            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x, y0 - i * 0.85f), new Vector2(2.2f, 0.7f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_BUTTON);
             tab.tabType = "store";
             tab.type = type;
             i++;
         }
-        button<StoreUndo>(ctx, p, "undo", new Vector2(PANEL_CENTER.X + PANEL_SIZE.X / 2f - 1.5f, tabY), new Vector2(1.4f, 0.5f), "ui/store_undo", new Color(0.5f, 0.2f, 0.18f, 1f), ORDER_BUTTON);
+        button<StoreUndo>(ctx, p, "undo", new Vector2(x, PANEL_CENTER.Y - 2.2f), new Vector2(2.2f, 0.8f), "ui/store_undo", new Color(0.55f, 0.22f, 0.18f, 1f), ORDER_BUTTON);
+        text(p, "scroll_hint", "\u2195", new Vector2(x, PANEL_CENTER.Y - 0.9f), 30f, new Vector2(80f, 50f), new Color(0.8f, 0.7f, 0.55f, 1f));
     }
 
     private static GameObject storeSlot(Ctx ctx)
@@ -349,12 +357,12 @@ public static class KitchenScene
         var canvas = node(slot, "canvas", Vector2.Zero);
         text(canvas, "name", "", new Vector2(0f, -1.1f), 15f, new Vector2(170f, 26f));
         text(canvas, "count", "", new Vector2(0.85f, 1.75f), 20f, new Vector2(70f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
-        var quest = box(canvas, "quest", new Vector2(-0.55f, -1.65f), new Vector2(1.1f, 0.55f), new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_FRAME + 6);
-        hitBox(quest, new Vector2(1.1f, 0.55f));
+        var quest = box(canvas, "quest", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_FRAME + 6);
+        hitBox(quest, new Vector2(1.8f, 0.55f));
         quest.AddComponent<TapAction>();
         text(quest, "label", "ui/store_quest", Vector2.Zero, 13f, new Vector2(80f, 24f));
-        var pot = box(canvas, "pot", new Vector2(0.55f, -1.65f), new Vector2(1.1f, 0.55f), new Color(0.3f, 0.6f, 0.35f, 1f), ORDER_FRAME + 6);
-        hitBox(pot, new Vector2(1.1f, 0.55f));
+        var pot = box(canvas, "pot", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.6f, 0.35f, 1f), ORDER_FRAME + 6);
+        hitBox(pot, new Vector2(1.8f, 0.55f));
         pot.AddComponent<TapAction>();
         text(pot, "label", "ui/store_pot", Vector2.Zero, 13f, new Vector2(80f, 24f));
         return slot;
@@ -677,7 +685,7 @@ public static class KitchenScene
         var bg = box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), Color.White, ORDER_SUB + 2);
         var bgr = bg.GetComponent<SpriteRenderer>()!;
         bgr.Tint = Color.White;
-        bgr.Sprite = whiteSprite();
+        bgr.Sprite = woodSprite();
         var shade = box(slot, "shade", Vector2.Zero, new Vector2(5.4f, 2.4f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 3);
         _ = shade;
         var bowl = pic(ctx, slot, "Bowl", "Img/Tool/bowl_big", Vector2.Zero, new Vector2(3.6f, 2.4f), new Color(0.7f, 0.5f, 0.3f, 1f), ORDER_SUB + 5);
@@ -730,7 +738,8 @@ public static class KitchenScene
         _ = d;
         var slot = new GameObject("DecoSlot");
         box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
-        node(slot, "Deco", new Vector2(-0.6f, 0f));
+        // Decorations are small pictures: shown four times larger in their slot.
+        node(slot, "Deco", new Vector2(-0.6f, 0f)).Transform.LocalScale = new Vector2(4f, 4f);
         var canvas = node(slot, "canvas", Vector2.Zero);
         text(canvas, "tip", "", new Vector2(1.7f, 0f), 14f, new Vector2(90f, 26f), new Color(0.98f, 0.78f, 0.25f, 1f));
         var lk = box(slot, "Lock", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.05f, 0.04f, 0.04f, 0.75f), DecoInGame.UI_ORDER + 5);

@@ -118,6 +118,7 @@ public sealed partial class ToolManager
                 var ea = GM.getIngEa(data.ing_name);
                 slot.Find("Lock")?.SetActive(!data.unlock && ea <= 0);
                 setSlotTexts(slot, data, ea);
+                slot.Find(shelf == SHELF_MAIN ? "canvas/pot" : "canvas/quest")?.SetActive(false);
                 var button = slot.Find(shelf == SHELF_MAIN ? "canvas/quest" : "canvas/pot");
                 if (button == null) continue;
                 button.SetActive(true);
@@ -147,6 +148,8 @@ public sealed partial class ToolManager
             var ea = GM.getSpecialIngEa(data.ing_name);
             slot.Find("Lock")?.SetActive(ea <= 0 && !GM.unlockedSpecialIngList.ContainsKey(data.ing_name));
             setSlotTexts(slot, data, ea);
+            slot.Find("canvas/quest")?.SetActive(false);
+            slot.Find("canvas/pot")?.SetActive(false);
             slot.SetActive(true);
         }
     }
