@@ -31,6 +31,9 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
     public string presentSubIngName = "";
     public int presentSubIngCount;
 
+    /// <summary>The guest's screen parts hang under this child (speech bubble and info card).</summary>
+    public const string UI_CHILD = "ui";
+
     public IReadOnlyList<Sprite> faceSprites = [];
     public int currentFace { get; private set; }
 
@@ -60,7 +63,7 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         var render = new GameObject("render");
         render.SetParent(o);
         render.AddComponent<SpriteRenderer>(r => r.OrderInLayer = 10);
-        var ui = new GameObject("ui");
+        var ui = new GameObject(UI_CHILD);
         ui.SetParent(o);
         ui.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
         ui.AddComponent<Canvas>(c =>
@@ -118,10 +121,10 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
     protected override void Awake()
     {
         render = GameObject.Find("render")?.GetComponent<SpriteRenderer>();
-        speechObj = GameObject.Find("ui/speech");
-        speechLabel = GameObject.Find("ui/speech/Text")?.GetComponent<Text>();
-        infoObj = GameObject.Find("ui/info");
-        infoLabel = GameObject.Find("ui/info/Text")?.GetComponent<Text>();
+        speechObj = GameObject.Find(UI_CHILD + "/speech");
+        speechLabel = GameObject.Find(UI_CHILD + "/speech/Text")?.GetComponent<Text>();
+        infoObj = GameObject.Find(UI_CHILD + "/info");
+        infoLabel = GameObject.Find(UI_CHILD + "/info/Text")?.GetComponent<Text>();
         favorUpPs = GameObject.Find("favor_up");
         favorDownPs = GameObject.Find("favor_down");
     }

@@ -55,7 +55,7 @@ public sealed class FirstGuestTests
         Assert.False(tm.isOpenedToolUIExist(), "the tools close");
     }
 
-    /// <summary>Three swipes down through <paramref name="name"/>'s piece, each starting on the board's rim (the drop area inside takes presses).</summary>
+    /// <summary>Three swipes down through <paramref name="name"/>'s piece, each starting on the free board above it.</summary>
     private static void Chop(TestDriver d, ToolManager tm, string name)
     {
         var surface = tm.kitchen!.panel(ToolManager.TOOL_BOARD)!.GetComponentInChildren<SliceController>()!.Transform.Position2;
@@ -64,7 +64,7 @@ public sealed class FirstGuestTests
         var c = piece.getCenterPos();
         foreach (var dx in new[] { -0.25f, 0f, 0.25f })
         {
-            d.SwipeWorld(new Vector2(c.X + dx, surface.Y + 2.53f), new Vector2(c.X + dx, c.Y - 1.2f));
+            d.SwipeWorld(new Vector2(c.X + dx, surface.Y + 2.0f), new Vector2(c.X + dx, c.Y - 1.2f));
             d.Step(20);
         }
     }
@@ -127,8 +127,7 @@ public sealed class FirstGuestTests
 
         var goldBefore = gm.currentGold;
         var expBefore = gm.currentFameExp;
-        // The bell's right edge: the plating tray overlaps the rest of it.
-        d.TapWorld(k.bell!.Transform.Position2 + new Vector2(0.45f, 0f));
+        d.TapWorld(k.bell!.Transform.Position2);
         Assert.True(gm.currentCustomer!.getIsEatStarted(), "the bell hands the dish over");
         Assert.True(d.RunUntil(() => um.recipeResultObj!.ActiveSelf, 20), "the result panel opens");
         var rr = gm.lastRecipeResult!;
