@@ -98,7 +98,11 @@ internal sealed class GuestWatch
             }
         }
         if (current == null) yield break;
-        if (current.order.Length == 0) current.order = BotEyes.orderName(BotEyes.order(gm));
+        if (current.order.Length == 0 && BotEyes.order(gm) is { } o)
+        {
+            current.order = BotEyes.orderName(o);
+            if (!o.isFreeStyle) bot.kitchen.noteAsked(gm, o.recipeName);
+        }
         if (BotEyes.shownResult(gm) is { } rr && !current.served)
         {
             current.served = true;

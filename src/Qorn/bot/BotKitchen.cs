@@ -43,15 +43,16 @@ public sealed partial class BotKitchen
         {
             guest.note = plan.impossible;
             bot.say($"{recipe.name}: {plan.impossible}");
-            yield break;
         }
-        foreach (var item in plan.items)
+        // What the storeroom cannot give is left out: a dish short of a side still earns its other rows,
+        // and even an empty plate sends the guest on sooner than waiting out the patience.
+        foreach (var item in plan.items.ToList())
         {
             var have = item.data.is_special ? gm.getSpecialIngEa(item.name) : gm.getIngEa(item.name);
             if (have >= item.wholes) continue;
-            guest.note = $"out of {item.name} ({have} of {item.wholes})";
+            plan.items.Remove(item);
+            guest.note = (guest.note == null ? "" : guest.note + "; ") + $"out of {item.name} ({have} of {item.wholes})";
             bot.say($"{recipe.name}: {guest.note}");
-            yield break;
         }
         deadline = runtime.Clock.Time + bot.settings.dishTimeout;
         var failed = (string?)null;
@@ -132,14 +133,20 @@ public sealed partial class BotKitchen
         else yield return Wait.For(heat(plan, bowlOf, fail));
         if (late) { fail("too slow on the heat"); yield break; }
         Bowl? dish = null;
-        yield return Wait.For(putToBowl(b => dish = b));
-        if (dish == null) { fail("could not take the dish off the " + plan.tool); yield break; }
+        if (plan.items.Count > 0)
+        {
+            yield return Wait.For(putToBowl(b => dish = b));
+            if (dish == null) { fail("could not take the dish off the " + plan.tool); yield break; }
+        }
 
         // Plating and the bell.
         yield return Wait.For(choosePlate(plan.inBowl));
         if (!ok) { fail("could not choose the " + (plan.inBowl ? "serving bowl" : "plate")); yield break; }
-        yield return Wait.For(bowlOnto(dish, ToolManager.TOOL_DECO));
-        if (!ok) { fail("could not plate the dish"); yield break; }
+        if (dish != null)
+        {
+            yield return Wait.For(bowlOnto(dish, ToolManager.TOOL_DECO));
+            if (!ok) { fail("could not plate the dish"); yield break; }
+        }
         yield return settle(0.3);
         var gm = GameManager.getGm();
         for (var i = 0; i < 3 && gm.currentCustomer is { isEatStarted: false }; i++)
@@ -160,6 +167,7 @@ public sealed partial class BotKitchen
         var tool = plan.tool;
         var t = tm!;
         var order = plan.items.OrderByDescending(i => i.cookTarget).ToList();
+        if (order.Count == 0) yield break;
         var first = order[0];
         yield return Wait.For(bowlOnto(bowlOf[first], tool));
         if (!ok) { fail($"could not put {first.name} on the {tool}"); yield break; }
@@ -195,6 +203,7 @@ public sealed partial class BotKitchen
     private IEnumerator<Wait?> bake(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
     {
         var t = tm!;
+        if (plan.items.Count == 0) yield break;
         var baseItem = plan.items.FirstOrDefault(i => i.isBase) ?? plan.items[0];
         foreach (var item in plan.items.OrderByDescending(i => i == baseItem))
         {
@@ -269,19 +278,37 @@ public sealed partial class BotKitchen
     public int goldSpent { get; private set; }
     public int gemsSpent { get; private set; }
 
-    /// <summary>The cheapest recipe of the pub's level the bot has not bought yet and can pay for, or null.</summary>
+    /// <summary>Orders seen for recipes the pub did not have, by recipe.</summary>
+    private readonly Dictionary<string, int> asked = new(StringComparer.Ordinal);
+
+    /// <summary>Remembers an order for a recipe the pub has not bought (the guest left over it).</summary>
+    public void noteAsked(GameManager gm, string recipe)
+    {
+        if (gm.getRecipeData(recipe) == null || gm.getRecipeUnlockInfo(recipe) != null) return;
+        asked[recipe] = asked.GetValueOrDefault(recipe) + 1;
+    }
+
+    /// <summary>The recipe of the pub's level the bot buys next, or null: of the recipes guests have asked
+    /// for, the most asked that it can pay for; when it can pay for none of those it saves up; when nobody
+    /// asked for a missing recipe, the cheapest it can pay for.</summary>
     public Recipe? wantsRecipe(GameManager gm)
     {
         Recipe? best = null;
+        var bestAsked = 0;
+        var anyAsked = false;
         foreach (var r in gm.getRecipeList().Values)
         {
             if (refused.Contains(r.name) || gm.getRecipeUnlockInfo(r.name) != null || r.level > gm.getCurrentLevel()) continue;
+            var n = asked.GetValueOrDefault(r.name);
+            anyAsked |= n > 0;
             var purse = r.is_gem ? gm.getCurrentGem() : gm.getCurrentGold();
             if (purse < r.unlock_price) continue;
-            if (best == null || (r.is_gem ? 1000 : 0) + r.unlock_price < (best.is_gem ? 1000 : 0) + best.unlock_price) best = r;
+            if (best == null || n > bestAsked || (n == bestAsked && cost(r) < cost(best))) { best = r; bestAsked = n; }
         }
-        return best;
+        return anyAsked && bestAsked == 0 ? null : best;
     }
+
+    private static int cost(Recipe r) => (r.is_gem ? 100000 : 0) + r.unlock_price;
 
     /// <summary>Buys a recipe in the book: the book's button, the menu tab, the recipe's row (scrolled into
     /// view with the wheel), its price button, and the book closed again.</summary>
