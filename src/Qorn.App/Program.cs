@@ -20,6 +20,7 @@ public static class Program
         }
         try
         {
+            if (options.BalanceReport) return AutoplayBalance.Run(options, Console.Out, Console.Error);
             if (options.Autoplay) return Autoplay.Run(options, Console.Out, Console.Error);
             return options.Headless ? RunHeadless(options) : RunDesktop(options);
         }
