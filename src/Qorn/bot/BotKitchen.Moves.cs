@@ -214,15 +214,15 @@ public sealed partial class BotKitchen
     /// <summary>Turns the wheel over the shelves until the slot shows.</summary>
     private IEnumerator<Wait?> scrollTo(GameObject slot)
     {
-        var window = runtime.Scene.Find("kitchen/store_panel/shelves/bg");
-        var scroll = window?.Parent?.GetComponent<ShelfScroll>();
+        var window = runtime.Scene.Find("kitchen/store_panel/shelves");
+        var scroll = window?.GetComponent<ShelfScroll>();
         if (window == null || scroll == null) yield break;
         var at = pointOn(window, window.Transform.Position2, 1.5f);
-        if (at == null) yield break;
+        if (at == null) { bot.say("the shelves cannot be reached for scrolling"); yield break; }
         // Lower rows sit further down the shelf; the wheel turned towards the player scrolls down.
         var slotY = slot.Transform.Position2.Y;
         var down = slotY < window.Transform.Position2.Y;
-        for (var i = 0; i < 12 && !slot.ActiveSelf; i++)
+        for (var i = 0; i < 40 && !slot.ActiveSelf; i++)
         {
             runtime.Input.PointerMove(at.Value);
             runtime.Input.Scroll(down ? -1f : 1f);
@@ -230,7 +230,7 @@ public sealed partial class BotKitchen
             yield return Wait.NextFrame;
         }
         if (!slot.ActiveSelf)
-            for (var i = 0; i < 24 && !slot.ActiveSelf; i++)
+            for (var i = 0; i < 80 && !slot.ActiveSelf; i++)
             {
                 runtime.Input.Scroll(down ? 1f : -1f);
                 yield return Wait.NextFrame;
