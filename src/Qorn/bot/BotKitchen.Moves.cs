@@ -303,7 +303,7 @@ public sealed partial class BotKitchen
         }
         foreach (var b in t.bowls.ToList())
         {
-            if (b.isEmpty()) continue;
+            if (b.isEmpty() || isKept(b)) continue;
             if (!t.isOpenedToolUIExist()) yield return Wait.For(openTool(ToolManager.TOOL_BOARD));
             yield return Wait.For(subTab("ingredient"));
             yield return Wait.For(bowlToTrash(b));

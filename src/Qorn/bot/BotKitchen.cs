@@ -66,6 +66,54 @@ public sealed partial class BotKitchen
         }
     }
 
+    // ---- halves kept for the next dish ----------------------------------------------------------------
+
+    /// <summary>Bowls holding the kept half of an ingredient, by ingredient.</summary>
+    private readonly Dictionary<string, Bowl> keptHalves = new(StringComparer.Ordinal);
+
+    /// <summary>Whether a bowl holds a kept half the bot still counts on.</summary>
+    internal bool isKept(Bowl b) => keptHalves.ContainsValue(b) && keptOk(keptHalves.First(kv => kv.Value == b).Key, b);
+
+    private static bool keptOk(string name, Bowl b)
+    {
+        var ps = b.pieces();
+        return b.currentSoup == null && ps.Count > 0 && ps.All(p => p.ingredientData.ing_name == name && p.ingredientStatus.cookPoint <= 0f);
+    }
+
+    /// <summary>The bowl with the kept half of an ingredient (forgotten once used), or null.</summary>
+    private Bowl? takeKept(string name)
+    {
+        if (!keptHalves.Remove(name, out var b)) return null;
+        return keptOk(name, b) ? b : null;
+    }
+
+    /// <summary>An empty bowl that is neither used by the dish nor holding a kept half.</summary>
+    private Bowl? freeBowl(IEnumerable<Bowl> used)
+    {
+        var taken = used.ToHashSet();
+        foreach (var b in tm!.bowls)
+            if (b.isEmpty() && !taken.Contains(b) && !isKept(b)) return b;
+        return null;
+    }
+
+    /// <summary>Cuts the whole on the board in two and puts one half into a free bowl for later, when both
+    /// halves are big enough for the row.</summary>
+    private IEnumerator<Wait?> keepHalf(DishItem item, IEnumerable<Bowl> used)
+    {
+        yield return Wait.For(cutTo(item.name, 2));
+        yield return settle(0.3);
+        var pieces = piecesOn(ToolManager.TOOL_BOARD, item.name).OrderBy(p => p.getIngredientAmount()).ToList();
+        var enough = item.row.amount_min * 1.04f;
+        if (pieces.Count != 2 || pieces[0].getIngredientAmount() < enough) yield break;
+        var spare = freeBowl(used);
+        if (spare == null) yield break;
+        yield return Wait.For(subTab("ingredient"));
+        var half = pieces[0];
+        yield return Wait.For(dragObject(half.GameObject, half.getCenterPos(), spare.Transform.Position2));
+        yield return settle(0.2);
+        if (spare.pieces().Count > 0) keptHalves[item.name] = spare;
+    }
+
     /// <summary>A free-style dish scores every ingredient beside the main one: the side ingredient the
     /// storeroom holds most of.</summary>
     private static string? extraFor(GameManager gm, OrderRequest order)
@@ -99,26 +147,35 @@ public sealed partial class BotKitchen
         var t = tm!;
         yield return Wait.For(cleanKitchen());
 
-        // Whole pieces, one bowl per ingredient.
+        // Whole pieces, one bowl per ingredient; a half kept from an earlier dish is used first.
         var bowlOf = new Dictionary<DishItem, Bowl>();
-        for (var i = 0; i < plan.items.Count; i++)
+        var fromPantry = new HashSet<DishItem>();
+        foreach (var item in plan.items)
         {
-            var item = plan.items[i];
-            if (i >= t.bowls.Count) { fail("more ingredients than bowls"); yield break; }
-            yield return Wait.For(takeFromStore(item.name, item.wholes, t.bowls[i]));
+            if (item.halves && takeKept(item.name) is { } kept)
+            {
+                bowlOf[item] = kept;
+                fromPantry.Add(item);
+                continue;
+            }
+            var bowl = freeBowl(bowlOf.Values);
+            if (bowl == null) { fail("no free bowl"); yield break; }
+            yield return Wait.For(takeFromStore(item.name, item.wholes, bowl));
             if (!ok) { fail($"could not take {item.wholes} {item.name}"); yield break; }
-            bowlOf[item] = t.bowls[i];
+            bowlOf[item] = bowl;
             if (late) { fail("too slow taking the pieces"); yield break; }
         }
 
         // The board: cut to the pieces wanted and season, one ingredient at a time.
         foreach (var item in plan.items)
         {
-            if (!item.needsBoard) continue;
+            var halve = item.halves && !fromPantry.Contains(item);
+            if (!item.needsBoard && !halve) continue;
             yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_BOARD));
             if (!ok) { fail($"could not put {item.name} on the board"); yield break; }
             yield return settle(0.4);
-            if (item.pieces > item.wholes) yield return Wait.For(cutTo(item.name, item.pieces));
+            if (halve) yield return Wait.For(keepHalf(item, bowlOf.Values));
+            else if (item.pieces > item.wholes) yield return Wait.For(cutTo(item.name, item.pieces));
             foreach (var (sauce, drops, taste) in item.sauces)
                 yield return Wait.For(seasonPieces(ToolManager.TOOL_BOARD, item.name, sauce, drops, taste));
             Bowl? back = null;

@@ -25,6 +25,10 @@ public sealed class DishItem
     /// <summary>Sauce drops to put on the pieces (each drop seasons the piece it lands on).</summary>
     public readonly List<(Sauce sauce, int drops, BotTaste taste)> sauces = new();
 
+    /// <summary>Half a whole piece is enough: the whole is cut in two and the other half is kept in a bowl
+    /// for the next dish (stock is counted).</summary>
+    public bool halves;
+
     public bool needsBoard => pieces > wholes || sauces.Count > 0;
 }
 
@@ -169,6 +173,7 @@ public sealed class DishPlan
         item.wholes = Math.Max(1, Math.Min(n, pieceMax));
         item.pieces = Math.Max(pieces, item.wholes);
         if (item.pieces > pieceMax) item.pieces = pieceMax;
+        item.halves = item.wholes == 1 && item.pieces == 1 && whole * 0.5f * CUT_KEEP >= min * 1.12f && min > 0;
     }
 
     /// <summary>Share of pixels left after cutting <paramref name="wholes"/> pieces into <paramref name="pieces"/>.</summary>
