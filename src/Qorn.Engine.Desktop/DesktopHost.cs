@@ -40,8 +40,9 @@ public sealed class DesktopHost : Game
         windowedWidth = settings.Width;
         windowedHeight = settings.Height;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = FramePeriod(settings.TargetFrameRate);
+        // One update per drawn frame, paced here: a slow frame is one longer step, never a burst of empty ones.
+        IsFixedTimeStep = false;
+        framePeriod = FramePeriod(settings.TargetFrameRate);
         Window.AllowUserResizing = true;
         Window.Title = settings.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -54,6 +55,8 @@ public sealed class DesktopHost : Game
         Deactivated += (_, _) =>
         {
             mouse.Release(Runtime.Input);
+            // Keys let go while another window had the focus send no release here.
+            lock (keysHeld) keysHeld.Clear();
             Runtime.RaiseFocusChanged(false);
         };
     }
@@ -85,7 +88,21 @@ public sealed class DesktopHost : Game
     internal void RequestFrameRate(int fps) => pendingFrameRate = fps;
     internal void RequestVSync(bool on) => pendingVSync = on;
     internal bool VSyncSetting => pendingVSync ?? graphics.SynchronizeWithVerticalRetrace;
-    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / TargetElapsedTime.TotalSeconds);
+    internal int FrameRateSetting => pendingFrameRate ?? (int)Math.Round(1.0 / framePeriod.TotalSeconds);
+
+    private TimeSpan framePeriod;
+
+    /// <summary>Waits until a frame period has passed since the last frame began.</summary>
+    private void WaitForFrame()
+    {
+        while (true)
+        {
+            var left = framePeriod - frameClock.Elapsed;
+            if (left <= TimeSpan.Zero) return;
+            if (left > TimeSpan.FromMilliseconds(2)) Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
+            else Thread.SpinWait(64);
+        }
+    }
 
     protected override void Initialize()
     {
@@ -169,6 +186,7 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         ApplyPendingSettings();
+        WaitForFrame();
         var dt = (float)frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
@@ -186,15 +204,20 @@ public sealed class DesktopHost : Game
 
     private static readonly Keys[] ForwardedKeys = [Keys.Enter, Keys.Space, Keys.Tab, Keys.Left, Keys.Right, Keys.Up, Keys.Down, Keys.F1, Keys.F2, Keys.F3];
 
-    private readonly System.Collections.Concurrent.ConcurrentQueue<Keys> keyPresses = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(Keys Key, bool Alt)> keyPresses = new();
     private readonly HashSet<Keys> keysHeld = new();
 
     // Keys come as window events: a tap shorter than a frame is not lost, and a held key's repeats are ignored.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
+        bool alt;
         lock (keysHeld)
+        {
             if (!keysHeld.Add(e.Key)) return;
-        keyPresses.Enqueue(e.Key);
+            alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+        }
+        // Alt is read when Enter goes down, not when the frame gets to it.
+        keyPresses.Enqueue((e.Key, alt));
     }
 
     private void OnKeyUp(object? sender, InputKeyEventArgs e)
@@ -204,10 +227,9 @@ public sealed class DesktopHost : Game
 
     private void ReadKeyboard()
     {
-        var keys = Keyboard.GetState();
-        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        while (keyPresses.TryDequeue(out var k))
+        while (keyPresses.TryDequeue(out var press))
         {
+            var (k, alt) = press;
             if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
             else if (k == Keys.Escape) Runtime.Input.Back();
             else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
@@ -247,7 +269,7 @@ public sealed class DesktopHost : Game
     {
         if (pendingFrameRate is { } fps)
         {
-            TargetElapsedTime = FramePeriod(fps);
+            framePeriod = FramePeriod(fps);
             pendingFrameRate = null;
         }
         if (pendingVSync is { } v)
@@ -271,8 +293,10 @@ public sealed class DesktopHost : Game
                 SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(picture);
+        var before = GraphicsDevice.Metrics;
         Renderer!.Draw(Runtime);
         FramesDrawn++;
+        LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -341,13 +365,17 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>Draw calls the scene took in the last frame.</summary>
+    public long LastFrameDrawCalls { get; private set; }
+
     /// <summary>Frames drawn since start.</summary>
     public long FramesDrawn { get; private set; }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         Runtime.RaiseQuitting();
-        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time");
+        Runtime.Preferences.Flush();
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2)");
         Closing?.Invoke();
         base.OnExiting(sender, args);
     }

@@ -69,7 +69,7 @@ public sealed class TextMeasureTests
     {
         using var text = new TextRenderer(Fonts);
         // Markup-like sequences are plain text: they take width and do not throw.
-        foreach (var s in new[] { "/es", "/c[red]x", "/n", "{0} /v[1]" })
+        foreach (var s in new[] { "/es", "/c[red]x", "/n", "{0} /v[1]", "\U0001F37A beer", "tab\there" })
             Assert.True(text.Measure(s, 20f).X > 5f && text.Measure(s, 20f, 200f).X > 5f, s);
         var korean = text.MeasureWidth("던전 주점", 20f, "default");
         var missing = text.MeasureWidth("\uE000\uE001", 20f, "default");

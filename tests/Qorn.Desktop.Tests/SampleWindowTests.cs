@@ -50,6 +50,12 @@ public sealed class SampleWindowTests : IDisposable
         AssertColour(pic.At(wc + new Vector2(0.7f, 0f)), SampleScene.Background);
         AssertColour(pic.At(new Vector2(c.X, wc.Y)), SampleScene.MaskedColour);
 
+        // Pixel art drawn texel for texel, and mirrored by FlipX about its pivot.
+        var hx = SampleScene.HighlightOffset;
+        AssertColour(pic.At(SampleScene.OnionAt + hx), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + new Vector2(-hx.X, hx.Y)), SampleScene.Highlight);
+        AssertColour(pic.At(SampleScene.MirroredOnionAt + hx), 200, 80, 120);
+
         // Where the crates overlap the nearer (smaller depth) one is on top.
         AssertColour(pic.At(new Vector2(0f, -2f)), Engine.Color.FromBytes(140, 90, 40));
         AssertColour(pic.At(new Vector2(-1f, -2f)), Engine.Color.FromBytes(90, 160, 220));
@@ -88,6 +94,10 @@ public sealed class SampleWindowTests : IDisposable
         Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
         Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
         Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample jukebox started"));
+        // Preferences written during the run are on disk after the window closed: a second run counts on.
+        var again = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.2"]);
+        Assert.True(again.ExitCode == 0, again.All);
+        Assert.Contains("Sample jukebox started (run 2)", again.Log, StringComparison.Ordinal);
         var pic = new Picture(WindowRun.LoadPng(shot), 0, 0, 1280, 720);
         AssertColour(pic.At(SampleScene.MaskCentre), SampleScene.MaskedColour);
         AssertColour(pic.At(SampleScene.MaskCentre + new Vector2(1.3f, -1.3f)), SampleScene.Background);
@@ -95,15 +105,23 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowInputFact]
-    public void The_real_mouse_clicks_the_button_and_drags_the_slider_and_escape_is_the_back_key()
+    public void The_real_mouse_and_keyboard_reach_the_game()
     {
         // A click is press and release at once: shorter than a frame, it must still arrive.
-        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 4,
+        var run = WindowRun.RunSampleWithInput(Path.Combine(dir, "data"), 9,
             "mousemove --window {w} 1100 640 click 1",
             "mousemove --window {w} 1000 560 mousedown 1 mousemove --window {w} 1200 560 mouseup 1",
             "mousemove --window {w} 1100 640 click 1",
-            "key --window {w} Escape");
+            "key --window {w} Escape",
+            "key --window {w} F11",
+            "key --window {w} F11",
+            "key --window {w} alt+Return",
+            "key --window {w} alt+Return",
+            "windowsize {w} 1000 500");
         Assert.True(run.ExitCode == 0, run.All);
+        // Full screen and back, by F11 and by Alt+Enter, then a resized window.
+        var sizes = System.Text.RegularExpressions.Regex.Matches(run.Log, @"Sample: screen (\d+x\d+)").Select(m => m.Groups[1].Value);
+        Assert.Equal(["1920x1080", "1280x720", "1920x1080", "1280x720", "1000x500"], sizes);
         Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample: serve pressed"));
         Assert.Contains("Sample: volume 0.20", run.Log, StringComparison.Ordinal);
         Assert.Contains("Sample: volume 0.87", run.Log, StringComparison.Ordinal);
@@ -147,6 +165,10 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.All);
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
+        // Something was drawn: not one flat colour.
+        var colours = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 4 * 97) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the picture");
         Assert.Matches(@"Desktop: \d+ frames drawn, \d+ texture uploads, 0\.[5-9]\d s of game time", run.Log);
     }
 

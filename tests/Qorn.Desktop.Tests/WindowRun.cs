@@ -34,7 +34,7 @@ internal static class WindowRun
         script.AppendLine("w=$(xdotool search --sync --name '^Qorn$' | head -1)");
         script.AppendLine("sleep 0.5");
         script.AppendLine("xdotool windowfocus \"$w\" || true");
-        foreach (var a in actions) script.AppendLine("xdotool " + a.Replace("{w}", "\"$w\"", StringComparison.Ordinal) + "; sleep 0.2");
+        foreach (var a in actions) script.AppendLine("xdotool " + a.Replace("{w}", "\"$w\"", StringComparison.Ordinal) + "; sleep 0.4");
         script.AppendLine("wait $game");
         var path = Path.Combine(dataDir, "drive.sh");
         Directory.CreateDirectory(dataDir);

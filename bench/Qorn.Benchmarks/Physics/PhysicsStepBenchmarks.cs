@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using Qorn.Engine;
 
 namespace Qorn.Benchmarks.Physics;
@@ -10,8 +12,15 @@ namespace Qorn.Benchmarks.Physics;
 /// (physics and component updates) with their allocations, against copying a 128 x 128 RGBA array.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(PercentileConfig))]
 public class PhysicsStepBenchmarks
 {
+    /// <summary>The step's target is a 95th percentile; show it beside the mean.</summary>
+    private sealed class PercentileConfig : ManualConfig
+    {
+        public PercentileConfig() => AddColumn(StatisticColumn.P95);
+    }
+
     [Params(20, 60, 120)]
     public int Pieces { get; set; }
 

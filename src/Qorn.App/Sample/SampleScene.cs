@@ -24,6 +24,12 @@ public static class SampleScene
     /// <summary>Half the side of the red square that shows only inside the mask.</summary>
     public const float SquareHalf = 1.5f;
 
+    public static readonly Vector2 OnionAt = new(3f, 1f);
+    public static readonly Vector2 MirroredOnionAt = new(4.5f, 1f);
+    /// <summary>World offset from an onion's centre to a highlight texel of the unmirrored art.</summary>
+    public static readonly Vector2 HighlightOffset = new(-0.18f, 0.02f);
+    public static readonly Color Highlight = Color.FromBytes(240, 220, 240);
+
     public const string LatinText = "Welcome to the dungeon pub";
     public const string KoreanText = "던전 주점에 어서 오세요";
     /// <summary>Top left of the text block in 1280x720 picture pixels.</summary>
@@ -101,10 +107,15 @@ public static class SampleScene
 
         // Pixel art at 50 texels a unit, and two crates where the smaller depth is in front.
         var onion = scene.Create("onion");
-        onion.Transform.LocalPosition = new Vector3(3f, 1f, 0f);
+        onion.Transform.LocalPosition = new Vector3(OnionAt, 0f);
         onion.Transform.LocalScale = new Vector2(2f, 2f);
         onion.AddComponent<SpriteRenderer>(r => r.Sprite = Sprite.FromTexture(Onion(), 50f, "onion"));
         onion.AddComponent<Ripen>();
+        // The same sprite mirrored: its highlight moves to the other side, and the texture is shared.
+        var mirrored = scene.Create("onion mirrored");
+        mirrored.Transform.LocalPosition = new Vector3(MirroredOnionAt, 0f);
+        mirrored.Transform.LocalScale = new Vector2(2f, 2f);
+        mirrored.AddComponent<SpriteRenderer>(r => { r.Sprite = onion.GetComponent<SpriteRenderer>()!.Sprite; r.FlipX = true; });
         for (var i = 0; i < 2; i++)
         {
             var crate = scene.Create(i == 0 ? "crate far" : "crate near");
@@ -318,7 +329,7 @@ public sealed class Ripen : Component
     });
 }
 
-/// <summary>Says when the back key (Escape) arrives.</summary>
+/// <summary>Says when the back key (Escape) arrives and when the screen changes size.</summary>
 public sealed class BackKey : Component
 {
     private Action? handler;
@@ -327,18 +338,28 @@ public sealed class BackKey : Component
     {
         handler = () => Runtime.Log.Info("Sample: back pressed");
         Runtime.Input.BackPressed += handler;
+        Runtime.Screen.Resized += OnResized;
     }
 
     protected override void OnDisable()
     {
         if (handler != null) Runtime.Input.BackPressed -= handler;
+        Runtime.Screen.Resized -= OnResized;
     }
+
+    private void OnResized(ScreenInfo s) => Runtime.Log.Info($"Sample: screen {s.Width}x{s.Height}");
 }
 
 /// <summary>Survives scene reloads; says when it starts (once per run).</summary>
 public sealed class Jukebox : Component
 {
-    protected override void Start() => Runtime.Log.Info("Sample jukebox started");
+    protected override void Start()
+    {
+        // Counted in the preferences, which the window writes out when it closes.
+        var runs = Runtime.Preferences.GetInt("sample_runs") + 1;
+        Runtime.Preferences.SetInt("sample_runs", runs);
+        Runtime.Log.Info($"Sample jukebox started (run {runs})");
+    }
 }
 
 /// <summary>Reloads the scene once at the given time.</summary>

@@ -87,7 +87,7 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         // Keep the point where the press went down under the pointer, not where the threshold was passed.
         grabOffset = Transform.Position2 - PressWorld(e);
         Follow();
-        RefreshHover();
+        RefreshHover(stay: false);
     }
 
     public void OnDrag(PointerEventData e)
@@ -95,7 +95,7 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         if (!IsDragging) return;
         pointerWorld = e.WorldPosition;
         Follow();
-        RefreshHover();
+        RefreshHover(stay: false);
     }
 
     public void OnEndDrag(PointerEventData e)
@@ -125,7 +125,7 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         {
             // Physics may have moved a dynamic body since the last pointer event: hold it under the pointer.
             Follow();
-            RefreshHover();
+            RefreshHover(stay: true);
             return;
         }
         if (!IsReturning) return;
@@ -220,7 +220,8 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         return false;
     }
 
-    private void RefreshHover()
+    /// <summary>Enter and exit as the targets under the pointer change; stay (once a frame) for those still under it.</summary>
+    private void RefreshHover(bool stay)
     {
         FindTargets(pointerWorld, under);
         for (var i = hovered.Count - 1; i >= 0; i--)
@@ -232,7 +233,10 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         }
         foreach (var u in under)
         {
-            if (hovered.Contains(u)) ForEach<IDropTarget>(u, t => t.OnHoverStay());
+            if (hovered.Contains(u))
+            {
+                if (stay) ForEach<IDropTarget>(u, t => t.OnHoverStay());
+            }
             else
             {
                 hovered.Add(u);

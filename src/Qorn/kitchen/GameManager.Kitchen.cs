@@ -67,3 +67,11 @@ public sealed partial class GameManager
         }
     }
 }
+
+// The tool help overlay, as the game state offers it.
+public sealed partial class GameManager
+{
+    public void toggleHelpTool(bool flag, string? key) => TM.toggleHelpTool(flag, key);
+
+    public bool isActiveHelpTool() => TM.isActiveHelpTool();
+}

@@ -426,10 +426,11 @@ public static class KitchenScene
         var size = new Vector2(6.4f, 4.8f);
         pic(ctx, p, "Pan", "Img/Tool/pan_big", center, size, new Color(0.2f, 0.2f, 0.23f, 1f), ORDER_SURFACE);
         dropZone(ctx, p, ToolManager.TOOL_PAN, center + new Vector2(-0.4f, 0f), new Vector2(4.6f, 3.6f));
-        var handle = box(p, "handle", center + new Vector2(3.9f, 0f), new Vector2(1.5f, 0.5f), new Color(0.35f, 0.22f, 0.12f, 1f), ORDER_SURFACE + 2);
-        hitBox(handle, new Vector2(1.7f, 1.4f));
+        // The pan picture has its handle on the right: an invisible grip lies over it.
+        var handle = box(p, "handle", center + new Vector2(2.6f, 0.45f), new Vector2(1.8f, 1.0f), new Color(1f, 1f, 1f, 0f), ORDER_SURFACE + 2);
+        hitBox(handle, new Vector2(1.8f, 1.0f));
         handle.AddComponent<PanHandle>(h => h.dragSpeed = ctx.settings.panDragSpeed);
-        text(p, "handle_hint", "ui/pan_toss", center + new Vector2(3.9f, -0.65f), 15f, new Vector2(180f, 26f));
+        text(p, "handle_hint", "ui/pan_toss", center + new Vector2(2.8f, -0.3f), 16f, new Vector2(200f, 26f));
         ctx.k.panelSmoke[ToolManager.TOOL_PAN] = smoke(ctx, p, "smoke", center + new Vector2(-0.4f, 0.4f), 1.5f, IngredientInGame.ORDER_TOOL + 20);
     }
 
@@ -489,20 +490,23 @@ public static class KitchenScene
         var mortar = node(p, "Mortar", Vector2.Zero);
         pic(ctx, mortar, "render", "Img/Tool/mortar_big", center, new Vector2(5.4f, 4.8f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
         dropZone(ctx, p, ToolManager.TOOL_MORTAR, center + new Vector2(0f, -0.5f), new Vector2(3.8f, 2.6f));
-        var bar = pic(ctx, mortar, "bar", "Img/Tool/pestle", center + new Vector2(0.6f, 2.4f), new Vector2(1.2f, 3.2f), new Color(0.62f, 0.55f, 0.5f, 1f), IngredientInGame.ORDER_TOOL + 30);
+        // The pestle's pivot is near its grinding end: at rest that end hangs just above the bowl.
+        var bar = pic(ctx, mortar, "bar", "Img/Tool/pestle", center + new Vector2(0.6f, 1.05f), new Vector2(1.0f, 2.4f), new Color(0.62f, 0.55f, 0.5f, 1f), IngredientInGame.ORDER_TOOL + 30);
         bar.Tag = "mortar_bar";
         bar.AddComponent<Rigidbody>(r => r.BodyType = BodyKind.Kinematic);
         var r0 = bar.GetComponent<SpriteRenderer>();
         var barSize = r0?.Sprite != null ? new Vector2(r0.Sprite.WorldWidth, r0.Sprite.WorldHeight) * bar.Transform.LocalScale : new Vector2(1.2f, 3.2f);
-        hitBox(bar, barSize);
+        var barCollider = hitBox(bar, barSize);
+        if (r0?.Sprite is { } ps) barCollider.Offset = new Vector2(0f, (0.5f - ps.PivotY) * ps.WorldHeight);
         var settings = ctx.settings;
         bar.AddComponent<UpDownDraggableObj>(u =>
         {
             u.dragSpeed = settings.pestleDragSpeed;
-            // The band is measured from a base 1 unit above the mortar's middle: at rest (the top of the
-            // band) the pestle hangs clear of the bowl, at the bottom it reaches the pieces.
-            u.minY = center.Y + 1f + settings.pestleMinY;
-            u.maxY = center.Y + 1f + settings.pestleMaxY;
+            // The band is measured from a base so that its top is the rest above the bowl and its
+            // bottom reaches the pieces.
+            var restBase = center.Y + 1.05f - settings.pestleMaxY;
+            u.minY = restBase + settings.pestleMinY;
+            u.maxY = restBase + settings.pestleMaxY;
         });
         ctx.k.pestle = bar;
         text(p, "hint", "ui/mortar_hint", PANEL_CENTER + new Vector2(3.0f, -2.6f), 15f, new Vector2(260f, 26f));

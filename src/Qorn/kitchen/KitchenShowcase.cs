@@ -60,6 +60,21 @@ public sealed class KitchenShowcase : Component
                 }
                 break;
             }
+            case "pan":
+            case "mortar":
+            case "oven":
+            {
+                if (which == "pan") tm.togglePanTool(true);
+                else if (which == "mortar") tm.toggleMortarTool(true);
+                else tm.toggleOvenTool(true);
+                var c = k.dropZone(which)!.Transform.Position;
+                string[] on = which == "oven" ? ["pie_dough", "tomato", "mushroom"] : ["goblin_meat", "onion", "carrot", "chili"];
+                for (var i = 0; i < on.Length; i++) tm.makeIngAndDropOnTool(which, on[i], c + new Vector3(-1.2f + i * 0.9f, 0.2f, 0f));
+                if (which == "oven") tm.toggleOvenInOutBtn();
+                tm.switchToolSubMenu("sauce", true);
+                tm.startCookingTick();
+                break;
+            }
             case "pot":
             {
                 tm.togglePotTool(true);

@@ -240,4 +240,69 @@ public sealed partial class ToolManager
     }
 
     public Gold? getGoldOnDesk() => goldOnDesk;
+
+    // ---- contest looks -------------------------------------------------------------------------
+
+    /// <summary>Switches the desk and the background to a contest look (true) or back to the pub.</summary>
+    public void toggleContestObj(bool flag, string key)
+    {
+        kitchen?.barrel?.SetActive(!flag);
+        kitchen?.deskCup?.SetActive(!flag);
+        var desk = kitchen?.desk;
+        if (desk != null)
+        {
+            foreach (var c in desk.Children)
+                if (isLook(c)) c.SetActive(c.Name == key);
+            desk.Find("shop")?.SetActive(!flag);
+            desk.Find("contest")?.SetActive(flag);
+        }
+        var bg = kitchen?.background;
+        if (bg == null) return;
+        foreach (var c in bg.Children) c.SetActive(c.Name == key);
+        if (!flag) return;
+        var judges = bg.Find(key + "/judge");
+        if (judges == null) return;
+        foreach (var j in judges.Children)
+            j.GetComponent<JudgePanel>()?.init();
+    }
+
+    /// <summary>Desk children that are looks (the coins and the bell on the desk are not).</summary>
+    private static bool isLook(GameObject c) => c.Name != "picture" && c.Name != "bell";
+
+    /// <summary>Fills the judges' score panels one after another, 0.3 s apart.</summary>
+    public Routine setJudgePoint(string key, int[] point) => StartRoutine(judgePoints(key, point));
+
+    private IEnumerator<Wait?> judgePoints(string key, int[] point)
+    {
+        var judges = kitchen?.background?.Find(key + "/judge");
+        if (judges == null) yield break;
+        var i = 0;
+        foreach (var j in judges.Children.ToArray())
+        {
+            var panel = j.GetComponent<JudgePanel>();
+            if (panel == null) continue;
+            if (i < point.Length) panel.show(point[i]);
+            i++;
+            yield return Wait.Seconds(0.3);
+        }
+    }
+}
+
+/// <summary>A contest judge's score panel behind the counter.</summary>
+public sealed class JudgePanel : Component
+{
+    public int shownPoint = -1;
+    public WorldText? label;
+
+    public void init()
+    {
+        shownPoint = -1;
+        if (label != null) label.text = "";
+    }
+
+    public void show(int point)
+    {
+        shownPoint = point;
+        if (label != null) label.text = point.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

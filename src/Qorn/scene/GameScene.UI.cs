@@ -191,7 +191,7 @@ public static partial class GameScene
         ui.dailyCalculation = buildDailyCalculation(main);
 
         ui.gameUI = stretch(main, "game_ui");
-        BookScene.build(runtime.Resources, ui.gameUI);
+        if (building != null) BookScene.build(building, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
         buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);

@@ -201,6 +201,11 @@ public class DestructibleSpriteTests
         Assert.Equal(before, Sum(pieces));
         Assert.Equal(pieces.Count, rt.Scene.Roots.Count);
         Assert.Empty(d.Fracture(1));
+
+        // The break lines come from the seeded random service: the same seed breaks the same way.
+        var (_, _, again) = Piece("disc", 64);
+        again.FracturePointCount = 5;
+        Assert.Equal(pieces.Select(p => p.GetComponent<DestructibleSprite>()!.OpaqueCount), again.Fracture().Select(p => p.GetComponent<DestructibleSprite>()!.OpaqueCount));
     }
 
     [Fact]

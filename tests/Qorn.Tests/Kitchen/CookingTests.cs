@@ -81,3 +81,35 @@ public sealed class CookingTests
         Assert.NotEqual(raw, piece.destructible.Sprite!.Texture.Pixels);
     }
 }
+
+[Collection("scene")]
+public sealed class OvenToppingTests
+{
+    [Fact]
+    public void A_topping_on_dough_bakes_onto_it_after_more_than_three_ticks_and_goes_with_it()
+    {
+        using var k = new KitchenRun(new Dictionary<string, string> { ["ovenCookPower"] = "1" });
+        var pieces = k.PutOnTool(ToolManager.TOOL_OVEN, "pie_dough", "onion");
+        var dough = pieces.First(p => p.isSticky());
+        var onion = pieces.First(p => !p.isSticky());
+        // The onion lies on the middle of the dough.
+        onion.Transform.Position = onion.Transform.Position with { X = dough.getCenterPos().X, Y = dough.getCenterPos().Y };
+        k.Step();
+        k.Tap(k.Runtime.Scene.Find("kitchen/oven_panel/in_out")!);
+        Assert.Same(dough, onion.onBreadIig);
+        k.StartCooking();
+        k.Run(3.5);
+        Assert.False(onion.isOnBread);
+        k.Run(1.0);
+        Assert.True(onion.isOnBread);
+        Assert.Same(dough.getChildListTransform(), onion.GameObject.Parent);
+        Assert.Null(onion.dragDrop);
+        Assert.True(onion.destructible!.Indestructible);
+        // The topping keeps cooking through its base, and stays while the base lies under it.
+        var point = onion.getIngredientStatus().cookPoint;
+        k.Run(2.0);
+        Assert.True(onion.getIngredientStatus().cookPoint > point);
+        Assert.False(onion.GameObject.IsDestroyed);
+        Assert.Equal(dough.renderer!.OrderInLayer + 1, onion.renderer!.OrderInLayer);
+    }
+}

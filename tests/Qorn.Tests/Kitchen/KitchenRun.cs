@@ -114,6 +114,11 @@ internal sealed class KitchenRun : IDisposable
         var shelf = ToolManager.shelfOf(piece.getIngredientsData());
         if (Tm.currentStoreTab != shelf) Driver.TapWorld(Runtime.Scene.Find("kitchen/store_panel/tab_" + shelf)!.Transform.Position2);
         piece = StorePiece(name);
+        // Scroll the shelf (as the player turns the wheel) until the slot shows.
+        var scroll = Runtime.Scene.Find("kitchen/store_panel/shelves")!.GetComponent<ShelfScroll>()!;
+        scroll.scrollBy(-100f);
+        for (var i = 0; i < 60 && !piece.GameObject.ActiveInHierarchy; i++) scroll.scrollBy(0.5f);
+        Step();
         Driver.DragWorld(piece.getCenterPos(), Bowl(bowl).Transform.Position2);
     }
 

@@ -74,3 +74,22 @@ public sealed class PanelTests
         Assert.NotEqual(System.Numerics.Vector3.Zero, k.Tm.getToolMovePos("board_left_bottom"));
     }
 }
+
+[Collection("scene")]
+public sealed class TutorialHandOverTests
+{
+    [Theory]
+    [InlineData("tool_store_sub", "tool_board", ToolManager.TOOL_STORE, "tool_store_close")]
+    [InlineData("tool_board_put_bowl", "tool_pan", ToolManager.TOOL_BOARD, "tool_board_close")]
+    [InlineData("tool_pan_put_bowl", "tool_deco", ToolManager.TOOL_PAN, "tool_pan_close")]
+    public void Closing_the_tools_hands_the_tutorial_on(string done, string notYet, string tool, string marks)
+    {
+        using var k = new KitchenRun();
+        var tutorial = TutorialManager.getTutorialManager()!;
+        tutorial.setStepDone(done);
+        k.OpenTool(tool);
+        k.TapBack();
+        Assert.True(tutorial.isStepDone(marks));
+        Assert.False(tutorial.isStepDone(notYet));
+    }
+}

@@ -125,3 +125,47 @@ public sealed class PlatingTests
         Assert.Single(k.Pieces(ToolManager.TOOL_BOARD));
     }
 }
+
+[Collection("scene")]
+public sealed class DecorationTests
+{
+    private static DecoInGame PlaceParsley(KitchenRun k, Vector2 offset)
+    {
+        var inSlot = k.K.decoSlotContainer!.GetComponentsInChildren<DecoInGame>().First(d => d.isInSlot && d.decosData.name == "parsley");
+        k.Driver.DragWorld(inSlot.Transform.Position2, k.K.dropZone(ToolManager.TOOL_DECO)!.Transform.Position2 + offset);
+        return inSlot;
+    }
+
+    [Fact]
+    public void The_console_restacks_and_turns_the_last_touched_decoration()
+    {
+        using var k = new KitchenRun();
+        k.OpenTool(ToolManager.TOOL_DECO);
+        k.Tap(k.K.subTab("deco")!);
+        var first = PlaceParsley(k, new Vector2(-1f, 0f));
+        var second = PlaceParsley(k, new Vector2(1f, 0f));
+        Assert.False(first.isInSlot);
+        // Touch the first: the console shows beside it and acts on it.
+        k.Tap(first.GameObject);
+        Assert.True(k.K.decoConsole!.ActiveSelf);
+        Assert.Same(first.GameObject.GetComponent<DepthRotation>(), k.Tm.lastDecoIng);
+        var z1 = first.Transform.LocalPosition.Z;
+        var z2 = second.Transform.LocalPosition.Z;
+        k.Tap(k.K.decoConsole.Find("up")!);
+        Assert.Equal((z2, z1), (first.Transform.LocalPosition.Z, second.Transform.LocalPosition.Z));
+        Assert.Same(first.GameObject, first.GameObject.Parent!.Children[1]);
+        var left = k.K.decoConsole.Find("left")!;
+        k.Driver.Input.PointerMove(k.Screen(left));
+        k.Driver.Input.PointerDown(k.Screen(left));
+        k.Run(0.5);
+        k.Driver.Input.PointerUp(k.Screen(left));
+        k.Step();
+        Assert.InRange(first.Transform.LocalRotation, 38f, 42f);
+        // Onto the trash: a placed decoration is removed, one in its slot goes back.
+        k.Driver.DragWorld(first.Transform.Position2, k.K.trash!.Transform.Position2);
+        k.Step();
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.Single(k.Tm.getPlacedDecos());
+        Assert.False(k.K.decoConsole.ActiveSelf);
+    }
+}

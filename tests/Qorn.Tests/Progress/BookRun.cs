@@ -66,7 +66,8 @@ internal sealed class BookRun : IDisposable
 
     /// <param name="replace">Tables that replace the small shop's.</param>
     /// <param name="guests">Whether guests come by the guest rules (else nobody comes).</param>
-    public BookRun(Dictionary<string, string>? replace = null, bool guests = false)
+    /// <param name="helpSeen">Whether the book's help pages were already shown.</param>
+    public BookRun(Dictionary<string, string>? replace = null, bool guests = false, bool helpSeen = true)
     {
         this.guests = guests;
         tables = new(StringComparer.Ordinal)
@@ -76,7 +77,9 @@ internal sealed class BookRun : IDisposable
         };
         foreach (var (k, v) in replace ?? new()) tables[k] = v;
         Prefs.SetInt("is_intro_show", 1);
-        foreach (var step in new[] { "done", "game_intro_guide", "top_book_info", "top_fame_info", "top_celeb_info" }) Prefs.SetString("tuto_" + step, "T");
+        foreach (var step in new[] { "done", "game_intro_guide" }) Prefs.SetString("tuto_" + step, "T");
+        if (helpSeen)
+            foreach (var step in new[] { "top_book_info", "top_fame_info", "top_celeb_info" }) Prefs.SetString("tuto_" + step, "T");
         Start();
     }
 

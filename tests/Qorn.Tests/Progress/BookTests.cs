@@ -39,6 +39,23 @@ public sealed class BookTests
     }
 
     [Fact]
+    public void A_level_rise_unlocks_the_rows_that_waited_for_it()
+    {
+        using var run = new BookRun();
+        var gm = run.Gm;
+        gm.currentLevel = 2;
+        gm.setNextFameLevelExp();
+        run.OpenBook("menu");
+        var steak = run.Um.bookMenuItemSlot["dragon_steak"];
+        var gold = run.Um.bookDecoItemSlot["gold_plate"];
+        Assert.Equal(Terms.format("ui/need_star", 2), run.Caption(steak));
+        gm.levelUp();
+        Assert.Equal("10", run.Caption(steak));
+        Assert.Equal(Color.White, steak.img!.Color);
+        Assert.Equal("4", run.Caption(gold));   // rows of a hidden tab are redrawn too
+    }
+
+    [Fact]
     public void An_unlocked_recipe_stocks_the_storeroom_but_not_its_soup_base_and_survives_a_restart()
     {
         using var run = new BookRun();
@@ -122,7 +139,7 @@ public sealed class BookTests
         Assert.Equal(owned, run.Caption(slot["wood_plate"]));
         Assert.Equal(owned, run.Caption(slot["parsley"]));
         Assert.Null(gm.getDecoUpgradeInfo("wood_plate"));
-        Assert.False(slot["wood_plate"].btn!.Interactable);
+        Assert.Equal(BookRowAction.None, slot["wood_plate"].action);
         Assert.Equal(Terms.format("ui/need_star", 1), run.Caption(slot["gold_plate"]));
 
         run.TapRowButton(slot["clay_plate"]);
@@ -235,6 +252,26 @@ public sealed class BookTests
         run.Tap("tab/menu");
         run.Tap("tab/info");
         Assert.Equal(Terms.format("ui/stat_info_5", total.days, 3, "A", total.earned_cooking_price, total.tip), run.Um.bookInfoTotalStaticText);
+    }
+
+    [Theory]
+    [InlineData("book/Button", "etc/help_book_title", "menu")]
+    [InlineData("fame", "etc/help_fame_title", "info")]
+    public void A_top_bar_opener_shows_its_help_page_the_first_time_only(string opener, string title, string tab)
+    {
+        using var run = new BookRun(helpSeen: false);
+        var button = opener == "fame" ? run.Um.topFameObj! : run.Um.topUIObj!.Find(opener)!;
+        run.Tap(button);
+        Assert.True(run.Um.bookObj!.ActiveSelf);
+        Assert.Equal(tab, run.Um.currentBookTab);
+        Assert.True(run.Um.infoObj!.ActiveSelf);
+        Assert.Equal(Terms.get(title), run.Um.infoTitle);
+
+        run.Um.closeAllUI(false);
+        run.Run(1.0);
+        run.Tap(button);
+        Assert.True(run.Um.bookObj.ActiveSelf);
+        Assert.False(run.Um.infoObj.ActiveSelf);
     }
 
     [Fact]

@@ -81,14 +81,25 @@ public abstract class BookRow : Component
         else bg.Color = locked ? BookScene.LOCKED_ROW : BookScene.ROW;
     }
 
-    /// <summary>The button with a caption and no price.</summary>
-    protected void setCaption(string caption, bool interactable, BookRowAction act)
+    /// <summary>
+    /// The button with a caption and no price: grey and not clickable when out of reach, green when
+    /// the entry is the player's (clickable only when it has something to show).
+    /// </summary>
+    protected void setCaption(string caption, bool interactable, BookRowAction act, bool owned = false)
     {
         action = act;
         if (btnText != null) btnText.Value = caption;
         btnIcon?.GameObject.SetActive(false);
-        if (btn != null) btn.Interactable = interactable;
+        if (btn != null) btn.Interactable = interactable || owned;
+        setSkin(owned ? "Img/UI/button_green" : interactable ? "Img/UI/button_gold" : "Img/UI/button_gray");
         centreCaption(false);
+    }
+
+    private void setSkin(string path)
+    {
+        var image = btn?.GameObject.GetComponent<Image>();
+        var sprite = GM.resourceSpriteLoad(path);
+        if (image != null && sprite != null) image.Sprite = sprite;
     }
 
     /// <summary>The button as a price in gems or gold.</summary>
@@ -103,6 +114,7 @@ public abstract class BookRow : Component
             btnIcon.Color = btnIcon.Sprite == null ? (isGem ? new Color(0.9f, 0.3f, 0.4f, 1f) : GameScene.GOLD) : Color.White;
         }
         if (btn != null) btn.Interactable = true;
+        setSkin("Img/UI/button_gold");
         centreCaption(true);
     }
 
@@ -137,7 +149,7 @@ public sealed class BookMenuItem : BookRow
         else if (GM.getRecipeUnlockInfo(r.name) != null)
         {
             setPicture(sprite, false);
-            setCaption(Terms.get("ui/recipe_title"), true, BookRowAction.Open);
+            setCaption(Terms.get("ui/recipe_title"), true, BookRowAction.Open, owned: true);
         }
         else
         {
@@ -198,7 +210,7 @@ public sealed class DecoAbstractItem : BookRow
         if (da.is_celeb_reward)
         {
             setPicture(sprite, !owned);
-            if (owned) setCaption(Terms.get("ui/celeb_reward_done"), true, BookRowAction.Message);
+            if (owned) setCaption(Terms.get("ui/celeb_reward_done"), true, BookRowAction.Message, owned: true);
             else setCaption(Terms.get("ui/celeb_reward"), false, BookRowAction.None);
         }
         else if (GM.getCurrentLevel() < da.level)
@@ -214,7 +226,7 @@ public sealed class DecoAbstractItem : BookRow
         else
         {
             setPicture(sprite, false);
-            setCaption(Terms.get("ui/unlocked_done"), false, BookRowAction.None);
+            setCaption(Terms.get("ui/unlocked_done"), false, BookRowAction.None, owned: true);
         }
     }
 

@@ -101,9 +101,18 @@ internal static class BookScene
             skin(col, "Img/UI/slot", new Color(0f, 0f, 0f, 0.3f), 6f, raycast: false).Color = new Color(0.45f, 0.36f, 0.3f, 1f);
             label(elem(col, "heading", new(0f, 1f), new(1f, 1f), new(0f, -34f), new(-30f, 48f)), "Text", Terms.get(heading), 30f, TextAlign.MiddleCenter, GameScene.GOLD);
             var t = label(col, "desc", "", 26f, TextAlign.UpperLeft);
-            t.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(0f, -36f), new(-60f, -110f));
+            t.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(0f, -60f), new(-60f, -150f));
             t.LineSpacing = 1.15f;
         }
+        // the pub's stars under its heading, and the average rank as a big letter beside the record
+        var stars = elem(info.Find("status")!, "stars", new(0.5f, 1f), new(0.5f, 1f), new(0f, -98f), new(300f, 48f));
+        for (var i = 1; i <= 5; i++)
+        {
+            var star = elem(stars, "s" + i, new(-120f + (i - 1) * 60f, 0f), new(46f, 46f));
+            skin(star, "Img/UI/star_off", new Color(0.4f, 0.35f, 0.3f, 1f), raycast: false);
+        }
+        var rank = elem(info.Find("total_static")!, "rank", new(1f, 1f), new(1f, 1f), new(-90f, -150f), new(110f, 110f));
+        fill(rank, Color.White, raycast: false).PreserveAspect = true;
     }
 
     private static void buildCelebBook(GameObject gameUI)

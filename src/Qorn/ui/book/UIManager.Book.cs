@@ -72,7 +72,7 @@ public sealed partial class UIManager
     public void onBookButton()
     {
         toggleBook(true);
-        if (helpOnce("top_book_info"))
+        if (helpOnce("top_book", "top_book_info"))
         {
             openBookTab("menu", true);
             toggleInfo(true, Terms.get(GM.dds.dummyHelpBookTitle), Terms.get(GM.dds.dummyHelpBookDesc));
@@ -83,21 +83,24 @@ public sealed partial class UIManager
     public void onFameClick()
     {
         openBookTab("info", true);
-        if (helpOnce("top_fame_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpFameTitle), Terms.get(GM.dds.dummyHelpFameDesc));
+        if (helpOnce("top_fame", "top_fame_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpFameTitle), Terms.get(GM.dds.dummyHelpFameDesc));
     }
 
     /// <summary>The top bar's celebrity button: the celebrity book, with its help once.</summary>
     public void onCelebButton()
     {
         toggleCelebBook(true);
-        if (helpOnce("top_celeb_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpCelebTitle), Terms.get(GM.dds.dummyHelpCelebDesc));
+        if (helpOnce("top_celeb", "top_celeb_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpCelebTitle), Terms.get(GM.dds.dummyHelpCelebDesc));
     }
 
-    /// <summary>True the first time a help page is asked for once the tutorial is over; it is then marked as shown.</summary>
-    private static bool helpOnce(string infoKey)
+    /// <summary>
+    /// True the first time a help page is asked for once its tutorial step is done (or the guide is
+    /// over); the page is then marked as shown.
+    /// </summary>
+    private static bool helpOnce(string step, string infoKey)
     {
         var tm = TutorialManager.getTutorialManager();
-        if (tm == null || !tm.isTutorialDone() || tm.isStepDone(infoKey)) return false;
+        if (tm == null || tm.isStepDone(infoKey) || !(tm.isStepDone(step) || tm.isTutorialDone())) return false;
         tm.setStepDone(infoKey);
         return true;
     }
@@ -335,5 +338,20 @@ public sealed partial class UIManager
         if (status != null) status.Value = bookInfoStatusText;
         var total = bookObj?.Find("content/info_panel/total_static/desc")?.GetComponent<Text>();
         if (total != null) total.Value = bookInfoTotalStaticText;
+
+        var lit = GM.getCurrentLevel() - 1;
+        for (var i = 1; i <= 5; i++)
+        {
+            var star = bookObj?.Find("content/info_panel/status/stars/s" + i)?.GetComponent<Image>();
+            if (star == null) continue;
+            star.Sprite = GM.resourceSpriteLoad(i <= lit ? "Img/UI/star_on" : "Img/UI/star_off");
+            star.Color = star.Sprite != null ? Color.White : i <= lit ? GameScene.GOLD : new Color(0.4f, 0.35f, 0.3f, 1f);
+        }
+        var rankImg = bookObj?.Find("content/info_panel/total_static/rank")?.GetComponent<Image>();
+        if (rankImg != null)
+        {
+            rankImg.Sprite = GM.resourceSpriteLoad(rank == "?" ? "Img/UI/question" : "Img/UI/rank_" + rank);
+            rankImg.Color = rankImg.Sprite == null ? Color.Clear : Color.White;
+        }
     }
 }
