@@ -33,8 +33,13 @@ public class BusyKitchenBench
         idle = start(Path.Combine(folder, "idle"));
         idle.RunSeconds(1);
         busy = start(Path.Combine(folder, "busy"));
-        fill(GameManager.getGm(), ToolManager.getTm());
+        var tm = ToolManager.getTm();
+        fill(GameManager.getGm(), tm);
         busy.RunSeconds(3);
+        var counts = (tm.piecesOn(ToolManager.TOOL_BOARD).Count, tm.piecesOn(ToolManager.TOOL_POT).Count, tm.piecesOn(ToolManager.TOOL_PAN).Count,
+            tm.piecesOn(ToolManager.TOOL_OVEN).Count, tm.piecesOn(ToolManager.TOOL_DECO).Count);
+        if (counts != (20, 12, 10, 4, 5)) throw new InvalidOperationException($"the busy kitchen is not laid out: {counts}");
+        Console.WriteLine($"// busy kitchen: board, pot, pan, oven, dish = {counts}; awake bodies {PhysicsSystem.Of(busy.Runtime.Scene).AwakeBodyCount}");
     }
 
     [GlobalCleanup]

@@ -27,8 +27,9 @@ public sealed class ShelfScroll : Component, IBeginDragHandler, IDragHandler, IE
     private float contentHeight(GameObject shelf)
     {
         var rows = 0;
-        foreach (var c in shelf.Children)
-            if (!c.IsDestroyed) rows = Math.Max(rows, (int)MathF.Round((20f - c.Transform.LocalPosition.Y) / 4.2f) + 1);
+        var children = shelf.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) rows = Math.Max(rows, (int)MathF.Round((20f - children[i].Transform.LocalPosition.Y) / 4.2f) + 1);
         return rows * 4.2f * SLOT_SCALE;
     }
 
@@ -73,8 +74,10 @@ public sealed class ShelfScroll : Component, IBeginDragHandler, IDragHandler, IE
             var y = top - 0.1f - (20f + 2.15f) * SLOT_SCALE + offset;
             shelf.Transform.LocalPosition = new Vector3(0.42f * SLOT_SCALE, y, shelf.Transform.LocalPosition.Z);
             if (!shelf.ActiveSelf) continue;
-            foreach (var slot in shelf.Children)
+            var slots = shelf.Children;
+            for (var i = 0; i < slots.Count; i++)
             {
+                var slot = slots[i];
                 var cy = y + slot.Transform.LocalPosition.Y * SLOT_SCALE + 0.2f * SLOT_SCALE;
                 var half = 1.95f * SLOT_SCALE;
                 var inside = cy + half <= top + 0.05f && cy - half >= -top - 0.05f;

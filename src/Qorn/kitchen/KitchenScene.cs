@@ -832,17 +832,7 @@ public static class KitchenScene
         }
     }
 
-    private static IEnumerable<string> ingredientNames(Resources res)
-    {
-        var names = new HashSet<string>(namesIn(res, "Img/Ingredients"), StringComparer.Ordinal);
-        var gm = GameManager.getGm();
-        foreach (var n in KNOWN_INGREDIENTS) names.Add(n);
-        _ = gm;
-        return names;
-    }
-
-    /// <summary>Ingredients a template is made for even without a picture (a plain blob stands in).</summary>
-    public static readonly List<string> KNOWN_INGREDIENTS = new();
+    private static IEnumerable<string> ingredientNames(Resources res) => namesIn(res, "Img/Ingredients");
 
     private static IEnumerable<string> decoNames(Resources res) => namesIn(res, "Img/Deco");
 

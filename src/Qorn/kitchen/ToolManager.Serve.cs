@@ -210,7 +210,7 @@ public sealed partial class ToolManager
     public void dumpAll()
     {
         if (isOvenInAndActive()) return;
-        if (isToolOpen(TOOL_BEER) && kitchen?.beerDecoContainer is { ActiveInHierarchy: true }) removeCupDecos?.Invoke();
+        if (isToolOpen(TOOL_BEER) && kitchen?.beerDecoContainer is { ActiveInHierarchy: true }) removeCupDecorations();
         dumpAllOnTool(findActiveToolListTr());
     }
 
@@ -220,7 +220,25 @@ public sealed partial class ToolManager
         if (isOvenIn) toggleOvenInOut();
         foreach (var t in LIST_TOOLS) dumpAllOnTool(getToolList(t));
         clearAllBowl();
+        removeCupDecorations();
+        clearBeer();
+    }
+
+    /// <summary>Takes the decorations off the beer cup (the beer rules may add their own clearing).</summary>
+    public void removeCupDecorations()
+    {
+        var c = kitchen?.beerDecoContainer;
+        if (c != null)
+            foreach (var o in c.Children.ToArray())
+                if (!o.IsDestroyed && o.GetComponent<DecoInGame>() is { } d) d.deSpawn(false);
         removeCupDecos?.Invoke();
+        refreshBeerDecoTip();
+    }
+
+    /// <summary>No beer in the cup.</summary>
+    private void clearBeer()
+    {
+        currentBeerInCup = 0;
         resetBeer?.Invoke();
     }
 
@@ -230,7 +248,7 @@ public sealed partial class ToolManager
         if (!GM.isWagonDay) return;
         if (currentWagonTool == TOOL_BEER)
         {
-            resetBeer?.Invoke();
+            clearBeer();
             play("dist_bell");
             return;
         }

@@ -20,7 +20,6 @@ public sealed class BoardTests
         k.StartCooking();
         k.Run(1.5);
         Assert.True(piece.getIngredientStatus().isCooked);
-        k.Tm.cookingTicks = 0;
         k.Tap(k.K.putToBowl!);
         k.TapBack();
         var status = piece.getIngredientStatus();
@@ -106,5 +105,31 @@ public sealed class BoardTests
         Assert.Equal(afterFirst, k.Pieces(ToolManager.TOOL_MORTAR).Count);
         k.Run(1.1);
         Assert.False(piece.isFracture);
+    }
+}
+
+[Collection("scene")]
+public sealed class WagonBoardTests
+{
+    [Fact]
+    public void A_cut_that_leaves_four_pieces_reports_to_the_wagon_a_moment_after_the_release()
+    {
+        using var k = new KitchenRun();
+        var reports = 0;
+        k.Tm.wagonAction = () => reports++;
+        var pieces = k.PutOnTool(ToolManager.TOOL_BOARD, "onion", "garlic", "carrot");
+        k.Run(1.5);
+        var carrot = pieces.First(p => p.getIngredientsData().ing_name == "carrot");
+        var c = carrot.getCenterPos();
+        // From the top of the board, clear of the pieces' round grips, down through the carrot.
+        var top = k.K.dropZone(ToolManager.TOOL_BOARD)!.Transform.Position.Y + 2.2f;
+        var x = Enumerable.Range(0, 80).Select(i => c.X + (i % 2 == 0 ? 1 : -1) * (i / 2) * 0.1f)
+            .First(px => k.Driver.Input.HitTest(k.Screen(new Vector2(px, top)), out _, out _)?.Name == "surface");
+        k.Driver.SwipeWorld(new Vector2(x, top), c + new Vector2(0f, -1.2f));
+        k.Run(0.1);
+        Assert.True(k.Pieces(ToolManager.TOOL_BOARD).Count >= 4);
+        Assert.Equal(0, reports);
+        k.Run(0.2);
+        Assert.Equal(1, reports);
     }
 }

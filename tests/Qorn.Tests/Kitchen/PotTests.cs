@@ -133,3 +133,25 @@ public sealed class PotTests
         Assert.Equal((20f, Soup.SOUP_BLUE), (Soup.merged(null, null).temperature, Soup.merged(null, null).color));
     }
 }
+
+[Collection("scene")]
+public sealed class SauceOnPieceTests
+{
+    [Fact]
+    public void A_drop_falling_on_a_piece_seasons_that_piece_once()
+    {
+        using var k = new KitchenRun();
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_PAN, "onion"));
+        k.Run(1.5);
+        piece.body!.BodyType = BodyKind.Kinematic;   // hold it under the spoon
+        var before = piece.getIngredientStatus();
+        k.Tap(k.K.subTab("sauce")!);
+        var spoon = k.K.sauceContainer!.GetComponentsInChildren<Spoon>().First(s => s.sauce!.sauce_name == "honey");
+        k.Driver.DragWorld(spoon.Transform.Position2, piece.getCenterPos() + new Vector2(0f, 0.3f));
+        k.Run(1.0);
+        var after = piece.getIngredientStatus();
+        Assert.Equal(before.tasteSweet + 5f, after.tasteSweet);
+        Assert.Equal(before.tasteSavory, after.tasteSavory);
+        Assert.Empty(k.Runtime.Scene.FindWithTag("sauce"));
+    }
+}
