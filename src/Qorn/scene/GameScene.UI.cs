@@ -177,7 +177,8 @@ public static partial class GameScene
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
 
-        var food = elem(main, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
+        // The serving bar has a canvas of its own: it stays on screen while the hand-over hides the game UI.
+        var food = elem(canvas(ui.root, "food_canvas", 30, null).GameObject, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));
         skin(food, "Img/UI/panel_dark", PANEL, 8f);
         textAt(elem(food, "title", new(0f, 0f), new(1f, 1f), Vector2.Zero, new(-160f, 0f)), "", 24f, TextAlign.MiddleCenter);
         foreach (var (name, x, icon) in new[] { ("capture", -280f, "Img/UI/icon_camera"), ("pause", 280f, "Img/UI/icon_pause") })

@@ -69,13 +69,15 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         ui.AddComponent<Canvas>(c =>
         {
             c.WorldSpace = true;
-            c.ReferenceWidth = 600f;
-            c.ReferenceHeight = 700f;
+            c.ReferenceWidth = 900f;
+            c.ReferenceHeight = 1000f;
             c.SortOrder = 5;
         });
-        var speech = bubble(ui, "speech", new Vector2(150f, 300f), new Vector2(300f, 150f), new Color(0.98f, 0.95f, 0.88f, 0.97f), new Color(0.15f, 0.1f, 0.08f, 1f), 18f);
+        // The bubble's tail (lower left of the picture) points at the guest's head.
+        var speech = bubble(ui, "speech", new Vector2(160f, 330f), new Vector2(250f, 140f), "Img/UI/speech", new Color(0.98f, 0.95f, 0.88f, 0.97f), new Color(0.15f, 0.1f, 0.08f, 1f), 19f);
+        speech.Find("Text")!.GetComponent<UIRect>()!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(-30f, -50f));
         speech.SetActive(false);
-        var info = bubble(ui, "info", new Vector2(-150f, 240f), new Vector2(240f, 110f), new Color(0.1f, 0.07f, 0.06f, 0.9f), new Color(0.98f, 0.93f, 0.82f, 1f), 16f);
+        var info = bubble(ui, "info", new Vector2(-210f, 220f), new Vector2(230f, 100f), "Img/UI/panel_dark", new Color(0.1f, 0.07f, 0.06f, 0.9f), new Color(0.98f, 0.93f, 0.82f, 1f), 16f);
         info.SetActive(false);
         foreach (var (name, color) in new[] { ("favor_up", new Color(1f, 0.45f, 0.6f, 0.8f)), ("favor_down", new Color(0.35f, 0.45f, 0.9f, 0.8f)) })
         {
@@ -96,14 +98,16 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         return o;
     }
 
-    private static GameObject bubble(GameObject canvas, string name, Vector2 pos, Vector2 size, Color back, Color ink, float fontSize)
+    private static GameObject bubble(GameObject canvas, string name, Vector2 pos, Vector2 size, string picture, Color fallback, Color ink, float fontSize)
     {
         var o = new GameObject(name);
         o.SetParent(canvas);
         o.AddComponent<UIRect>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), pos, size);
+        var sprite = GameManager.current?.resourceSpriteLoad(picture);
         o.AddComponent<Image>(i =>
         {
-            i.Color = back;
+            i.Sprite = sprite;
+            i.Color = sprite == null ? fallback : Color.White;
             i.RaycastTarget = false;
         });
         var t = new GameObject("Text");
@@ -130,6 +134,17 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
     }
 
     private static GameManager GM => GameManager.getGm();
+
+    private GameObject? uiRoot;
+
+    /// <summary>The bubble and card stay out of the way while a kitchen panel is open.</summary>
+    protected override void Update()
+    {
+        uiRoot ??= GameObject.Find(UI_CHILD);
+        if (uiRoot == null) return;
+        var show = !(ToolManager.getTm()?.isOpenedToolUIExist() ?? false);
+        if (uiRoot.ActiveSelf != show) uiRoot.SetActive(show);
+    }
 
     /// <summary>The guest object has been destroyed (walked out).</summary>
     public bool IsDestroyed => GameObject == null || GameObject.IsDestroyed;

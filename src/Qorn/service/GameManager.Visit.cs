@@ -54,11 +54,14 @@ public sealed partial class GameManager
         }
         var tm = TM;
         if (tm == null) return;
-        if (eaten) tm.dumpAllOnPlate();
+        if (eaten)
+        {
+            tm.dumpAllOnPlate();
+            tm.toggleOutToolImg(ToolManager.TOOL_DECO, false);
+        }
         tm.removeCupDecos?.Invoke();
         tm.toggleEatSceneDecoTool(false);
         tm.isSetBeerToDesk = false;
-        tm.kitchen?.deskCup?.SetActive(false);
     }
 
     private void payOnDesk(int gold)

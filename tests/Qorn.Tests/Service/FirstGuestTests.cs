@@ -86,6 +86,12 @@ public sealed class FirstGuestTests
         Assert.True(um.orderDetailObj!.ActiveSelf);
         TapUI(d, um.orderDetailObj.Find("content/bottom/ok")!);
         d.RunSeconds(0.5);
+        // A tap on the guest shows its card.
+        d.TapWorld(gm.currentCustomerObj!.Transform.Position2 + new Vector2(0f, 1.2f));
+        Assert.True(um.customerInfoObj!.ActiveSelf);
+        Assert.Equal(gm.currentCustomer!.getCustomerData().getName(), um.customerInfoNameText);
+        TapUI(d, um.customerInfoObj.Find("content/bottom/ok")!);
+        d.RunSeconds(0.5);
 
         // Storeroom: one of each starter into bowl 0, then onto the board.
         var k = tm.kitchen!;

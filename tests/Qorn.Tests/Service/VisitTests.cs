@@ -103,6 +103,26 @@ public sealed class VisitTests
     }
 
     [Fact]
+    public void The_player_can_hold_the_hand_over_and_the_guest_eats_once_it_is_released()
+    {
+        using var f = Known();
+        f.Dish = new ServedDish { pieces = [Meat()] };
+        f.Gm.makeCustomer();
+        var g = f.Guest();
+        Assert.True(f.RunUntil(() => g.getIsEatOk(), 10));
+        g.startEat();
+        f.Gm.showEatCutScene();
+        f.Run(1);
+        Assert.True(f.Gm.toggleDistFoodPauseFlag());
+        Assert.EndsWith("icon_play", f.Um.foodDistPauseIcon, StringComparison.Ordinal);
+        f.Run(10);
+        Assert.NotNull(f.Gm.currentOrderRequest);   // still held: not eaten, not judged
+        Assert.False(f.Gm.toggleDistFoodPauseFlag());
+        Assert.True(f.RunUntil(() => f.Gm.currentOrderRequest == null, 5));
+        Assert.NotNull(f.Gm.lastRecipeResult);
+    }
+
+    [Fact]
     public void Beer_ordered_but_not_served_drops_a_B_to_a_C()
     {
         using var f = new ServiceFixture([Guest("g1", beer: 100)], [Steak("r1", ratio: 0.625f)]);

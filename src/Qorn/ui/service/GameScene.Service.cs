@@ -29,23 +29,24 @@ public static partial class GameScene
         button(order.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.orderDetail = order;
 
-        // ---- result panel ---------------------------------------------------------------------------
-        var result = dialog(gameUI, "recipe_result", new(780f, 480f));
+        // ---- result panel: the rank and pay on the left, the dish breakdown opens on the right ----------------
+        var result = dialog(gameUI, "recipe_result", new(ServicePanels.RESULT_WIDTH, 480f));
         var rc = result.Find("content")!;
+        p.resultContent = rc.GetComponent<UIRect>();
         label(elem(rc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(700f, 44f)), "Text", Terms.get("ui/result_title"), 28f, TextAlign.MiddleCenter, GOLD);
-        var resultPanel = elem(rc, "result_panel", Vector2.Zero, Vector2.One, new(0f, 20f), new(-40f, -160f));
-        var rank = elem(resultPanel, "rank", new(0f, 0.5f), new(0f, 0.5f), new(100f, 0f), new(160f, 160f));
+        var resultPanel = elem(rc, "result_panel", new(0f, 0f), new(0f, 1f), new(20f, 20f), new(ServicePanels.RESULT_WIDTH - 40f, -160f), new(0f, 0.5f));
+        fill(resultPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        var rank = elem(resultPanel, "rank", new(0f, 0.5f), new(0f, 0.5f), new(100f, 0f), new(150f, 150f));
         p.resultRankImg = fill(rank, new Color(0f, 0f, 0f, 0f), raycast: false);
+        p.resultRankImg.PreserveAspect = true;
         p.resultRank = label(rank, "Text", "", 96f, TextAlign.MiddleCenter, GOLD);
-        p.resultDetail = textAt(elem(resultPanel, "detail", Vector2.Zero, Vector2.One, new(100f, 0f), new(-230f, 0f)), "", 22f, TextAlign.MiddleLeft);
+        p.resultDetail = textAt(elem(resultPanel, "detail", Vector2.Zero, Vector2.One, new(100f, 0f), new(-230f, -20f)), "", 22f, TextAlign.MiddleLeft);
         var rb = result.Find("content/bottom")!;
         button(rb, "ok", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
-        button(rb, "breakdown", Center, new(-120f, 0f), new(200f, 56f), Terms.get("ui/result_breakdown"), BUTTON_COLOR);
-        var breakdown = elem(rc, "breakdown", Vector2.Zero, Vector2.One, new(0f, 0f), new(0f, 0f));
-        skin(breakdown, "Img/UI/panel_dark", PANEL, 8f);
-        label(elem(breakdown, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -30f), new(700f, 40f)), "Text", Terms.get("ui/result_breakdown"), 24f, TextAlign.MiddleCenter, GOLD);
-        p.breakdownText = textAt(elem(breakdown, "Text", Vector2.Zero, Vector2.One, new(0f, 0f), new(-40f, -130f)), "", 17f, TextAlign.UpperLeft);
-        button(breakdown, "close", new(0.5f, 0f), new(0f, 44f), new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
+        button(rb, "breakdown", Center, new(-120f, 0f), new(220f, 56f), Terms.get("ui/result_breakdown"), BUTTON_COLOR, 20f);
+        var breakdown = elem(rc, "breakdown", new(1f, 0f), new(1f, 1f), new(-20f, 20f), new(ServicePanels.BREAKDOWN_WIDTH, -160f), new(1f, 0.5f));
+        fill(breakdown, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        p.breakdownText = textAt(elem(breakdown, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new(-30f, -24f)), "", 17f, TextAlign.UpperLeft);
         breakdown.SetActive(false);
         p.breakdown = breakdown;
         result.AddComponent<HiddenNotice>(h => h.hidden = () => UIManager.getUm()?.onRecipeResultHidden());
@@ -70,7 +71,7 @@ public static partial class GameScene
 
         var fb = new GameObject("feedback_cut");
         fb.SetParent(pubRoot);
-        fb.Transform.LocalPosition = new Vector3(guestSpot.Transform.LocalPosition.X, guestSpot.Transform.LocalPosition.Y + 2f, -4f);
+        fb.Transform.LocalPosition = new Vector3(guestSpot.Transform.LocalPosition.X, guestSpot.Transform.LocalPosition.Y + 1.6f, 1f);
         foreach (var (key, bad, color) in new[]
         {
             ("s1", false, new Color(1f, 0.85f, 0.2f, 1f)), ("s2", false, new Color(1f, 0.6f, 0.9f, 1f)),
@@ -79,9 +80,12 @@ public static partial class GameScene
             ("f1", true, new Color(0.3f, 0.3f, 0.35f, 1f)), ("f2", true, new Color(0.45f, 0.3f, 0.3f, 1f)),
         })
         {
-            var scene = new GameObject(key);
-            scene.SetParent(fb);
-            var ps = scene.AddComponent<ParticleEmitter>(e => e.StartColor = color);
+            // A backdrop behind the guest fills the zoomed view; sparks fly in front.
+            var scene = picture(fb, key, "Img/Feedback/" + key, Vector2.Zero, 1f, new(9f, 5f), color, 9);
+            var sparks = new GameObject("sparks");
+            sparks.SetParent(scene);
+            sparks.Transform.LocalPosition = new Vector3(0f, 0.4f, -6f);
+            var ps = sparks.AddComponent<ParticleEmitter>(e => e.StartColor = color);
             scene.AddComponent<Feedback>(f =>
             {
                 f.ps = ps;

@@ -8,7 +8,11 @@ internal sealed class ServicePanels
 {
     public GameObject orderDetail = null!;
     public GameObject recipeResult = null!;
+    public const float RESULT_WIDTH = 760f;
+    public const float BREAKDOWN_WIDTH = 500f;
+
     public GameObject? breakdown;
+    public UIRect? resultContent;
     public Text? orderDesc;
     public Text? orderRecipe;
     public Image? orderImg;
@@ -30,7 +34,13 @@ internal sealed class ServicePanels
         click(orderDetail, "content/bottom/ok", () => um.toggleOrderDetail(false));
         click(recipeResult, "content/bottom/ok", () => um.toggleRecipeResult(false));
         click(recipeResult, "content/bottom/breakdown", () => um.toggleRecipeBreakdown(!um.isRecipeBreakdownOn));
-        click(recipeResult, "content/breakdown/close", () => um.toggleRecipeBreakdown(false));
+    }
+
+    /// <summary>Widens the result panel to show the breakdown beside the rank, or narrows it again.</summary>
+    public void showBreakdown(bool flag)
+    {
+        breakdown?.SetActive(flag);
+        if (resultContent != null) resultContent.SizeDelta = new System.Numerics.Vector2(flag ? RESULT_WIDTH + BREAKDOWN_WIDTH + 20f : RESULT_WIDTH, resultContent.SizeDelta.Y);
     }
 
     internal static void click(GameObject? root, string path, Action action) =>

@@ -59,16 +59,22 @@ public sealed partial class UIManager
         recipeResultBreakdown = getResultBreakdown(rr);
         var p = servicePanels;
         if (p == null) return;
-        if (p.resultRank != null) p.resultRank.Value = rr.rank;
+        var rankSprite = GM?.resourceSpriteLoad("Img/UI/rank_" + rr.rank);
+        if (p.resultRankImg != null)
+        {
+            p.resultRankImg.Sprite = rankSprite;
+            p.resultRankImg.Color = rankSprite == null ? new Color(0f, 0f, 0f, 0f) : Color.White;
+        }
+        if (p.resultRank != null) p.resultRank.Value = rankSprite == null ? rr.rank : "";
         if (p.resultDetail != null) p.resultDetail.Value = recipeResultDetail;
         if (p.breakdownText != null) p.breakdownText.Value = recipeResultBreakdown;
-        p.breakdown?.SetActive(false);
+        p.showBreakdown(false);
     }
 
     /// <summary>Shows or hides the breakdown of the judged dish on the result panel.</summary>
     public void toggleRecipeBreakdown(bool flag)
     {
-        servicePanels?.breakdown?.SetActive(flag);
+        servicePanels?.showBreakdown(flag);
         if (flag) soundPage();
     }
 
@@ -83,7 +89,7 @@ public sealed partial class UIManager
         void line(IngredientResult? r, RecipeIngredient? row)
         {
             if (r == null) return;
-            sb.Append('\n');
+            sb.Append("\n\n");
             var name = r.name == "soup" ? Terms.get("ui/result_breakdown_soup")
                 : GameText.get("names/ing_" + r.name);
             if (r.isTopping) name = Terms.format("ui/result_breakdown_topping", name);
@@ -92,7 +98,7 @@ public sealed partial class UIManager
                 sb.Append(Terms.format("ui/result_breakdown_missing", r.name.Length == 0 ? Terms.get("ui/result_breakdown_soup") : name));
                 return;
             }
-            sb.Append(name).Append(' ').Append(r.point.ToString(CultureInfo.InvariantCulture)).Append(": ");
+            sb.Append(Terms.format("ui/result_breakdown_line", name, r.point)).Append("\n   ");
             var parts = new List<string>
             {
                 Terms.format("ui/result_breakdown_piece", r.piece, mark(r.pieceResult)),

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Qorn;
+using Qorn.Engine;
+using Qorn.Engine.Desktop;
+
+// Plays the first guest of a new pub in the real window, as a player would, and saves the pictures of
+// the guest ordering, the order detail, the result panel with its breakdown, and the coins on the desk.
+//   dotnet run --project tools/Qorn.ServiceShots -c Release -- OUTPUT_FOLDER
+var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
+Directory.CreateDirectory(output);
+var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
+var folders = DataFolders.Under(data);
+var runtime = new Runtime(5) { Folders = folders };
+runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
+runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
+foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
+    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
+runtime.Preferences.SetInt("is_intro_show", 1);
+runtime.Preferences.SetString("tuto_done", "T");
+runtime.Preferences.SetString("tuto_game_intro_guide", "T");
+GameScene.configure(runtime, new GameSceneOptions());
+var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 120 }, (rt, _) =>
+{
+    GameScene.Build(rt);
+    var director = new GameObject("shots");
+    director.AddComponent<Director>(d => d.output = output);
+    rt.Scene.Add(director);
+});
+try { Directory.Delete(data, true); } catch (IOException) { }
+return code;
+
+/// <summary>Drives the visit through the input model and takes the pictures on the way.</summary>
+internal sealed class Director : Component
+{
+    public string output = "";
+
+    protected override void Start() => StartRoutine(play());
+
+    private Vector2 screen(Vector2 world) => GameManager.getGm().getMainCamera()!.WorldToScreen(world, Runtime.Screen);
+
+    private IEnumerator<Wait?> tap(Vector2 at)
+    {
+        Runtime.Input.PointerDown(at);
+        yield return Wait.NextFrame;
+        Runtime.Input.PointerUp(at);
+        yield return Wait.Seconds(0.25);
+    }
+
+    private IEnumerator<Wait?> tapWorld(Vector2 world) => tap(screen(world));
+
+    private IEnumerator<Wait?> tapUI(GameObject element) => tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
+
+    private IEnumerator<Wait?> drag(Vector2 fromWorld, Vector2 toWorld, int steps = 12)
+    {
+        var a = screen(fromWorld);
+        var b = screen(toWorld);
+        Runtime.Input.PointerDown(a);
+        yield return Wait.NextFrame;
+        for (var i = 1; i <= steps; i++)
+        {
+            Runtime.Input.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
+            yield return Wait.NextFrame;
+        }
+        Runtime.Input.PointerUp(b);
+        yield return Wait.Seconds(0.3);
+    }
+
+    private IEnumerator<Wait?> shot(string name)
+    {
+        yield return Wait.Seconds(0.5);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, name), 1);
+        yield return Wait.Seconds(0.3);
+        Console.WriteLine("saved " + name);
+    }
+
+    private IEnumerator<Wait?> play()
+    {
+        var gm = GameManager.getGm();
+        var tm = ToolManager.getTm();
+        var um = UIManager.getUm();
+        var k = tm.kitchen!;
+        GameObject tool(string name) => Scene.Find("pub/counter/tools/" + name + "/picture")!;
+        Vector2 back() => new(-6.3f, 2.7f);
+
+        yield return Wait.Seconds(1.5);
+        yield return Wait.For(tapUI(gm.lobbyObj!));
+        yield return Wait.Until(() => gm.currentCustomer is { waitTickCheckFlag: true, isSpeechShown: true });
+        yield return Wait.For(shot("service-order.png"));
+        yield return Wait.Until(() => gm.currentCustomer is { } g && g.getIsEatOk());
+        yield return Wait.For(shot("service-order-detail.png"));
+        yield return Wait.For(tapUI(um.orderDetailObj!.Find("content/bottom/ok")!));
+        yield return Wait.Seconds(0.5);
+
+        yield return Wait.For(tapWorld(tool("store").Transform.Position2));
+        foreach (var name in new[] { "cockroach", "onion", "garlic" })
+        {
+            var shelf = ToolManager.shelfOf(gm.getIngredientData(name)!);
+            if (tm.currentStoreTab != shelf) yield return Wait.For(tapWorld(Scene.Find("kitchen/store_panel/tab_" + shelf)!.Transform.Position2));
+            var index = tm.shelfSlots(shelf).Select((s, i) => (s, i)).First(x => x.s.data.ing_name == name).i;
+            yield return Wait.For(drag(tm.storePiece(shelf, index)!.getCenterPos(), tm.bowls[0].Transform.Position2));
+        }
+        yield return Wait.For(tapWorld(back()));
+        yield return Wait.For(tapWorld(tool("board").Transform.Position2));
+        yield return Wait.For(drag(tm.bowls[0].Transform.Position2, k.dropZone(ToolManager.TOOL_BOARD)!.Transform.Position2 + new Vector2(0.3f, 0.2f)));
+        yield return Wait.Seconds(1);
+        var surface = k.panel(ToolManager.TOOL_BOARD)!.GetComponentInChildren<SliceController>()!.Transform.Position2;
+        var roach = tm.getToolList(ToolManager.TOOL_BOARD)!.Children.Select(c => c.GetComponent<IngredientInGame>())
+            .OfType<IngredientInGame>().First(p => p.getIngredientsData().ing_name == "cockroach").getCenterPos();
+        foreach (var dx in new[] { -0.25f, 0f, 0.25f })
+        {
+            yield return Wait.For(drag(new Vector2(roach.X + dx, surface.Y + 2.0f), new Vector2(roach.X + dx, roach.Y - 1.2f), 8));
+            yield return Wait.Seconds(0.3);
+        }
+        yield return Wait.For(tapWorld(k.putToBowl!.Transform.Position2));
+        yield return Wait.For(tapWorld(back()));
+        yield return Wait.For(tapWorld(tool("pan").Transform.Position2));
+        yield return Wait.For(drag(tm.bowls.First(b => b.pieces().Count > 0).Transform.Position2, k.dropZone(ToolManager.TOOL_PAN)!.Transform.Position2 + new Vector2(0.3f, 0.2f)));
+        yield return Wait.Seconds(13);
+        yield return Wait.For(tapWorld(k.putToBowl!.Transform.Position2));
+        yield return Wait.For(tapWorld(back()));
+        yield return Wait.For(tapWorld(tool("deco").Transform.Position2));
+        yield return Wait.For(drag(tm.bowls.First(b => b.pieces().Count > 0).Transform.Position2, k.dropZone(ToolManager.TOOL_DECO)!.Transform.Position2 + new Vector2(0.3f, 0.2f)));
+        yield return Wait.Seconds(0.5);
+        yield return Wait.For(tapWorld(k.bell!.Transform.Position2));
+
+        yield return Wait.Until(() => um.foodDistUIObj is { ActiveSelf: true });
+        yield return Wait.For(shot("service-serving.png"));
+        yield return Wait.Until(() => gm.shownFeedbackCut.Length > 0 || um.recipeResultObj!.ActiveSelf);
+        if (gm.shownFeedbackCut.Length > 0) yield return Wait.For(shot("service-reaction.png"));
+        yield return Wait.Until(() => um.recipeResultObj!.ActiveSelf);
+        yield return Wait.Seconds(0.5);
+        yield return Wait.For(tapUI(um.recipeResultObj!.Find("content/bottom/breakdown")!));
+        yield return Wait.For(shot("service-result.png"));
+        yield return Wait.For(tapUI(um.recipeResultObj!.Find("content/bottom/breakdown")!));
+        yield return Wait.For(tapUI(um.recipeResultObj!.Find("content/bottom/ok")!));
+        yield return Wait.Until(() => tm.getGoldOnDesk()!.isActive());
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, "service-coins.png"), 1);
+        yield return Wait.Seconds(0.5);
+        Runtime.Host.Quit();
+    }
+}
