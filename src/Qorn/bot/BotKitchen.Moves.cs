@@ -130,11 +130,19 @@ public sealed partial class BotKitchen
     /// whole view (for backdrops that lie under panels and the UI).</summary>
     private Vector2? exposed(GameObject target)
     {
+        if (exposedAt.TryGetValue(target, out var known) && hands.reaches(known, target)) return known;
         for (var y = -3.4f; y <= 3.4f; y += 0.4f)
             for (var x = -6.2f; x <= 6.2f; x += 0.4f)
-                if (hands.worldToScreen(new Vector2(x, y)) is { } s && hands.reaches(s, target)) return s;
+                if (hands.worldToScreen(new Vector2(x, y)) is { } s && hands.reaches(s, target))
+                {
+                    exposedAt[target] = s;
+                    return s;
+                }
         return null;
     }
+
+    /// <summary>Where each backdrop was last found uncovered (checked again before use).</summary>
+    private readonly Dictionary<GameObject, Vector2> exposedAt = new();
 
     /// <summary>Shows a panel of the sub-menu ("ingredient", "sauce", "plate", "deco").</summary>
     internal IEnumerator<Wait?> subTab(string tab)
