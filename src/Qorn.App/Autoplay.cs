@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
@@ -82,50 +79,14 @@ public sealed class AutoplayOutput
 
     public AutoplayOutput(TextWriter output) => this.output = output;
 
-    public void guest(GuestRecord g) => write(w =>
-    {
-        w.WriteNumber("day", g.day);
-        w.WriteString("guest", g.guest);
-        w.WriteString("order", g.order);
-        w.WriteString("rank", g.rank);
-        w.WriteNumber("score", g.score);
-        w.WriteNumber("price", g.price);
-        w.WriteNumber("tips", g.tips);
-        w.WriteNumber("favor", g.favor);
-        if (g.note != null && !g.served) w.WriteString("note", g.note);
-    });
+    public void guest(GuestRecord g) => write(BotJson.guestLine(g));
 
-    public void summary(ChefBot bot, double gameTime, double wallTime)
-    {
-        var s = bot.summarize(gameTime);
-        write(w =>
-        {
-            w.WriteBoolean("summary", true);
-            w.WriteNumber("guests", s.guests);
-            w.WriteNumber("served", s.served);
-            w.WriteNumber("mean_score", Math.Round(s.mean_score, 2));
-            w.WriteString("mean_rank", s.mean_rank);
-            w.WriteNumber("gold", s.gold);
-            w.WriteNumber("fame", s.fame);
-            w.WriteNumber("fame_exp", s.fame_exp);
-            w.WriteNumber("days", s.days);
-            w.WriteNumber("game_time", Math.Round(gameTime, 2));
-            w.WriteNumber("wall_time", Math.Round(wallTime, 3));
-            if (wallTime > 0) w.WriteNumber("speed", Math.Round(gameTime / wallTime, 1));
-            if (bot.failure != null) w.WriteString("failure", bot.failure);
-        });
-    }
+    public void summary(ChefBot bot, double gameTime, double wallTime) =>
+        write(BotJson.summaryLine(bot.summarize(gameTime), wallTime, bot.failure));
 
-    private void write(Action<Utf8JsonWriter> body)
+    private void write(string line)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            body(w);
-            w.WriteEndObject();
-        }
-        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        output.WriteLine(line);
         output.Flush();
     }
 }

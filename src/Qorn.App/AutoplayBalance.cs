@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Qorn.Engine;
 
@@ -125,14 +124,7 @@ public static class AutoplayBalance
 
     private static void write(TextWriter output, Action<Utf8JsonWriter> body)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            body(w);
-            w.WriteEndObject();
-        }
-        output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+        output.WriteLine(BotJson.line(body));
         output.Flush();
     }
 }

@@ -71,3 +71,26 @@ public sealed class ChefBotTests
         Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
     }
 }
+
+public sealed class BotJsonTests
+{
+    [Fact]
+    public void Guest_and_summary_lines_are_single_json_objects_with_the_named_fields()
+    {
+        var angry = new GuestRecord { day = 2, guest = "bat_bard", order = "slime_fry", favor = -10, note = "out of \"slime\"" };
+        var line = BotJson.guestLine(angry);
+        Assert.DoesNotContain('\n', line);
+        using var g = System.Text.Json.JsonDocument.Parse(line);
+        var o = g.RootElement;
+        Assert.Equal(["day", "guest", "order", "rank", "score", "price", "tips", "favor", "note"], o.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(("F", 0, "out of \"slime\""), (o.GetProperty("rank").GetString(), o.GetProperty("score").GetInt32(), o.GetProperty("note").GetString()));
+
+        var summary = new BotSummary { guests = 4, served = 3, mean_score = 71.256, mean_rank = "A", gold = 90, fame = 2, days = 1, game_time = 300 };
+        using var s = System.Text.Json.JsonDocument.Parse(BotJson.summaryLine(summary, 2.5, null));
+        var r = s.RootElement;
+        Assert.True(r.GetProperty("summary").GetBoolean());
+        Assert.Equal(71.26, r.GetProperty("mean_score").GetDouble());
+        Assert.Equal((300.0, 2.5, 120.0), (r.GetProperty("game_time").GetDouble(), r.GetProperty("wall_time").GetDouble(), r.GetProperty("speed").GetDouble()));
+        Assert.False(r.TryGetProperty("failure", out _));
+    }
+}
