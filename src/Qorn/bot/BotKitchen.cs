@@ -20,7 +20,11 @@ public sealed partial class BotKitchen
 
     private double deadline;
 
-    private bool late => runtime.Clock.Time > deadline;
+    /// <summary>The guest the dish is for; when it has gone (patience ran out), the dish is given up.</summary>
+    private CustomerInGame? servingFor;
+
+    private bool late => runtime.Clock.Time > deadline || servingFor == null || servingFor.IsDestroyed
+                         || !ReferenceEquals(GameManager.getGm().currentCustomer, servingFor);
 
     /// <summary>The last plan the bot made (tests and the balance report read it).</summary>
     public DishPlan? lastPlan { get; private set; }
@@ -55,6 +59,7 @@ public sealed partial class BotKitchen
             bot.say($"{recipe.name}: {guest.note}");
         }
         deadline = runtime.Clock.Time + bot.settings.dishTimeout;
+        servingFor = gm.currentCustomer;
         var failed = (string?)null;
         yield return Wait.For(make(plan, why => failed = why));
         if (failed != null)
