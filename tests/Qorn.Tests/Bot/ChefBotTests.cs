@@ -70,6 +70,21 @@ public sealed class ChefBotTests
         // What the records say is what the pub earned: every coin pile was collected into the wallet.
         Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
     }
+
+    [Fact]
+    public void Without_a_side_ingredient_the_bot_still_serves_the_rest_of_the_dish()
+    {
+        using var run = new BotRun(days: 1);
+        Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
+        run.Gm.changeIngCount("garlic", -100);
+        Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
+        var fries = run.Bot.guests.Where(g => g.order == "cockroach_fry").ToList();
+        Assert.NotEmpty(fries);
+        // The garlic row is missing (a fifth of the score), the cockroach and the onion are cooked as ever
+        // (78); a guest who also wanted a beer takes 10 off that.
+        Assert.All(fries, g => Assert.True(g.served && g.score is >= 68 and < 90, $"{g.guest}: {g.rank} {g.score} {g.note}"));
+        Assert.Contains(run.Log, l => l.Contains("out of garlic", StringComparison.Ordinal));
+    }
 }
 
 public sealed class BotJsonTests
