@@ -12,7 +12,7 @@ public class TapAction : Component, IPointerClickHandler
 }
 
 /// <summary>A tool on the counter: tapping it opens its panel.</summary>
-public sealed class ToolOpener : TapAction
+public class ToolOpener : TapAction
 {
     public string toolName = "";
 
@@ -33,6 +33,48 @@ public sealed class ToolOpener : TapAction
             case ToolManager.TOOL_LOTTERY: tm.toggleLottery(true); break;
         }
     }
+}
+
+/// <summary>The storeroom basket on the counter.</summary>
+public sealed class Basket : ToolOpener
+{
+    public Basket() => toolName = ToolManager.TOOL_STORE;
+}
+
+/// <summary>The cutting board on the counter.</summary>
+public sealed class Board : ToolOpener
+{
+    public Board() => toolName = ToolManager.TOOL_BOARD;
+}
+
+/// <summary>The frying pan on the counter.</summary>
+public sealed class Pan : ToolOpener
+{
+    public Pan() => toolName = ToolManager.TOOL_PAN;
+}
+
+/// <summary>The soup pot on the counter.</summary>
+public sealed class Pot : ToolOpener
+{
+    public Pot() => toolName = ToolManager.TOOL_POT;
+}
+
+/// <summary>The mortar on the counter.</summary>
+public sealed class Mortar : ToolOpener
+{
+    public Mortar() => toolName = ToolManager.TOOL_MORTAR;
+}
+
+/// <summary>The oven on the counter.</summary>
+public sealed class Oven : ToolOpener
+{
+    public Oven() => toolName = ToolManager.TOOL_OVEN;
+}
+
+/// <summary>The beer barrel on the counter.</summary>
+public sealed class Beer : ToolOpener
+{
+    public Beer() => toolName = ToolManager.TOOL_BEER;
 }
 
 /// <summary>The dim area around an open panel: tapping it closes every panel.</summary>

@@ -218,7 +218,18 @@ public static class KitchenScene
                 var size = r.Sprite != null ? new Vector2(r.Sprite.WorldWidth, r.Sprite.WorldHeight) * picture.Transform.LocalScale : picture.Transform.LocalScale;
                 hitBox(picture, size);
             }
-            t.AddComponent<ToolOpener>(o => o.toolName = tool);
+            ToolOpener opener = tool switch
+            {
+                ToolManager.TOOL_STORE => t.AddComponent<Basket>(),
+                ToolManager.TOOL_BOARD => t.AddComponent<Board>(),
+                ToolManager.TOOL_PAN => t.AddComponent<Pan>(),
+                ToolManager.TOOL_POT => t.AddComponent<Pot>(),
+                ToolManager.TOOL_MORTAR => t.AddComponent<Mortar>(),
+                ToolManager.TOOL_OVEN => t.AddComponent<Oven>(),
+                ToolManager.TOOL_BEER => t.AddComponent<Beer>(),
+                _ => t.AddComponent<ToolOpener>(o => o.toolName = tool),
+            };
+            _ = opener;
             if (tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN)
                 ctx.k.counterSmoke[tool] = smoke(ctx, t, "smoke", new Vector2(0f, 0.4f), 0.2f, 40);
         }
@@ -629,6 +640,7 @@ public static class KitchenScene
         var back = box(p, "lottery_back", Vector2.Zero, new Vector2(12.8f, 7.2f), new Color(0f, 0f, 0f, 0.65f), ORDER_BACK);
         hitBox(back, new Vector2(12.8f, 7.2f));
         back.AddComponent<TapAction>(t => t.onTap = () => ToolManager.getTm()?.toggleLottery(false));
+        UIColliderButton.actions["lottery_back"] = () => ToolManager.getTm()?.toggleLottery(false);
         node(p, "paper", Vector2.Zero);
         ctx.k.panels[ToolManager.TOOL_LOTTERY] = p;
     }
@@ -794,9 +806,11 @@ public static class KitchenScene
         {
             var page = node(help, key, Vector2.Zero);
             page.Transform.LocalScale = inverse;
+            box(page, "edge", Vector2.Zero, new Vector2(7.75f, 4.35f), EDGE, 2909);
             box(page, "card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
+            text(page, "close", "ui/help_tap_close", new Vector2(0f, -1.75f), 16f, new Vector2(500f, 26f), new Color(0.8f, 0.7f, 0.55f, 1f));
             text(page, "title", "ui/help_" + key + "_title", new Vector2(0f, 1.6f), 26f, new Vector2(700f, 40f));
-            text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 18f, new Vector2(700f, 240f));
+            text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 20f, new Vector2(680f, 240f)).wrap = true;
             page.SetActive(false);
         }
         help.SetActive(false);

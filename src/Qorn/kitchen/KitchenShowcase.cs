@@ -31,6 +31,10 @@ public sealed class KitchenShowcase : Component
         var k = tm.kitchen;
         switch (which)
         {
+            case "help":
+                tm.toggleBoardTool(true);
+                tm.toggleHelpTool(true, "board");
+                break;
             case "store":
                 tm.toggleStoreroom(true);
                 putInBowl(tm, gm, 0, "onion", "garlic");

@@ -15,6 +15,9 @@ public sealed class WorldText : Component
     public Vector2 size = new(160f, 36f);
     public TextAlign alignment = TextAlign.MiddleCenter;
 
+    /// <summary>Break long texts at the label's width (help pages).</summary>
+    public bool wrap;
+
     private GameObject? label;
     private Text? uiText;
     private UIRect? rect;
@@ -61,7 +64,7 @@ public sealed class WorldText : Component
             t.FontSize = fontSize;
             t.Alignment = alignment;
             t.Color = color;
-            t.Wrap = false;
+            t.Wrap = wrap;
         });
     }
 

@@ -91,6 +91,10 @@ public sealed class OrderTests
         Assert.Equal(("onion", "fry"), (order.freeMainIngName, order.freeCategory));
         Assert.Equal(1, f.Gm.getIngEa("onion"));
         Assert.Single(f.Um.alarmQueue);
+        var c = f.Guest().getCustomerData();
+        var onion = f.Gm.getIngredientData("onion")!.getName();
+        Assert.Equal(onion + " " + f.Gm.dds.getCategoryTitle("fry"), order.recipeTitle);
+        Assert.Equal(GameManager.format(c.getOrderDialog(1), onion) + "\n" + GameManager.format(c.getOrderDialog(2), f.Gm.dds.getCategoryTitle("fry")), f.Um.orderDetailText);
     }
 
     [Fact]

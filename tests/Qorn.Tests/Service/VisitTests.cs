@@ -26,6 +26,25 @@ public sealed class VisitTests
     }
 
     [Fact]
+    public void A_guest_of_a_new_recipe_hands_its_ingredients_over_while_greeting()
+    {
+        var fry = new
+        {
+            name = "r1", level = 1, price = 10, fame_exp = 5, category = "fry",
+            main = new { ing_name = "meat", point_ratio = 1f }, sub = new[] { new { ing_name = "onion", point_ratio = 0.5f } },
+        };
+        using var f = new ServiceFixture([Guest("g1")], [fry]);
+        f.Unlock("r1");
+        f.Gm.unlockedRecipeInfoList["r1"].is_new = true;
+        f.Gm.makeCustomer();
+        var g = f.Guest();
+        Assert.Equal(("meat", "onion"), (g.presentIngName, g.presentSubIngName));
+        Assert.True(f.RunUntil(() => g.speechText == GameText.get(g.getCustomerData().present_dialogue), 5));
+        Assert.Equal((g.presentIngCount, g.presentSubIngCount), (f.Gm.getIngEa("meat"), f.Gm.getIngEa("onion")));
+        Assert.Equal(Terms.format("ui/gotcha_something", f.Gm.getIngredientData("meat")!.getName(), g.presentIngCount), f.Um.bottomMsg);
+    }
+
+    [Fact]
     public void Patience_of_ten_runs_out_in_the_tick_the_count_reaches_eleven()
     {
         using var f = Known(wait: 10);

@@ -52,5 +52,9 @@ internal sealed class HiddenNotice : Component
 {
     public Action? hidden;
 
-    protected override void OnDisable() => hidden?.Invoke();
+    /// <summary>Only the panel's own closing counts, not a parent hidden for a while.</summary>
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveSelf) hidden?.Invoke();
+    }
 }
