@@ -454,11 +454,12 @@ public static class KitchenScene
         pic(ctx, potObj, "render", "Img/Tool/pot_big", Vector2.Zero, new Vector2(7.2f, 5.2f), new Color(0.16f, 0.16f, 0.2f, 1f), ORDER_SURFACE);
         var soup = node(potObj, "soup", new Vector2(0f, 0.55f));
         k.potSoup = soup;
-        foreach (var (name, size, alpha, order) in new[] { ("deep", new Vector2(5.6f, 1.9f), 1f, ORDER_SURFACE + 1), ("shine", new Vector2(4.8f, 0.35f), 0.35f, 1004) })
+        foreach (var (name, size, order) in new[] { ("deep", new Vector2(5.6f, 1.9f), ORDER_SURFACE + 1), ("shine", new Vector2(4.8f, 0.35f), 1004) })
         {
             var layer = pic(ctx, soup, name, "Img/Tool/soup", name == "shine" ? new Vector2(0f, 0.55f) : Vector2.Zero, size, Soup.SOUP_BLUE, order);
             var r = layer.GetComponent<SpriteRenderer>()!;
-            r.Tint = Soup.SOUP_BLUE with { A = alpha };
+            // The deep layer takes the soup's colour; the shine is a pale highlight on top of it.
+            r.Tint = name == "deep" ? Soup.SOUP_BLUE : new Color(1f, 1f, 1f, 0.22f);
             if (name == "deep") k.potSoupLayers.Add(r);
         }
         soup.SetActive(false);

@@ -91,7 +91,7 @@ public sealed class KitchenShowcase : Component
                     o.GetComponent<IngredientInGame>()!.initAtTools(gm.getIngredientData(n)!);
                     o.GetComponent<IngredientInGame>()!.dropOnPot(tm.getToolList(ToolManager.TOOL_POT)!);
                 }
-                tm.currentPotSoup!.setColor(new Color(0.85f, 0.45f, 0.12f, 1f), 2);
+                tm.currentPotSoup!.setColor(new Color(0.85f, 0.45f, 0.12f, 1f), 99);
                 tm.changePotSoupColor(tm.currentPotSoup.color);
                 tm.startCookingTick();
                 break;
