@@ -67,13 +67,10 @@ internal sealed class GuestWatch
 
     public GuestRecord? current;
     public bool daySummaryCounted;
-    public double daySummarySince = -1;
 
     public bool cookedFor(GuestRecord g) => cooked.Contains(g);
 
     public void markCooked(GuestRecord g) => cooked.Add(g);
-
-    public void resultClosed() { }
 
     /// <summary>Looks at the counter once; returns the records of guests who have left.</summary>
     public IEnumerable<GuestRecord> look(GameManager gm, ChefBot bot)

@@ -107,37 +107,4 @@ public sealed class BotHands
         input.PointerUp(to);
         yield return Wait.NextFrame;
     }
-
-    /// <summary>A drag between two world points of the main camera.</summary>
-    public IEnumerator<Wait?> dragWorld(Vector2 from, Vector2 to, int moveFrames = 12, int holdFrames = 2)
-    {
-        if (worldToScreen(from) is not { } a || worldToScreen(to) is not { } b) yield break;
-        yield return Wait.For(drag(a, b, moveFrames, holdFrames));
-    }
-
-    /// <summary>A quick straight stroke, as a knife cut: few frames, no rest at the end.</summary>
-    public IEnumerator<Wait?> swipeWorld(Vector2 from, Vector2 to, int frames = 6)
-    {
-        if (worldToScreen(from) is not { } a || worldToScreen(to) is not { } b) yield break;
-        yield return Wait.For(drag(a, b, frames, 0));
-    }
-
-    /// <summary>Holds the pointer down at a point and moves it by <paramref name="path"/> offsets, one per
-    /// frame (a pestle or a tap handle worked up and down), then releases.</summary>
-    public IEnumerator<Wait?> work(Vector2 screen, IReadOnlyList<Vector2> path)
-    {
-        gestures++;
-        input.PointerMove(screen);
-        input.PointerDown(screen);
-        yield return Wait.NextFrame;
-        var at = screen;
-        foreach (var step in path)
-        {
-            at += step;
-            input.PointerMove(at);
-            yield return Wait.NextFrame;
-        }
-        input.PointerUp(at);
-        yield return Wait.NextFrame;
-    }
 }

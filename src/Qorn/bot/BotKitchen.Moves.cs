@@ -96,13 +96,6 @@ public sealed partial class BotKitchen
         }
     }
 
-    private static GameObject? firstShown(GameObject parent)
-    {
-        foreach (var c in parent.Children)
-            if (c.ActiveInHierarchy) return c;
-        return null;
-    }
-
     /// <summary>Closes every panel with a tap on the dim back of the open one.</summary>
     internal IEnumerator<Wait?> closeTools()
     {

@@ -232,7 +232,6 @@ public sealed class ChefBot : Component
         var button = BotEyes.findButton(panel, "close", "ok", "cancel", "btn_close", "exit", "back");
         if (button != null)
         {
-            if (ReferenceEquals(panel, GameManager.current?.UM.recipeResultObj)) watch.resultClosed();
             yield return Wait.For(hands.tapUI(button));
         }
         else if (BotHands.uiCenter(panel) is { } at) yield return Wait.For(hands.tap(at));
