@@ -70,7 +70,7 @@ public static class AutoplayBalance
             var host = new HeadlessHost(runtime);
             host.Start();
             host.Step();
-            prepare(GameManager.getGm(), recipe);
+            BotBalance.prepare(GameManager.getGm(), recipe);
             var reasons = new List<string>();
             var bot = ChefBot.attach(runtime, new ChefBotSettings
             {
@@ -106,20 +106,6 @@ public static class AutoplayBalance
             diagnostics.WriteLine($"balance: {recipe.name} (level {recipe.level}, {recipe.category}): best {rank} {best?.score ?? 0} of {mine.Count}");
             return new Outcome(rank, best?.score ?? 0, mine.Count, reason);
         }
-    }
-
-    /// <summary>The pub of the recipe: its level, the recipe alone in the book (so every guest of the first
-    /// days orders it), and plenty of each of its ingredients.</summary>
-    private static void prepare(GameManager gm, Recipe recipe)
-    {
-        while (gm.getCurrentLevel() < recipe.level && gm.hasNextLevel()) gm.levelUp();
-        gm.unlockedRecipeInfoList.Clear();
-        gm.unlockedRecipeInfoList[recipe.name] = new UnlockRecipeInfo { name = recipe.name, is_new = false };
-        gm.unlockRecipeIngredient(recipe.name);
-        foreach (var row in new[] { recipe.main }.Concat(recipe.sub).Concat(recipe.topping))
-            if (!string.IsNullOrEmpty(row.ing_name)) gm.changeIngCount(row.ing_name, 40);
-        // A side ingredient for the free-style guests of the higher levels.
-        gm.changeIngCount("onion", 20);
     }
 
     private static void write(TextWriter output, Action<Utf8JsonWriter> body)

@@ -12,7 +12,7 @@ internal sealed class BotRun : IDisposable
     public readonly ChefBot Bot;
     public readonly List<string> Log = new();
 
-    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null)
+    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null, bool unlockRecipes = true)
     {
         Driver = new TestDriver(seed: seed, rethrowExceptions: true, configure: r =>
         {
@@ -28,13 +28,15 @@ internal sealed class BotRun : IDisposable
                 },
             });
         });
-        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, diagnostic = Log.Add });
+        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, unlockRecipes = unlockRecipes, diagnostic = Log.Add });
     }
 
     /// <summary>Plays until the bot is done (or gives up), at most <paramref name="gameSeconds"/>.</summary>
     public bool Play(double gameSeconds) => Driver.RunUntil(() => Bot.finished, gameSeconds);
 
     public GameManager Gm => GameManager.getGm();
+
+    public void Step() => Driver.Step();
 
     private static string findContent()
     {
@@ -84,6 +86,27 @@ public sealed class ChefBotTests
         // (78); a guest who also wanted a beer takes 10 off that.
         Assert.All(fries, g => Assert.True(g.served && g.score is >= 68 and < 90, $"{g.guest}: {g.rank} {g.score} {g.note}"));
         Assert.Contains(run.Log, l => l.Contains("out of garlic", StringComparison.Ordinal));
+    }
+}
+
+[Collection("scene")]
+public sealed class ChefBotRecipeTests
+{
+    /// <summary>One recipe per tool the first day does not reach: the oven's pie, a later soup and steak.</summary>
+    [Theory]
+    [InlineData("spider_pie")]
+    [InlineData("goblin_eye_soup")]
+    [InlineData("observer_eye_steak")]
+    public void The_bot_brings_a_recipe_of_a_higher_level_to_S(string recipe)
+    {
+        using var run = new BotRun(days: 2, unlockRecipes: false);
+        run.Step();
+        BotBalance.prepare(run.Gm, run.Gm.getRecipeData(recipe)!);
+        Assert.True(run.Driver.RunUntil(() => run.Bot.guests.Any(g => g.order == recipe && g.served) || run.Bot.finished, 900),
+            "no guest of the recipe was served: " + string.Join(" | ", run.Log.TakeLast(5)));
+        var served = run.Bot.guests.First(g => g.order == recipe && g.served);
+        // A guest who wanted a beer as well takes 10 off (the kitchen pours none yet).
+        Assert.True(served.score >= 86, $"{served.rank} {served.score}: " + string.Join(" | ", run.Log.Where(l => l.Contains(recipe, StringComparison.Ordinal))));
     }
 }
 
