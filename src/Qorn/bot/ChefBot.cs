@@ -107,9 +107,6 @@ public sealed class ChefBot : Component
         return s;
     }
 
-    /// <summary>The guest being served now, as the watcher knows it (null between guests).</summary>
-    internal GuestRecord? currentGuest => watch.current;
-
     // ---- the main loop ------------------------------------------------------------------------------
 
     private IEnumerator<Wait?> play()
