@@ -193,6 +193,50 @@ public class InputTests
         Assert.Equal(new Vector2(0, 0), d.WorldToScreen(new Vector2(-6.4f, 3.6f)));
     }
 
+    [Fact]
+    public void ColliderOnlyChildIsDrawnAsTheRendererAboveIt()
+    {
+        using var d = new TestDriver();
+        var camObj = d.Scene.Create("cam");
+        camObj.Tag = "MainCamera";
+        camObj.AddComponent<Camera>();
+        var board = d.Scene.Create("board");
+        board.AddComponent<SpriteRenderer>(s => s.OrderInLayer = 1);
+        // A piece: the sprite on the object, the collider on a plain child.
+        var piece = d.Scene.Create("piece");
+        piece.AddComponent<SpriteRenderer>(s => s.OrderInLayer = 5);
+        var pieceCollider = d.Scene.Create("Collider", piece);
+        // A tray whose sprite sits on a child of the collider's object.
+        var tray = d.Scene.Create("tray");
+        d.Scene.Create("art", tray).AddComponent<SpriteRenderer>(s => s.OrderInLayer = 3);
+
+        var tester = new WorldHitTester(d.Scene);
+        var source = new ListSource();
+        tester.AddSource(source);
+        source.Objects.AddRange([board, tray, pieceCollider]);
+        Assert.Same(pieceCollider, tester.HitTest(new Vector2(640, 360), out _));
+
+        Assert.True(WorldHitTester.DrawsAbove(tray, board));
+        Assert.False(WorldHitTester.DrawsAbove(tray, pieceCollider));
+    }
+
+    [Fact]
+    public void EqualOrderFallsBackToTheRenderersDepth()
+    {
+        using var d = new TestDriver();
+        var front = d.Scene.Create("front");
+        front.AddComponent<SpriteRenderer>();
+        front.Transform.LocalPosition = new Vector3(0, 0, -2);
+        // The collider child sits behind its parent's plane, but is drawn with the parent's sprite.
+        var frontCollider = d.Scene.Create("Collider", front);
+        frontCollider.Transform.LocalPosition = new Vector3(0, 0, 3);
+        var back = d.Scene.Create("back");
+        back.AddComponent<SpriteRenderer>();
+        back.Transform.LocalPosition = new Vector3(0, 0, -1);
+        Assert.True(WorldHitTester.DrawsAbove(frontCollider, back));
+        Assert.False(WorldHitTester.DrawsAbove(back, frontCollider));
+    }
+
     private sealed class ListSource : IWorldPointSource
     {
         public readonly List<GameObject> Objects = new();

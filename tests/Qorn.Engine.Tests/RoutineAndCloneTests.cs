@@ -38,6 +38,35 @@ public class RoutineAndCloneTests
         Assert.Equal(before, t.Ticks);
     }
 
+    private sealed class Timer : Component
+    {
+        public readonly List<int> WokeAtFrame = new();
+        public IEnumerator<Wait?> Every(double seconds)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(seconds);
+                WokeAtFrame.Add((int)Runtime.Clock.Frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void RoutinesWaitingTheSameDurationKeepTheirOwnTime()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var early = rt.Scene.Create("early").AddComponent<Timer>();
+        var late = rt.Scene.Create("late").AddComponent<Timer>();
+        early.StartRoutine(early.Every(0.5));
+        for (var i = 0; i < 10; i++) rt.Step(0.1f);
+        late.StartRoutine(late.Every(0.5)); // same duration, started 1 s later
+        rt.Step(0.1f);
+        var startedLate = (int)rt.Clock.Frame - 1;
+        for (var i = 0; i < 20; i++) rt.Step(0.1f);
+        Assert.Equal([5, 10, 15, 20, 25, 30], early.WokeAtFrame);
+        Assert.Equal([startedLate + 5, startedLate + 10, startedLate + 15, startedLate + 20], late.WokeAtFrame);
+    }
+
     private sealed class Holder : Component
     {
         public List<int> Items = new();

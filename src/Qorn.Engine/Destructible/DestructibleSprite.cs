@@ -138,10 +138,24 @@ public sealed class DestructibleSprite : Component
         if (GameObject.Scene != null && ActiveByScene.TryGetValue(GameObject.Scene, out var list)) list.Remove(this);
     }
 
+    /// <summary>The pictures this piece made for itself go with it; the original sprite stays.</summary>
+    protected internal override void OnDestroy()
+    {
+        ownTexture?.Release();
+        ownTexture = null;
+        ownSprite = null;
+    }
+
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         Split = null;
-        if (ReferenceEquals(original, cloningSource)) return; // the split gives the copy its own data
+        if (ReferenceEquals(original, cloningSource))
+        {
+            // The split gives the copy its own data; until then the texture is the original's, not the copy's.
+            ownTexture = null;
+            ownSprite = null;
+            return;
+        }
         if (!initialized) return;
         mask = mask.Copy();
         if (ownTexture != null)
@@ -158,6 +172,7 @@ public sealed class DestructibleSprite : Component
     public void ResetFromRenderer()
     {
         initialized = false;
+        if (ownTexture != null && !ReferenceEquals(Renderer?.Sprite?.Texture, ownTexture)) ownTexture.Release();
         ownTexture = null;
         ownSprite = null;
         EnsureInit();
@@ -446,6 +461,7 @@ public sealed class DestructibleSprite : Component
         width = crop.Width;
         height = crop.Height;
         mask = p.Mask;
+        ownTexture?.Release();
         ownTexture = new Texture(width, height, p.Pixels, spriteName);
         srcPixels = p.Pixels;
         srcStride = width;
@@ -505,6 +521,7 @@ public sealed class DestructibleSprite : Component
             }
         }
         spriteName = sprite.Name;
+        ownTexture?.Release();
         ownTexture = new Texture(width, height, px, spriteName);
         srcPixels = px;
         srcStride = width;

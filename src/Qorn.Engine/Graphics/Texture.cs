@@ -34,6 +34,24 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Set by <see cref="Release"/>: the texture will not be drawn again and its backend data may go.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Told once for every texture released through <see cref="Release"/> (the backend frees
+    /// the GPU data of <see cref="BackendHandle"/> here). Handlers run on the thread that releases.</summary>
+    public static event Action<Texture>? Released;
+
+    /// <summary>
+    /// Gives the texture up: marks it released and tells <see cref="Released"/>. Only the owner of a
+    /// texture it made itself calls this (never for a picture shared from content). A second call does nothing.
+    /// </summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        IsReleased = true;
+        Released?.Invoke(this);
+    }
+
     public byte AlphaAt(int x, int y) => Pixels[((y * Width) + x) * 4 + 3];
 }
 

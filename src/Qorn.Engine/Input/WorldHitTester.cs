@@ -73,19 +73,28 @@ public sealed class WorldHitTester : IHitTester, IScreenToSpace
         return best;
     }
 
-    /// <summary>Whether <paramref name="a"/> is drawn above <paramref name="b"/>.</summary>
+    /// <summary>Whether <paramref name="a"/> is drawn above <paramref name="b"/>. An object without a
+    /// renderer of its own (a collider-only child, say) is drawn as its nearest renderer: its own, else
+    /// the first in its children, else the closest ancestor's.</summary>
     public static bool DrawsAbove(GameObject a, GameObject b)
     {
-        var (la, oa) = SortKey(a);
-        var (lb, ob) = SortKey(b);
+        var ra = NearestRenderer(a);
+        var rb = NearestRenderer(b);
+        var (la, oa) = ra == null ? (0, 0) : (ra.SortingLayer, ra.OrderInLayer);
+        var (lb, ob) = rb == null ? (0, 0) : (rb.SortingLayer, rb.OrderInLayer);
         if (la != lb) return la > lb;
         if (oa != ob) return oa > ob;
-        return a.Transform.Position.Z < b.Transform.Position.Z;
+        var za = (ra?.GameObject ?? a).Transform.Position.Z;
+        var zb = (rb?.GameObject ?? b).Transform.Position.Z;
+        return za < zb;
     }
 
-    private static (int Layer, int Order) SortKey(GameObject o)
+    /// <summary>The renderer that draws <paramref name="o"/>: on itself, its children, or its ancestors.</summary>
+    public static SpriteRenderer? NearestRenderer(GameObject o)
     {
-        var r = o.GetComponent<SpriteRenderer>() ?? o.GetComponentInChildren<SpriteRenderer>();
-        return r == null ? (0, 0) : (r.SortingLayer, r.OrderInLayer);
+        if (o.GetComponentInChildren<SpriteRenderer>() is { } r) return r;
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<SpriteRenderer>() is { } pr) return pr;
+        return null;
     }
 }

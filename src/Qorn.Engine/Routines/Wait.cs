@@ -26,8 +26,23 @@ public sealed class Wait
     /// <summary>Resume on the next step.</summary>
     public static readonly Wait NextFrame = new(Kind.NextFrame);
 
-    /// <summary>Resume once this many seconds of game time have passed.</summary>
-    public static Wait Seconds(double seconds) => new(Kind.Seconds, seconds);
+    /// <summary>Resume once this many seconds of game time have passed. A routine that waits in a loop
+    /// gets the same wait back for the same duration (the time is kept by the routine, not the wait),
+    /// so steady play makes no garbage.</summary>
+    public static Wait Seconds(double seconds)
+    {
+        // Durations such as 0.2 and 0.4 share their low bits: spread every bit over the slot number.
+        var slot = (int)(((ulong)BitConverter.DoubleToInt64Bits(seconds) * 0x9E3779B97F4A7C15UL) >> (64 - SecondsCacheBits));
+        var w = Volatile.Read(ref SecondsCache[slot]);
+        if (w != null && w.Duration.Equals(seconds)) return w;
+        w = new Wait(Kind.Seconds, seconds);
+        Volatile.Write(ref SecondsCache[slot], w);
+        return w;
+    }
+
+    // Recently asked durations; a clash simply replaces the older one.
+    private const int SecondsCacheBits = 7;
+    private static readonly Wait?[] SecondsCache = new Wait?[1 << SecondsCacheBits];
 
     /// <summary>Resume on the first step at which <paramref name="condition"/> holds.</summary>
     public static Wait Until(Func<bool> condition) => new(Kind.Until, condition: condition);

@@ -186,7 +186,9 @@ public sealed class SaveStore
         foreach (var (k, v) in c.Values!) image[k] = v;
         counter = c.Counter;
         salt = c.Salt!;
-        key = c.Key!;
+        // The next write states this store's iteration count, so its key must come from that count
+        // even when the file was written with another one.
+        key = c.Iterations == iterations ? c.Key! : DeriveKey(password, salt, iterations);
         lastVerified = c.Bytes;
     }
 
@@ -394,6 +396,7 @@ public sealed class SaveStore
     {
         public SaveFileState State;
         public ulong Counter;
+        public int Iterations;
         public byte[]? Bytes, Plain, Salt, Key;
         public Dictionary<string, Value>? Values;
     }
@@ -442,6 +445,7 @@ public sealed class SaveStore
         c.Salt = span.Slice(12, SaltSize).ToArray();
         var nonce = span.Slice(28, NonceSize);
         c.Counter = BinaryPrimitives.ReadUInt64LittleEndian(span[40..]);
+        c.Iterations = iter;
         c.Key = keyFor(c.Salt, iter);
         var plain = new byte[payload];
         try

@@ -15,6 +15,8 @@ public sealed partial class IngredientInGame
             enabledOnce = true;
             setToolWatchMoveRange();
         }
+        // A fragment of a strike is held off for the same second as the piece it broke from.
+        if (isFracture && !IsInvoking("clearFracture")) Invoke("clearFracture", 1f, () => isFracture = false);
         // A piece shown with its shelf knows its stock at once, not only at its next check.
         gateStoreDrag();
         InvokeRepeating("check02", 0.2f, 0.2f, check02);

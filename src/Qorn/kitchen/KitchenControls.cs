@@ -145,6 +145,7 @@ public sealed class PutToBowl : TapAction
         if (tm == null) return;
         tm.handOver("tool_board_chop", "tool_board_close", ToolManager.TOOL_BOARD, "tool_board_put_bowl");
         tm.handOver("tool_pan_sauce_drop", "tool_pan_close", ToolManager.TOOL_PAN, "tool_pan_put_bowl");
+        tm.hideTutorialPointer("sub_tool_to_bowl");
         tm.toggleDecoConsole(false);
         if (tm.putToBowl()) tm.switchToolSubMenu("ingredient", true);
     }

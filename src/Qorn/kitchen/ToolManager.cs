@@ -255,6 +255,7 @@ public sealed partial class ToolManager : Component
         handOver("tool_store_sub", "tool_board", TOOL_STORE, "tool_store_close");
         handOver("tool_board_put_bowl", "tool_pan", TOOL_BOARD, "tool_board_close");
         handOver("tool_pan_put_bowl", "tool_deco", TOOL_PAN, "tool_pan_close");
+        hideTutorialPointer("sub_tool_back");
         toggleStoreroom(false);
         toggleBoardTool(false);
         togglePanTool(false);
@@ -265,6 +266,11 @@ public sealed partial class ToolManager : Component
         toggleBeerTool(false);
         toggleLottery(false);
     }
+
+    /// <summary>The tutorial's pointers ("sub_tool_back", "sub_tool_to_bowl"); the tutorial hides the named one.</summary>
+    public Action<string>? tutorialPointerHide;
+
+    internal void hideTutorialPointer(string key) => tutorialPointerHide?.Invoke(key);
 
     /// <summary>If step <paramref name="a"/> is done, <paramref name="b"/> is not and <paramref name="tool"/> is open, mark <paramref name="c"/> done.</summary>
     internal void handOver(string a, string b, string tool, string c)

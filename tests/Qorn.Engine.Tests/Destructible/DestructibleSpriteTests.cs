@@ -324,4 +324,59 @@ public class DestructibleSpriteTests
         Assert.True(cd.OpaqueCount < count);
         Assert.Same(copyTexture, copy.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
     }
+
+    [Fact]
+    public void PiecesReleaseTheTexturesTheyMadeButNeverTheSharedPicture()
+    {
+        var (rt, piece, d) = Piece("square");
+        var (rt2, whole, _) = Piece("disc");
+        Texture TextureOf(GameObject o) => o.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        var shared = TextureOf(piece);
+        var sharedDisc = TextureOf(whole);
+        var released = new List<Texture>();
+        void OnReleased(Texture t) { lock (released) released.Add(t); }
+        Texture.Released += OnReleased;
+        try
+        {
+            var halves = d.CutLocal(new Vector2(-1f, 0f), new Vector2(1f, 0f), 0.04f);
+            Assert.Equal(2, halves.Count);
+            var (kept, other) = (TextureOf(halves[0]), TextureOf(halves[1]));
+            Assert.False(kept.IsReleased || other.IsReleased);
+
+            // Splitting a half again gives up that half's texture only.
+            var quarters = d.CutLocal(new Vector2(0f, -1f), new Vector2(0f, 1f), 0.04f);
+            Assert.Equal(2, quarters.Count);
+            Assert.True(kept.IsReleased);
+            Assert.False(other.IsReleased);
+
+            // A copy owns its own pixels: destroying it leaves the original's texture alone.
+            var copy = rt.Scene.Instantiate(halves[1]);
+            var copyTexture = TextureOf(copy);
+            rt.Scene.Destroy(copy);
+            rt.Step(1 / 60f);
+            Assert.True(copyTexture.IsReleased);
+            Assert.False(other.IsReleased);
+
+            // A new cooked look replaces the texture the piece made before.
+            var beforeCooking = TextureOf(halves[1]);
+            halves[1].GetComponent<DestructibleSprite>()!.ChangeSprite(Sprite.FromTexture(Shape("square"), Ppu, "cooked"));
+            Assert.True(beforeCooking.IsReleased);
+
+            var live = rt.Scene.Roots.Where(r => r.GetComponent<DestructibleSprite>() != null).Select(TextureOf).ToList();
+            foreach (var r in rt.Scene.Roots.ToList()) rt.Scene.Destroy(r);
+            rt.Step(1 / 60f);
+            rt2.Scene.Destroy(whole);
+            rt2.Step(1 / 60f);
+
+            Assert.All(live, t => Assert.True(t.IsReleased));
+            Assert.False(shared.IsReleased);
+            Assert.False(sharedDisc.IsReleased);
+            kept.Release(); // a second release tells nobody
+            List<Texture> mine;
+            lock (released) mine = released.Where(t => t == kept || t == other || t == copyTexture || live.Contains(t) || t == shared || t == sharedDisc).ToList();
+            Assert.Equal(mine.Count, mine.Distinct().Count());
+            Assert.DoesNotContain(shared, mine);
+        }
+        finally { Texture.Released -= OnReleased; }
+    }
 }

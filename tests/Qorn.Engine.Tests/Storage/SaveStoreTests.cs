@@ -226,6 +226,28 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWrittenWithAnotherKeyStrengthStaysReadableAfterTheNextFlush()
+    {
+        var old = new SaveStore(folder, "save.vlt", Password, log, iterations: 500);
+        old.Open();
+        old.SaveInt("gold", 10);
+        Assert.True(old.Sync());
+        Assert.True(old.CreateBackup());
+
+        // A later version derives its key with more rounds; it reads the old file and writes its own.
+        var current = Open();
+        Assert.Equal(SaveFileState.Good, current.SaveState);
+        Assert.Equal(10, current.LoadInt("gold"));
+        current.SaveInt("gold", 25);
+        Assert.True(current.Sync());
+
+        var again = Open();
+        Assert.Equal((SaveFileState.Good, SaveFileState.Good), (again.SaveState, again.BackupState));
+        Assert.Equal(25, again.LoadInt("gold"));
+        Assert.Null(again.Notice);
+    }
+
+    [Fact]
     public void TheNewerOfTwoGoodFilesIsTaken()
     {
         var s = Open();

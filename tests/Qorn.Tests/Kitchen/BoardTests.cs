@@ -104,7 +104,7 @@ public sealed class BoardTests
         piece.hitByPestle();
         Assert.Equal(afterFirst, k.Pieces(ToolManager.TOOL_MORTAR).Count);
         k.Run(1.1);
-        Assert.False(piece.isFracture);
+        Assert.All(k.Pieces(ToolManager.TOOL_MORTAR), p => Assert.False(p.isFracture));
     }
 }
 
