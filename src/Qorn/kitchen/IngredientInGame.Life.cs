@@ -87,8 +87,11 @@ public sealed partial class IngredientInGame
         if (d == null || cc == null || d.OpaqueCount == 0) return;
         var b = d.OpaqueLocalBounds;
         var child = colliderChild?.Transform.LocalPosition ?? Vector3.Zero;
-        cc.Offset = new Vector2(b.X + b.Width * 0.5f + child.X, b.Y + b.Height * 0.5f + child.Y);
-        cc.Radius = Math.Max(b.Width, b.Height) * 0.5f;
+        var offset = new Vector2(b.X + b.Width * 0.5f + child.X, b.Y + b.Height * 0.5f + child.Y);
+        var radius = Math.Max(b.Width, b.Height) * 0.5f;
+        // Each change rebuilds the physics shape: change only what changed (a cut, a strike).
+        if (cc.Offset != offset) cc.Offset = offset;
+        if (cc.Radius != radius) cc.Radius = radius;
     }
 
     // ---- dragging ------------------------------------------------------------------------------
