@@ -21,6 +21,18 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>The chef bot plays the game through pointer input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Ordinary days the bot plays before quitting (autoplay; default 1).</summary>
+    public int? Days { get; init; }
+
+    /// <summary>Whether the bot accepts a reserved special day (autoplay; default decline).</summary>
+    public bool AcceptSpecial { get; init; }
+
+    /// <summary>The bot cooks every recipe of each level and lists the best rank per recipe.</summary>
+    public bool BalanceReport { get; init; }
+
     public const string Usage = """
         Usage: Qorn.App [options]
           --headless        run without a window or sound, on fixed 1/60 s steps as fast as possible
@@ -28,6 +40,11 @@ public sealed record Options
           --seed S          seed of the random service (a whole number from 0), for a reproducible run
           --data-dir DIR    keep saves, preferences and logs under DIR (DIR/data, DIR/config, DIR/state)
           --screenshot FILE save the last frame as a PNG before quitting (window mode)
+          --autoplay        the chef bot plays ordinary days through pointer input; one JSON line per guest
+                            and a summary line on standard output
+          --days N          autoplay: play N ordinary days, then quit (default 1)
+          --special MODE    autoplay: accept or decline a reserved special day (default decline)
+          --balance-report  cook every recipe at its level with the bot and list the best rank of each
           --help            show this text
         """;
 
@@ -60,6 +77,28 @@ public sealed record Options
                 case "--help" or "-h" when inline == null:
                     o = o with { Help = true };
                     break;
+                case "--autoplay" when inline == null:
+                    o = o with { Autoplay = true };
+                    break;
+                case "--balance-report" when inline == null:
+                    o = o with { BalanceReport = true };
+                    break;
+                case "--days":
+                    {
+                        var v = Value();
+                        if (v == null) return Fail(out error, "--days needs a number of days");
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var d) || d < 1)
+                            return Fail(out error, $"--days: \"{v}\" is not a whole number of days from 1");
+                        o = o with { Days = d };
+                        break;
+                    }
+                case "--special":
+                    {
+                        var v = Value();
+                        if (v is not ("accept" or "decline")) return Fail(out error, "--special needs accept or decline");
+                        o = o with { AcceptSpecial = v == "accept" };
+                        break;
+                    }
                 case "--seconds":
                     {
                         var v = Value();

@@ -20,6 +20,8 @@ public static class Program
         }
         try
         {
+            if (options.BalanceReport) return AutoplayBalance.Run(options, Console.Out, Console.Error);
+            if (options.Autoplay) return Autoplay.Run(options, Console.Out, Console.Error);
             return options.Headless ? RunHeadless(options) : RunDesktop(options);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -157,7 +157,7 @@ public static partial class GameScene
         return root;
     }
 
-    private static UIObjects buildUI(GameObject uiCameraObj)
+    private static UIObjects buildUI(Runtime runtime, GameObject uiCameraObj)
     {
         var camera = uiCameraObj.GetComponent<Camera>();
         var ui = new UIObjects { root = new GameObject("ui") };

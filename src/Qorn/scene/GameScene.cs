@@ -88,7 +88,7 @@ public static partial class GameScene
         var cameras = buildCameras(runtime);
         var pub = buildPub(runtime);
         var visitScenes = buildVisitScenes(pub.root, pub.guestSpot);
-        var ui = buildUI(cameras.ui);
+        var ui = buildUI(runtime, cameras.ui);
 
         var managers = new GameObject("managers");
         var tm = managers.AddComponent<ToolManager>();

@@ -1,0 +1,51 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Qorn;
+
+/// <summary>The chef bot's records as one-line JSON objects (the autoplay output).</summary>
+public static class BotJson
+{
+    public static string guestLine(GuestRecord g) => line(w =>
+    {
+        w.WriteNumber("day", g.day);
+        w.WriteString("guest", g.guest);
+        w.WriteString("order", g.order);
+        w.WriteString("rank", g.rank);
+        w.WriteNumber("score", g.score);
+        w.WriteNumber("price", g.price);
+        w.WriteNumber("tips", g.tips);
+        w.WriteNumber("favor", g.favor);
+        if (g.note != null && !g.served) w.WriteString("note", g.note);
+    });
+
+    /// <summary>The summary line: the run's figures, game and wall time in seconds and their ratio.</summary>
+    public static string summaryLine(BotSummary s, double wallTime, string? failure) => line(w =>
+    {
+        w.WriteBoolean("summary", true);
+        w.WriteNumber("guests", s.guests);
+        w.WriteNumber("served", s.served);
+        w.WriteNumber("mean_score", Math.Round(s.mean_score, 2));
+        w.WriteString("mean_rank", s.mean_rank);
+        w.WriteNumber("gold", s.gold);
+        w.WriteNumber("fame", s.fame);
+        w.WriteNumber("fame_exp", s.fame_exp);
+        w.WriteNumber("days", s.days);
+        w.WriteNumber("game_time", Math.Round(s.game_time, 2));
+        w.WriteNumber("wall_time", Math.Round(wallTime, 3));
+        if (wallTime > 0) w.WriteNumber("speed", Math.Round(s.game_time / wallTime, 1));
+        if (failure != null) w.WriteString("failure", failure);
+    });
+
+    public static string line(Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>
+/// The chef bot's cooking: plans the open order from the recipe's requirement rows
+/// (<see cref="DishPlan"/>) and carries it out on the kitchen's tools through pointer gestures:
+/// storeroom to bowls, bowls to the board to be cut and seasoned, then to the pan, the pot or the
+/// oven until the pieces reach their cook point, into a bowl, onto the plate or serving bowl, and the
+/// bell. Every step has a time limit, so a dish that goes wrong is given up rather than waited for.
+/// </summary>
+public sealed partial class BotKitchen
+{
+    private readonly ChefBot bot;
+
+    public BotKitchen(ChefBot bot) => this.bot = bot;
+
+    private BotHands hands => bot.hands;
+
+    private double deadline;
+
+    /// <summary>The guest the dish is for; when it has gone (patience ran out), the dish is given up.</summary>
+    private CustomerInGame? servingFor;
+
+    private bool late => runtime.Clock.Time > deadline || servingFor == null || servingFor.IsDestroyed
+                         || !ReferenceEquals(GameManager.getGm().currentCustomer, servingFor);
+
+    /// <summary>The last plan the bot made (tests and the balance report read it).</summary>
+    public DishPlan? lastPlan { get; private set; }
+
+    /// <summary>Cooks and serves the open order of the guest at the counter.</summary>
+    public IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest)
+    {
+        var order = gm.currentOrderRequest;
+        if (order == null) yield break;
+        var recipe = order.isFreeStyle ? freeStyleRecipe(gm, order) : gm.getRecipeData(order.recipeName);
+        if (recipe == null)
+        {
+            guest.note = "unknown recipe " + order.recipeName;
+            yield break;
+        }
+        var plan = DishPlan.plan(recipe, order, gm.getIngredientData, gm.getSauceList().Values, wholeAmount,
+            order.isFreeStyle ? extraFor(gm, order) : null);
+        lastPlan = plan;
+        if (plan.impossible != null)
+        {
+            guest.note = plan.impossible;
+            bot.say($"{recipe.name}: {plan.impossible}");
+        }
+        // What the storeroom cannot give is left out: a dish short of a side still earns its other rows,
+        // and even an empty plate sends the guest on sooner than waiting out the patience.
+        foreach (var item in plan.items.ToList())
+        {
+            var have = item.data.is_special ? gm.getSpecialIngEa(item.name) : gm.getIngEa(item.name);
+            if (have >= item.wholes) continue;
+            plan.items.Remove(item);
+            guest.note = (guest.note == null ? "" : guest.note + "; ") + $"out of {item.name} ({have} of {item.wholes})";
+            bot.say($"{recipe.name}: {guest.note}");
+        }
+        deadline = runtime.Clock.Time + bot.settings.dishTimeout;
+        servingFor = gm.currentCustomer;
+        var failed = (string?)null;
+        yield return Wait.For(make(plan, why => failed = why));
+        if (failed != null)
+        {
+            guest.note = failed;
+            bot.say($"{recipe.name}: {failed}");
+            yield return Wait.For(cleanKitchen());
+            yield return Wait.For(closeTools());
+        }
+    }
+
+    // ---- halves kept for the next dish ----------------------------------------------------------------
+
+    /// <summary>Bowls holding the kept half of an ingredient, by ingredient.</summary>
+    private readonly Dictionary<string, Bowl> keptHalves = new(StringComparer.Ordinal);
+
+    /// <summary>Whether a bowl holds a kept half the bot still counts on.</summary>
+    internal bool isKept(Bowl b) => keptHalves.ContainsValue(b) && keptOk(keptHalves.First(kv => kv.Value == b).Key, b);
+
+    private static bool keptOk(string name, Bowl b)
+    {
+        var ps = b.pieces();
+        return b.currentSoup == null && ps.Count > 0 && ps.All(p => p.ingredientData.ing_name == name && p.ingredientStatus.cookPoint <= 0f);
+    }
+
+    /// <summary>The bowl with the kept half of an ingredient (forgotten once used), or null.</summary>
+    private Bowl? takeKept(string name)
+    {
+        if (!keptHalves.Remove(name, out var b)) return null;
+        return keptOk(name, b) ? b : null;
+    }
+
+    /// <summary>An empty bowl that is neither used by the dish nor holding a kept half.</summary>
+    private Bowl? freeBowl(IEnumerable<Bowl> used)
+    {
+        var taken = used.ToHashSet();
+        foreach (var b in tm!.bowls)
+            if (b.isEmpty() && !taken.Contains(b) && !isKept(b)) return b;
+        return null;
+    }
+
+    /// <summary>Cuts the whole on the board in two and puts one half into a free bowl for later, when both
+    /// halves are big enough for the row.</summary>
+    private IEnumerator<Wait?> keepHalf(DishItem item, IEnumerable<Bowl> used)
+    {
+        yield return Wait.For(cutTo(item.name, 2));
+        yield return settle(0.3);
+        var pieces = piecesOn(ToolManager.TOOL_BOARD, item.name).OrderBy(p => p.getIngredientAmount()).ToList();
+        var enough = item.row.amount_min * 1.04f;
+        if (pieces.Count != 2 || pieces[0].getIngredientAmount() < enough) yield break;
+        var spare = freeBowl(used);
+        if (spare == null) yield break;
+        yield return Wait.For(subTab("ingredient"));
+        var half = pieces[0];
+        yield return Wait.For(dragObject(half.GameObject, half.getCenterPos(), spare.Transform.Position2));
+        yield return settle(0.2);
+        if (spare.pieces().Count > 0) keptHalves[item.name] = spare;
+    }
+
+    /// <summary>A free-style dish scores every ingredient beside the main one: the side ingredient the
+    /// storeroom holds most of.</summary>
+    private static string? extraFor(GameManager gm, OrderRequest order)
+    {
+        string? best = null;
+        var most = 0;
+        foreach (var (name, info) in gm.ingInfoList)
+        {
+            if (name == order.freeMainIngName || gm.getIngredientData(name) is not { ing_type: "sub" } data || data.is_sticky) continue;
+            if (info.count > most) { most = info.count; best = name; }
+        }
+        return best;
+    }
+
+    /// <summary>The opaque pixels of a whole piece, read off the piece waiting in its storeroom slot.</summary>
+    private static int wholeAmount(string name)
+    {
+        var t = tm;
+        var data = GameManager.getGm().getIngredientData(name);
+        if (t == null || data == null) return 1000;
+        var shelf = ToolManager.shelfOf(data);
+        var slots = t.shelfSlots(shelf);
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].data.ing_name == name && t.storePiece(shelf, i) is { } p && p.getIngredientAmount() > 0)
+                return p.getIngredientAmount();
+        return 1000;
+    }
+
+    private IEnumerator<Wait?> make(DishPlan plan, Action<string> fail)
+    {
+        var t = tm!;
+        yield return Wait.For(cleanKitchen());
+
+        // Whole pieces, one bowl per ingredient; a half kept from an earlier dish is used first.
+        var bowlOf = new Dictionary<DishItem, Bowl>();
+        var fromPantry = new HashSet<DishItem>();
+        foreach (var item in plan.items)
+        {
+            if (item.halves && takeKept(item.name) is { } kept)
+            {
+                bowlOf[item] = kept;
+                fromPantry.Add(item);
+                continue;
+            }
+            var bowl = freeBowl(bowlOf.Values);
+            if (bowl == null) { fail("no free bowl"); yield break; }
+            yield return Wait.For(takeFromStore(item.name, item.wholes, bowl));
+            if (!ok) { fail($"could not take {item.wholes} {item.name}"); yield break; }
+            bowlOf[item] = bowl;
+            if (late) { fail("too slow taking the pieces"); yield break; }
+        }
+
+        // The board: cut to the pieces wanted and season, one ingredient at a time.
+        foreach (var item in plan.items)
+        {
+            var halve = item.halves && !fromPantry.Contains(item);
+            if (!item.needsBoard && !halve) continue;
+            yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_BOARD));
+            if (!ok) { fail($"could not put {item.name} on the board"); yield break; }
+            yield return settle(0.4);
+            if (halve) yield return Wait.For(keepHalf(item, bowlOf.Values));
+            else if (item.pieces > item.wholes) yield return Wait.For(cutTo(item.name, item.pieces));
+            foreach (var (sauce, drops, taste) in item.sauces)
+                yield return Wait.For(seasonPieces(ToolManager.TOOL_BOARD, item.name, sauce, drops, taste));
+            Bowl? back = null;
+            yield return Wait.For(putToBowl(b => back = b));
+            if (back == null) { fail($"could not take {item.name} off the board"); yield break; }
+            bowlOf[item] = back;
+            if (late) { fail("too slow on the board"); yield break; }
+        }
+
+        // The heat.
+        if (plan.tool == ToolManager.TOOL_OVEN) yield return Wait.For(bake(plan, bowlOf, fail));
+        else yield return Wait.For(heat(plan, bowlOf, fail));
+        if (late) { fail("too slow on the heat"); yield break; }
+        Bowl? dish = null;
+        if (plan.items.Count > 0)
+        {
+            yield return Wait.For(putToBowl(b => dish = b));
+            if (dish == null) { fail("could not take the dish off the " + plan.tool); yield break; }
+        }
+
+        // Plating and the bell.
+        yield return Wait.For(choosePlate(plan.inBowl));
+        if (!ok) { fail("could not choose the " + (plan.inBowl ? "serving bowl" : "plate")); yield break; }
+        if (dish != null)
+        {
+            yield return Wait.For(bowlOnto(dish, ToolManager.TOOL_DECO));
+            if (!ok) { fail("could not plate the dish"); yield break; }
+        }
+        yield return settle(0.3);
+        var gm = GameManager.getGm();
+        for (var i = 0; i < 3 && gm.currentCustomer is { isEatStarted: false }; i++)
+            yield return Wait.For(ringBell());
+        if (gm.currentCustomer is { isEatStarted: false }) fail("the bell did not serve the dish");
+    }
+
+    private static float averageCook(string tool, string name)
+    {
+        var ps = piecesOn(tool, name);
+        return ps.Count == 0 ? 0f : ps.Average(p => p.ingredientStatus.cookPoint);
+    }
+
+    /// <summary>Pan or pot: the ingredient that needs the most heat goes in first, the others join when
+    /// the first has cooked as far ahead as they need less.</summary>
+    private IEnumerator<Wait?> heat(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
+    {
+        var tool = plan.tool;
+        var t = tm!;
+        var order = plan.items.OrderByDescending(i => i.cookTarget).ToList();
+        if (order.Count == 0) yield break;
+        var first = order[0];
+        yield return Wait.For(bowlOnto(bowlOf[first], tool));
+        if (!ok) { fail($"could not put {first.name} on the {tool}"); yield break; }
+        var added = new HashSet<DishItem> { first };
+        var soupSeasoned = plan.soupSauces.Count == 0;
+        while (!late)
+        {
+            if (!soupSeasoned && t.currentPotSoup != null)
+            {
+                foreach (var (sauce, drops, taste) in plan.soupSauces) yield return Wait.For(seasonSoup(sauce, drops, taste));
+                soupSeasoned = true;
+            }
+            var cp = averageCook(tool, first.name);
+            foreach (var g in order)
+            {
+                if (added.Contains(g)) continue;
+                if (cp + 1f < first.cookTarget - g.cookTarget) continue;
+                yield return Wait.For(bowlOnto(bowlOf[g], tool));
+                if (!ok) { fail($"could not put {g.name} on the {tool}"); yield break; }
+                added.Add(g);
+            }
+            var nearBurn = plan.items.Any(i => added.Contains(i) && averageCook(tool, i.name) >= i.cookHigh - 3f);
+            var piecesDone = added.Count == order.Count && cp >= first.cookTarget;
+            var soupDone = plan.soupRow == null || t.currentPotSoup is { } s
+                && s.temperature >= plan.soupTarget && s.tasteSavory >= plan.soupRow.taste_savory_min + 1f;
+            if (nearBurn || (piecesDone && soupDone)) break;
+            yield return Wait.Seconds(0.2);
+        }
+    }
+
+    /// <summary>Oven: the base goes in, the toppings are laid on it, the tray goes in until the base is
+    /// baked (the toppings bake onto it), and comes out again.</summary>
+    private IEnumerator<Wait?> bake(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
+    {
+        var t = tm!;
+        if (plan.items.Count == 0) yield break;
+        var baseItem = plan.items.FirstOrDefault(i => i.isBase) ?? plan.items[0];
+        foreach (var item in plan.items.OrderByDescending(i => i == baseItem))
+        {
+            yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_OVEN));
+            if (!ok) { fail($"could not put {item.name} in the oven"); yield break; }
+        }
+        yield return settle(0.3);
+        var bases = piecesOn(ToolManager.TOOL_OVEN, baseItem.name);
+        if (bases.Count > 0)
+        {
+            var dough = bases[0];
+            var toppings = piecesOn(ToolManager.TOOL_OVEN).Where(p => p.ingredientData.ing_name != baseItem.name).ToList();
+            var spread = Math.Max(0.3f, (dough.circleCollider?.Radius ?? 1f) * 0.5f);
+            for (var i = 0; i < toppings.Count; i++)
+            {
+                var a = i * 2.4f;
+                var spot = dough.getCenterPos() + new Vector2(MathF.Cos(a), MathF.Sin(a)) * spread * (0.4f + 0.6f * (i % 3) / 2f);
+                var p = toppings[i];
+                yield return Wait.For(dragObject(p.GameObject, p.getCenterPos(), spot, 8));
+                yield return settle(0.1);
+            }
+        }
+        if (!t.isOvenIn) yield return Wait.For(tapKitchen("oven_panel/in_out"));
+        if (!t.isOvenIn) { fail("the oven tray did not go in"); yield break; }
+        var start = runtime.Clock.Time;
+        while (!late)
+        {
+            var cp = averageCook(ToolManager.TOOL_OVEN, baseItem.name);
+            var allOn = piecesOn(ToolManager.TOOL_OVEN).All(p => p.ingredientData.ing_name == baseItem.name);
+            if (cp >= baseItem.cookTarget && (allOn || runtime.Clock.Time - start > 6)) break;
+            if (cp >= baseItem.cookHigh - 3f) break;
+            yield return Wait.Seconds(0.2);
+        }
+        if (t.isOvenIn) yield return Wait.For(tapKitchen("oven_panel/in_out"));
+        if (t.isOvenIn) fail("the oven tray did not come out");
+    }
+
+    /// <summary>A free-style order as a recipe: the category's rows around the named main ingredient.</summary>
+    private static Recipe? freeStyleRecipe(GameManager gm, OrderRequest order)
+    {
+        var main = order.freeMainIngName;
+        if (string.IsNullOrEmpty(main)) return null;
+        var category = string.IsNullOrEmpty(order.freeCategory) ? "fry" : order.freeCategory;
+        RecipeIngredient row(string name, int pMin, int pMax, int aMin, int aMax, int cMin, int cMax) => new()
+        {
+            ing_name = name, piece_min = pMin, piece_max = pMax, amount_min = aMin, amount_max = aMax,
+            cook_point_min = cMin, cook_point_max = cMax,
+        };
+        var r = new Recipe { name = "free_style", category = category };
+        switch (category)
+        {
+            case "steak": r.main = row(main, 1, 1, 200, 2000, 10, 39); break;
+            case "soup":
+                r.main = row(main, 1, 10, 200, 2000, 10, 49);
+                r.soup = new RecipeIngredient { piece_min = 0, piece_max = 1, amount_min = 0, amount_max = 1, taste_savory_min = 10, taste_savory_max = 200 };
+                break;
+            case "pie":
+                r.main = row("pie_dough", 1, 2, 5000, 6000, 20, 59);
+                r.topping = [row(main, 1, 1000, 200, 2000, 10, 39)];
+                break;
+            default: r.main = row(main, 5, 20, 200, 2000, 20, 49); break;
+        }
+        _ = gm;
+        return r;
+    }
+
+    // ---- recipes in the book --------------------------------------------------------------------------
+
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+
+    /// <summary>What the bot has paid for recipes so far.</summary>
+    public int goldSpent { get; private set; }
+    public int gemsSpent { get; private set; }
+
+    /// <summary>Orders seen for recipes the pub did not have, by recipe.</summary>
+    private readonly Dictionary<string, int> asked = new(StringComparer.Ordinal);
+
+    /// <summary>Remembers an order for a recipe the pub has not bought (the guest left over it).</summary>
+    public void noteAsked(GameManager gm, string recipe)
+    {
+        if (gm.getRecipeData(recipe) == null || gm.getRecipeUnlockInfo(recipe) != null) return;
+        asked[recipe] = asked.GetValueOrDefault(recipe) + 1;
+    }
+
+    /// <summary>The recipe of the pub's level the bot buys next, or null: of the recipes guests have asked
+    /// for, the most asked that it can pay for; when it can pay for none of those it saves up; when nobody
+    /// asked for a missing recipe, the cheapest it can pay for.</summary>
+    public Recipe? wantsRecipe(GameManager gm)
+    {
+        Recipe? best = null;
+        var bestAsked = 0;
+        var anyAsked = false;
+        foreach (var r in gm.getRecipeList().Values)
+        {
+            if (refused.Contains(r.name) || gm.getRecipeUnlockInfo(r.name) != null || r.level > gm.getCurrentLevel()) continue;
+            var n = asked.GetValueOrDefault(r.name);
+            anyAsked |= n > 0;
+            var purse = r.is_gem ? gm.getCurrentGem() : gm.getCurrentGold();
+            if (purse < r.unlock_price) continue;
+            if (best == null || n > bestAsked || (n == bestAsked && cost(r) < cost(best))) { best = r; bestAsked = n; }
+        }
+        return anyAsked && bestAsked == 0 ? null : best;
+    }
+
+    private static int cost(Recipe r) => (r.is_gem ? 100000 : 0) + r.unlock_price;
+
+    /// <summary>Buys a recipe in the book: the book's button, the menu tab, the recipe's row (scrolled into
+    /// view with the wheel), its price button, and the book closed again.</summary>
+    public IEnumerator<Wait?> buyRecipe(GameManager gm, Recipe recipe)
+    {
+        var um = gm.UM;
+        var book = um.bookObj;
+        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refused.Add(recipe.name); yield break; }
+        if (tm?.isOpenedToolUIExist() ?? false) yield return Wait.For(closeTools());
+        if (!book.ActiveInHierarchy) yield return Wait.For(hands.tapUI(opener));
+        yield return settle(0.3);
+        if (!book.ActiveInHierarchy) { refused.Add(recipe.name); yield break; }
+        yield return Wait.For(hands.tapUI(book.Find("tab/menu")));
+        yield return settle(0.2);
+        if (um.bookMenuItemSlot.TryGetValue(recipe.name, out var row) && row.GameObject.Find("btn") is { } btn)
+        {
+            yield return Wait.For(scrollIntoView(btn));
+            if (BotHands.uiCenter(btn) is { } at && hands.reaches(at, btn)) yield return Wait.For(hands.tap(at));
+            yield return settle(0.3);
+        }
+        var bought = gm.getRecipeUnlockInfo(recipe.name) != null;
+        if (!bought) refused.Add(recipe.name);
+        else if (recipe.is_gem) gemsSpent += recipe.unlock_price;
+        else goldSpent += recipe.unlock_price;
+        if (bought) bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
+        // A message or a dialog may cover the book for a moment; the close button ends it.
+        for (var i = 0; i < 3 && book.ActiveInHierarchy; i++)
+        {
+            if (book.Find("close") is { } close) yield return Wait.For(hands.tapUI(close));
+            yield return settle(0.3);
+        }
+    }
+
+    /// <summary>Turns the wheel over a list until <paramref name="element"/> lies inside the list's window.</summary>
+    private IEnumerator<Wait?> scrollIntoView(GameObject element)
+    {
+        var view = element.GetComponentInParent<ScrollArea>();
+        var window = view?.Viewport;
+        if (view == null || window == null) yield break;
+        var direction = -1f;
+        var lastDistance = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            var rect = window.ScreenRect;
+            if (BotHands.uiCenter(element) is not { } c) yield break;
+            if (rect.Contains(c) && c.Y > rect.Y + 20 && c.Y < rect.Bottom - 20) yield break;
+            var distance = MathF.Abs(c.Y - rect.Center.Y) + MathF.Abs(c.X - rect.Center.X);
+            if (distance > lastDistance + 1f) direction = -direction;
+            lastDistance = distance;
+            runtime.Input.PointerMove(rect.Center);
+            runtime.Input.Scroll(direction);
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+        }
+    }
+}

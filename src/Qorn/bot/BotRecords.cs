@@ -1,0 +1,66 @@
+namespace Qorn;
+
+/// <summary>One guest's visit as the bot saw it: what was ordered and what the dish earned. An angry
+/// exit (or a guest the bot could not serve) has rank "F" and score 0.</summary>
+public sealed class GuestRecord
+{
+    public int day;
+    public string guest = "";
+    public string order = "";
+    public string rank = "F";
+    public int score;
+    public int price;
+    public int tips;
+    public int favor;
+
+    /// <summary>Served and judged (false for an angry exit).</summary>
+    public bool served;
+
+    /// <summary>Why the bot could not serve the guest, when it could not.</summary>
+    public string? note;
+}
+
+/// <summary>The run as a whole, written after the last guest.</summary>
+public sealed class BotSummary
+{
+    public int guests;
+    public int served;
+    public double mean_score;
+    public string mean_rank = "F";
+    public int gold;
+    public int fame;
+    public int fame_exp;
+    public int days;
+    public double game_time;
+}
+
+/// <summary>What the bot is told to do.</summary>
+public sealed class ChefBotSettings
+{
+    /// <summary>Ordinary days to play; the bot stops at the day summary of the last one.</summary>
+    public int days = 1;
+
+    /// <summary>Accept a reserved special day (wagon, contest) instead of declining it.</summary>
+    public bool acceptSpecial;
+
+    /// <summary>Buy affordable recipes of the pub's level in the book between guests.</summary>
+    public bool unlockRecipes = true;
+
+    /// <summary>Game seconds after which the bot gives up a dish (it never hangs on one).</summary>
+    public double dishTimeout = 150;
+
+    /// <summary>Game seconds without any visible progress after which the run is declared stuck.</summary>
+    public double stuckTimeout = 900;
+
+    /// <summary>Ask the host to quit once the bot is done (the app's autoplay).</summary>
+    public bool quitWhenDone;
+
+    /// <summary>Describe every gesture in the diagnostics.</summary>
+    public bool trace;
+
+    /// <summary>Called for each guest when the guest has left.</summary>
+    public Action<GuestRecord>? onGuest;
+
+    /// <summary>Diagnostics (standard error in the app).</summary>
+    public Action<string>? diagnostic;
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Qorn.Engine;
+
+namespace Qorn;
+
+/// <summary>
+/// The chef bot: plays ordinary days the way a player does. It looks at what is on the screen (the
+/// panels, the guest, the order, the pieces on the tools) and acts only through pointer events
+/// (<see cref="BotHands"/>): it taps through the lobby, cut scenes, help pages and dialogs, cooks each
+/// order (<see cref="BotKitchen"/>), collects the coins, closes the result panel, buys recipes in the
+/// book between guests and stops at the day summary of the last day it was asked to play.
+/// <para>The bot object survives scene reloads and finds the game's objects again every step.</para>
+/// </summary>
+public sealed class ChefBot : Component
+{
+    public ChefBotSettings settings = new();
+
+    /// <summary>Every guest seen so far, in order of arrival.</summary>
+    public readonly List<GuestRecord> guests = new();
+
+    /// <summary>Ordinary days finished (day summaries seen).</summary>
+    public int daysPlayed { get; private set; }
+
+    /// <summary>The bot has done what it was told, or gave up (<see cref="failure"/>).</summary>
+    public bool finished { get; private set; }
+
+    /// <summary>Why the run stopped early, or null.</summary>
+    public string? failure { get; private set; }
+
+    public BotHands hands = null!;
+    public BotKitchen kitchen = null!;
+
+    private readonly GuestWatch watch = new();
+    private double lastProgress;
+
+    /// <summary>Puts a bot into the runtime's scene; it starts playing on the next step.</summary>
+    public static ChefBot attach(Runtime runtime, ChefBotSettings settings)
+    {
+        var obj = new GameObject("chef bot") { SurvivesReload = true };
+        var bot = obj.AddComponent<ChefBot>(b => b.settings = settings);
+        runtime.Scene.Add(obj);
+        return bot;
+    }
+
+    protected override void Awake()
+    {
+        hands = new BotHands(Runtime);
+        if (settings.trace) hands.trace = say;
+        kitchen = new BotKitchen(this);
+    }
+
+    protected override void Start()
+    {
+        lastProgress = Runtime.Clock.Time;
+        StartRoutine(play());
+    }
+
+    internal void say(string text) => settings.diagnostic?.Invoke($"bot {Runtime.Clock.Time,7:0.0}: {text}");
+
+    /// <summary>Something visible moved on (a guest came or went, a panel closed, a day ended).</summary>
+    internal void progressed() => lastProgress = Runtime.Clock.Time;
+
+    protected override void LateUpdate()
+    {
+        if (finished) return;
+        var gm = GameManager.current;
+        if (gm == null) return;
+        foreach (var done in watch.look(gm, this))
+        {
+            guests.Add(done);
+            progressed();
+            settings.onGuest?.Invoke(done);
+        }
+        if (Runtime.Clock.Time - lastProgress > settings.stuckTimeout)
+            stop($"nothing moved on for {settings.stuckTimeout:0} game seconds");
+    }
+
+    internal void stop(string? why)
+    {
+        if (finished) return;
+        finished = true;
+        failure = why;
+        if (why != null) say("stopped: " + why);
+        StopAllRoutines();
+        if (settings.quitWhenDone) Runtime.Host.Quit();
+    }
+
+    /// <summary>The figures of the run so far.</summary>
+    public BotSummary summarize(double gameTime)
+    {
+        var gm = GameManager.current;
+        var s = new BotSummary
+        {
+            guests = guests.Count,
+            served = guests.Count(g => g.served),
+            mean_score = guests.Count == 0 ? 0 : guests.Average(g => (double)g.score),
+            days = daysPlayed,
+            game_time = gameTime,
+        };
+        s.mean_rank = GameManager.getResultRank((int)Math.Round(s.mean_score, MidpointRounding.ToEven));
+        if (gm != null)
+        {
+            s.gold = gm.getCurrentGold();
+            s.fame = gm.getCurrentLevel();
+            s.fame_exp = gm.getCurrentFameExp();
+        }
+        return s;
+    }
+
+    // ---- the main loop ------------------------------------------------------------------------------
+
+    private IEnumerator<Wait?> play()
+    {
+        var tick = Wait.Seconds(0.1);
+        while (!finished)
+        {
+            var gm = GameManager.current;
+            if (gm == null || gm.UM == null) { yield return Wait.NextFrame; continue; }
+            var um = gm.UM;
+            var screen = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
+
+            if (gm.lobbyObj is { ActiveInHierarchy: true })
+            {
+                yield return Wait.For(hands.tap(screen));
+                yield return Wait.Seconds(0.3);
+                continue;
+            }
+            if (gm.isCutPause && gm.cutSceneObj is { ActiveInHierarchy: true })
+            {
+                yield return Wait.For(hands.tap(screen));
+                yield return Wait.Seconds(0.3);
+                continue;
+            }
+            if (um.confirmObj is { ActiveInHierarchy: true })
+            {
+                yield return Wait.For(answerConfirm(gm, um));
+                continue;
+            }
+            if (um.dailyCalculationObj is { ActiveInHierarchy: true })
+            {
+                // The summary of a finished day: counted once, when it shows.
+                if (!watch.daySummaryCounted)
+                {
+                    watch.daySummaryCounted = true;
+                    if (!gm.isWagonDay && !gm.isContestDay) daysPlayed++;
+                    progressed();
+                    say($"day {gm.totalStatic.days} done: {gm.todayStatic.customer_count} guests, gold {gm.getCurrentGold()}");
+                    if (daysPlayed >= settings.days)
+                    {
+                        stop(null);
+                        yield break;
+                    }
+                }
+                // The day's figures are written a moment after the summary shows.
+                yield return Wait.Seconds(2.5);
+                yield return Wait.For(tapButton(um.dailyCalculationObj, "ok"));
+                yield return Wait.Seconds(0.5);
+                continue;
+            }
+            watch.daySummaryCounted = false;
+            if (BotKitchen.helpBlocks)
+            {
+                yield return Wait.For(kitchen.closeHelp());
+                continue;
+            }
+            if (frontPanel(gm, um) is { } panel)
+            {
+                yield return Wait.For(closePanel(panel));
+                continue;
+            }
+            if (BotEyes.coinsOnDesk(gm) is { } coins)
+            {
+                yield return Wait.For(hands.tapWorld(coins.Transform.Position2));
+                yield return Wait.Seconds(0.2);
+                continue;
+            }
+            if (BotEyes.canServe(gm) && watch.current is { } guest && !watch.cookedFor(guest))
+            {
+                watch.markCooked(guest);
+                progressed();
+                yield return Wait.For(kitchen.cook(gm, guest));
+                progressed();
+                continue;
+            }
+            if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding)
+            {
+                var bought = kitchen.wantsRecipe(gm);
+                if (bought != null)
+                {
+                    yield return Wait.For(kitchen.buyRecipe(gm, bought));
+                    continue;
+                }
+            }
+            yield return tick;
+        }
+    }
+
+    /// <summary>The confirm dialog: a reserved special day is accepted or declined as told; every other
+    /// question (quitting, the recipe book offer) is declined, since the bot buys recipes itself.</summary>
+    private IEnumerator<Wait?> answerConfirm(GameManager gm, UIManager um)
+    {
+        var special = gm.currentReservedEvent != null && !gm.isDailyLoopRunning;
+        var answer = special && settings.acceptSpecial ? "ok" : "cancel";
+        if (special) say($"special day \"{gm.currentReservedEvent!.event_type}\": {(answer == "ok" ? "accepted" : "declined")}");
+        yield return Wait.For(tapButton(um.confirmObj, answer));
+        yield return Wait.Seconds(0.3);
+    }
+
+    /// <summary>The first panel in front of the pub that the bot should close, or null. The order panel,
+    /// the result panel and the book are handled where they belong.</summary>
+    internal GameObject? frontPanel(GameManager gm, UIManager um)
+    {
+        GameObject?[] panels =
+        [
+            um.attendanceDialogObj, um.configObj, um.infoObj, um.plantPotInfoObj, um.subMaterialObj, um.trophyObj,
+            um.adsListObj, um.dailyQuestObj, um.gardenObj, um.customerInfoObj, um.questResultObj, um.questAddObj,
+            um.mainMaterialObj, um.questObj, um.recipeDetailObj, um.celebBookObj, um.bookObj, um.wagonResultObj,
+            um.contestResultObj, um.contestTrophyObj, um.deliveryRecipeResultObj, um.recipeResultObj,
+            um.contestOrderDetailObj, um.deliveryOrderDetailObj, um.orderDetailObj,
+        ];
+        foreach (var p in panels)
+            if (p is { ActiveInHierarchy: true }) return p;
+        return null;
+    }
+
+    /// <summary>Closes a panel with its own close, ok or cancel button; a help overlay by a tap on it.</summary>
+    internal IEnumerator<Wait?> closePanel(GameObject panel)
+    {
+        var button = BotEyes.findButton(panel, "close", "ok", "cancel", "btn_close", "exit", "back");
+        if (button != null)
+        {
+            yield return Wait.For(hands.tapUI(button));
+        }
+        else if (BotHands.uiCenter(panel) is { } at) yield return Wait.For(hands.tap(at));
+        else if (panel.GetComponentInChildren<SpriteRenderer>() is { } sr) yield return Wait.For(hands.tapWorld(sr.Transform.Position2));
+        yield return Wait.Seconds(0.3);
+        if (panel.ActiveInHierarchy)
+        {
+            // A panel the bot cannot find a button on: the back key closes the front screen.
+            Runtime.Input.Back();
+            yield return Wait.Seconds(0.3);
+        }
+        progressed();
+    }
+
+    /// <summary>Taps the button called <paramref name="name"/> inside <paramref name="panel"/>.</summary>
+    internal IEnumerator<Wait?> tapButton(GameObject? panel, string name)
+    {
+        var button = panel == null ? null : BotEyes.findButton(panel, name);
+        if (button == null) yield break;
+        yield return Wait.For(hands.tapUI(button));
+    }
+}

@@ -1,0 +1,134 @@
+using Qorn.Engine;
+using Qorn.Engine.Testing;
+
+namespace Qorn.Tests.Bot;
+
+/// <summary>The real game with the shipped tables, headless from the lobby, played by the chef bot.</summary>
+internal sealed class BotRun : IDisposable
+{
+    private static readonly string ContentRoot = findContent();
+
+    public readonly TestDriver Driver;
+    public readonly ChefBot Bot;
+    public readonly List<string> Log = new();
+
+    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null, bool unlockRecipes = true)
+    {
+        Driver = new TestDriver(seed: seed, rethrowExceptions: true, configure: r =>
+        {
+            r.Resources.ContentRoot = ContentRoot;
+            GameScene.configure(r, new GameSceneOptions
+            {
+                tuning = GameTuning.load(ContentRoot, null),
+                contentRoot = ContentRoot,
+                configure = g =>
+                {
+                    g.textLoader = table;
+                    configure?.Invoke(g);
+                },
+            });
+        });
+        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, unlockRecipes = unlockRecipes, diagnostic = Log.Add });
+    }
+
+    /// <summary>Plays until the bot is done (or gives up), at most <paramref name="gameSeconds"/>.</summary>
+    public bool Play(double gameSeconds) => Driver.RunUntil(() => Bot.finished, gameSeconds);
+
+    public GameManager Gm => GameManager.getGm();
+
+    public void Step() => Driver.Step();
+
+    private static string findContent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? ".", "content");
+    }
+
+    private static string? table(string path)
+    {
+        var name = path.Replace("Data/", "", StringComparison.Ordinal).Replace("_enc", "", StringComparison.Ordinal);
+        var file = Path.Combine(ContentRoot, "tables", name + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+
+    public void Dispose() => Driver.Dispose();
+}
+
+[Collection("scene")]
+public sealed class ChefBotTests
+{
+    [Fact]
+    public void The_bot_plays_a_first_day_from_the_lobby_and_serves_every_guest()
+    {
+        using var run = new BotRun(days: 1);
+        Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.Null(run.Bot.failure);
+        Assert.Equal(1, run.Bot.daysPlayed);
+        var guests = run.Bot.guests;
+        Assert.NotEmpty(guests);
+        Assert.All(guests, g => Assert.True(g.served, $"{g.guest} ({g.order}) was not served: {g.note}"));
+        Assert.All(guests, g => Assert.Contains(g.rank, new[] { "S", "A", "B" }));
+        // What the records say is what the pub earned: every coin pile was collected into the wallet.
+        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
+    }
+
+    [Fact]
+    public void Without_a_side_ingredient_the_bot_still_serves_the_rest_of_the_dish()
+    {
+        using var run = new BotRun(days: 1);
+        Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
+        run.Gm.changeIngCount("garlic", -100);
+        Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
+        var fries = run.Bot.guests.Where(g => g.order == "cockroach_fry").ToList();
+        Assert.NotEmpty(fries);
+        // The garlic row is missing (a fifth of the score), the cockroach and the onion are cooked as ever
+        // (78); a guest who also wanted a beer takes 10 off that.
+        Assert.All(fries, g => Assert.True(g.served && g.score is >= 68 and < 90, $"{g.guest}: {g.rank} {g.score} {g.note}"));
+        Assert.Contains(run.Log, l => l.Contains("out of garlic", StringComparison.Ordinal));
+    }
+}
+
+[Collection("scene")]
+public sealed class ChefBotRecipeTests
+{
+    /// <summary>One recipe per tool the first day does not reach: the oven's pie, a later soup and steak.</summary>
+    [Theory]
+    [InlineData("spider_pie")]
+    [InlineData("goblin_eye_soup")]
+    [InlineData("observer_eye_steak")]
+    public void The_bot_brings_a_recipe_of_a_higher_level_to_S(string recipe)
+    {
+        using var run = new BotRun(days: 2, unlockRecipes: false);
+        run.Step();
+        BotBalance.prepare(run.Gm, run.Gm.getRecipeData(recipe)!);
+        Assert.True(run.Driver.RunUntil(() => run.Bot.guests.Any(g => g.order == recipe && g.served) || run.Bot.finished, 900),
+            "no guest of the recipe was served: " + string.Join(" | ", run.Log.TakeLast(5)));
+        var served = run.Bot.guests.First(g => g.order == recipe && g.served);
+        // A guest who wanted a beer as well takes 10 off (the kitchen pours none yet).
+        Assert.True(served.score >= 86, $"{served.rank} {served.score}: " + string.Join(" | ", run.Log.Where(l => l.Contains(recipe, StringComparison.Ordinal))));
+    }
+}
+
+public sealed class BotJsonTests
+{
+    [Fact]
+    public void Guest_and_summary_lines_are_single_json_objects_with_the_named_fields()
+    {
+        var angry = new GuestRecord { day = 2, guest = "bat_bard", order = "slime_fry", favor = -10, note = "out of \"slime\"" };
+        var line = BotJson.guestLine(angry);
+        Assert.DoesNotContain('\n', line);
+        using var g = System.Text.Json.JsonDocument.Parse(line);
+        var o = g.RootElement;
+        Assert.Equal(["day", "guest", "order", "rank", "score", "price", "tips", "favor", "note"], o.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(("F", 0, "out of \"slime\""), (o.GetProperty("rank").GetString(), o.GetProperty("score").GetInt32(), o.GetProperty("note").GetString()));
+
+        var summary = new BotSummary { guests = 4, served = 3, mean_score = 71.256, mean_rank = "A", gold = 90, fame = 2, days = 1, game_time = 300 };
+        using var s = System.Text.Json.JsonDocument.Parse(BotJson.summaryLine(summary, 2.5, null));
+        var r = s.RootElement;
+        Assert.True(r.GetProperty("summary").GetBoolean());
+        Assert.Equal(71.26, r.GetProperty("mean_score").GetDouble());
+        Assert.Equal((300.0, 2.5, 120.0), (r.GetProperty("game_time").GetDouble(), r.GetProperty("wall_time").GetDouble(), r.GetProperty("speed").GetDouble()));
+        Assert.False(r.TryGetProperty("failure", out _));
+    }
+}
