@@ -126,6 +126,31 @@ public class RoutineAndCloneTests
         Assert.True(closed);
     }
 
+    [Fact]
+    public void ARoutineThatStopsItselfStillWindsUp()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var cook = rt.Scene.Create("cook").AddComponent<Timer>();
+        var cleaned = false;
+        var after = false;
+        cook.StartRoutine(Shift());
+        IEnumerator<Wait?> Shift()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                cook.StopAllRoutines(); // the shift ends early
+                yield return Wait.NextFrame;
+                after = true;
+            }
+            finally { cleaned = true; }
+        }
+        for (var i = 0; i < 3; i++) rt.Step(0.1f);
+        Assert.True(cleaned);
+        Assert.False(after);
+        Assert.Equal(0, rt.Scene.Routines.Count);
+    }
+
     private sealed class Holder : Component
     {
         public List<int> Items = new();
