@@ -350,27 +350,10 @@ public sealed partial class BotKitchen
         asked[recipe] = asked.GetValueOrDefault(recipe) + 1;
     }
 
-    /// <summary>The recipe of the pub's level the bot buys next, or null: of the recipes guests have asked
-    /// for, the most asked that it can pay for; when it can pay for none of those it saves up; when nobody
-    /// asked for a missing recipe, the cheapest it can pay for.</summary>
-    public Recipe? wantsRecipe(GameManager gm)
-    {
-        Recipe? best = null;
-        var bestAsked = 0;
-        var anyAsked = false;
-        foreach (var r in gm.getRecipeList().Values)
-        {
-            if (refused.Contains(r.name) || gm.getRecipeUnlockInfo(r.name) != null || r.level > gm.getCurrentLevel()) continue;
-            var n = asked.GetValueOrDefault(r.name);
-            anyAsked |= n > 0;
-            var purse = r.is_gem ? gm.getCurrentGem() : gm.getCurrentGold();
-            if (purse < r.unlock_price) continue;
-            if (best == null || n > bestAsked || (n == bestAsked && cost(r) < cost(best))) { best = r; bestAsked = n; }
-        }
-        return anyAsked && bestAsked == 0 ? null : best;
-    }
-
-    private static int cost(Recipe r) => (r.is_gem ? 100000 : 0) + r.unlock_price;
+    /// <summary>The recipe the bot buys next, or null (<see cref="RecipeShopping"/>).</summary>
+    public Recipe? wantsRecipe(GameManager gm) =>
+        RecipeShopping.next(gm.getRecipeList().Values, n => gm.getRecipeUnlockInfo(n) != null, gm.getCurrentLevel(),
+            gm.getCurrentGold(), gm.getCurrentGem(), asked, refused);
 
     /// <summary>Buys a recipe in the book: the book's button, the menu tab, the recipe's row (scrolled into
     /// view with the wheel), its price button, and the book closed again.</summary>

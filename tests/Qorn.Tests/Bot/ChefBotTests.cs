@@ -73,6 +73,20 @@ public sealed class ChefBotTests
         Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
     }
 
+    /// <summary>The early game is fair: the guests of the first three days order only dishes a new pub can
+    /// have bought by then, so a good cook serves them all.</summary>
+    [Fact]
+    public void A_new_pub_serves_every_guest_of_its_first_three_days_at_B_or_better()
+    {
+        using var run = new BotRun(days: 3);
+        Assert.True(run.Play(2400), "the bot did not finish three days: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.Null(run.Bot.failure);
+        var guests = run.Bot.guests;
+        Assert.All(guests, g => Assert.True(g.served, $"day {g.day}: {g.guest} ({g.order}) was not served: {g.note}"));
+        var summary = run.Bot.summarize(run.Driver.Runtime.Clock.Time);
+        Assert.Contains(summary.mean_rank, new[] { "S", "A", "B" });
+    }
+
     [Fact]
     public void Without_a_side_ingredient_the_bot_still_serves_the_rest_of_the_dish()
     {
