@@ -2,22 +2,17 @@ using Qorn.Engine;
 
 namespace Qorn;
 
-/// <summary>Marks a tool's ingredient list; the counter picture follows whether the list holds anything.</summary>
+/// <summary>Marks a tool's ingredient list (the container whose children are the pieces on the tool).</summary>
 public sealed class ToolList : Component
 {
     public string toolName = "";
-    private bool hadChildren;
 
-    protected override void Start() => InvokeRepeating("checkChildren", 0.1f, 1f, checkChildren);
-
-    private void checkChildren()
+    /// <summary>Whether anything that is not being destroyed lies on the tool.</summary>
+    public bool hasChildren()
     {
-        var has = false;
         foreach (var c in GameObject.Children)
-            if (!c.IsDestroyed) { has = true; break; }
-        if (has == hadChildren) return;
-        hadChildren = has;
-        ToolManager.getTm()?.toggleOutToolImg(toolName, has);
+            if (!c.IsDestroyed) return true;
+        return false;
     }
 }
 

@@ -172,7 +172,8 @@ public sealed partial class ToolManager
         foreach (var b in bowls) b.removeAllAndBackToPlace();
     }
 
-    /// <summary>Moves the open tool's pieces (and soup) into the first empty bowl; false (with "error3") when nothing moved.</summary>
+    /// <summary>Moves the open tool's pieces (and soup) into the first empty bowl; true when pieces or soup
+    /// moved, false (with "error3") when nothing did.</summary>
     public bool putToBowl()
     {
         if (isOvenInAndActive()) return refuse();
@@ -189,8 +190,16 @@ public sealed partial class ToolManager
             iig.attachToBowl(bowl.GameObject, false);
             moved++;
         }
-        if (ReferenceEquals(list, getToolList(TOOL_POT)) && !isSetPotFilter && currentPotSoup != null) bowl.setSoup(getPotSoup());
-        if (ReferenceEquals(list, getToolList(TOOL_DECO)) && isCurrentPlateBowl && currentPlateBowlSoup != null) bowl.setSoup(getPlateSoup());
+        if (ReferenceEquals(list, getToolList(TOOL_POT)) && !isSetPotFilter && currentPotSoup != null)
+        {
+            bowl.setSoup(getPotSoup());
+            moved++;
+        }
+        if (ReferenceEquals(list, getToolList(TOOL_DECO)) && isCurrentPlateBowl && currentPlateBowlSoup != null)
+        {
+            bowl.setSoup(getPlateSoup());
+            moved++;
+        }
         if (moved == 0) return refuse();
         soundIngMove();
         return true;

@@ -88,6 +88,10 @@ public sealed partial class ToolManager : Component
 
     protected override void Awake() => instance = this;
 
+    // The lists sit in their panels, which are hidden whenever the counter shows; the always-active
+    // manager polls them so the counter pictures follow a tool emptied while its panel is closed.
+    protected override void Start() => InvokeRepeating("checkToolLists", 0.1f, 1f, checkToolLists);
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -360,6 +364,8 @@ public sealed partial class ToolManager : Component
         [TOOL_DECO] = ("Img/Tool/dish_2f", "Img/Tool/dish"),
     };
 
+    private readonly Dictionary<string, bool> counterPictureFull = new(StringComparer.Ordinal);
+
     /// <summary>The counter picture of a tool shows it occupied or empty; other names change nothing.</summary>
     public void toggleOutToolImg(string toolName, bool flag)
     {
@@ -368,6 +374,18 @@ public sealed partial class ToolManager : Component
         if (r == null) return;
         var sprite = Runtime.Resources.LoadSprite(flag ? pics.full : pics.empty);
         if (sprite != null) r.Sprite = sprite;
+        counterPictureFull[toolName] = flag;
+    }
+
+    /// <summary>Once a second: each counter picture follows whether its tool's list holds anything.
+    /// Compared with what the picture shows, so a picture set from elsewhere is corrected too.</summary>
+    private void checkToolLists()
+    {
+        foreach (var tool in LIST_TOOLS)
+        {
+            var has = getToolList(tool)?.GetComponent<ToolList>()?.hasChildren() ?? false;
+            if (has != counterPictureFull.GetValueOrDefault(tool)) toggleOutToolImg(tool, has);
+        }
     }
 
     // ---- help ----------------------------------------------------------------------------------

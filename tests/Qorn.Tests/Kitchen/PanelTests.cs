@@ -66,6 +66,42 @@ public sealed class PanelTests
         Assert.Equal("board_2f", k.K.counterPicture(ToolManager.TOOL_BOARD)!.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData(ToolManager.TOOL_BOARD, "board_2f", "board")]
+    [InlineData(ToolManager.TOOL_PAN, "pan_2f", "pan")]
+    public void The_counter_picture_empties_when_the_pieces_go_into_a_bowl_and_the_panel_closes_at_once(string tool, string full, string empty)
+    {
+        using var k = new KitchenRun();
+        k.PutOnTool(tool, "onion");
+        k.Run(1.2);
+        var picture = k.K.counterPicture(tool)!;
+        Assert.Equal(full, picture.Sprite!.Name);
+        k.Tap(k.K.putToBowl!);
+        k.TapBack();
+        Assert.False(k.Tm.isToolOpen(tool));
+        k.Run(1.2);
+        Assert.Equal(empty, picture.Sprite!.Name);
+    }
+
+    [Fact]
+    public void The_plating_dish_picture_follows_its_list_after_the_meal_reset_it()
+    {
+        using var k = new KitchenRun();
+        Assert.Single(k.PutOnTool(ToolManager.TOOL_DECO, "onion"));
+        k.TapBack();
+        k.Run(1.2);
+        var picture = k.K.counterPicture(ToolManager.TOOL_DECO)!;
+        Assert.Equal("dish_2f", picture.Sprite!.Name);
+        // The meal clears the table and resets the picture; the next dish must show again.
+        k.Tm.dumpAllOnPlate();
+        k.Tm.toggleOutToolImg(ToolManager.TOOL_DECO, false);
+        k.Step();
+        Assert.Single(k.PutOnTool(ToolManager.TOOL_DECO, "garlic"));
+        k.TapBack();
+        k.Run(1.2);
+        Assert.Equal("dish_2f", picture.Sprite!.Name);
+    }
+
     [Fact]
     public void A_missing_corner_gives_the_origin()
     {

@@ -46,6 +46,23 @@ public sealed class PotTests
         Assert.Equal(!soupStays, bowl.currentSoup == soup);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Put_into_a_bowl_from_a_pot_of_only_soup_succeeds_when_the_soup_moves(bool strainer, bool moves)
+    {
+        using var k = new KitchenRun(PotPower2);
+        using var sounds = new SoundLog();
+        k.OpenTool(ToolManager.TOOL_POT);
+        k.BowlOnto(0, ToolManager.TOOL_POT);
+        var soup = k.Tm.currentPotSoup!;
+        if (strainer) k.Tap(k.Runtime.Scene.Find("kitchen/pot_panel/filter")!);
+        Assert.Equal(moves, k.Tm.putToBowl());
+        Assert.Equal(moves ? 0 : 1, sounds.Count("error3"));
+        Assert.Equal(moves, k.Bowl(0).currentSoup == soup);
+        Assert.Equal(moves, k.Tm.currentPotSoup == null);
+    }
+
     [Fact]
     public void The_highest_priority_colour_wins_until_a_merge_resets_the_soups_priority()
     {
