@@ -291,6 +291,8 @@ public static class KitchenScene
         var inset = new Vector2(0.45f, 0.45f);
         node(area, "left_bottom", -size / 2f + inset);
         node(area, "right_top", size / 2f - inset);
+        node(area, "edge_left_bottom", -size / 2f);
+        node(area, "edge_right_top", size / 2f);
         if (walls)
         {
             var w = node(zone, "walls", Vector2.Zero);
