@@ -23,6 +23,9 @@ public sealed partial class IngredientInGame
         InvokeRepeating("check1", 1f, 1f, check1);
     }
 
+    // Each frame, so the board's gravity does not sink a long piece back over the edge between checks.
+    protected override void LateUpdate() => keepOnBoard();
+
     protected override void OnDisable()
     {
         if (destructible != null) destructible.Split -= onSplit;
@@ -77,6 +80,43 @@ public sealed partial class IngredientInGame
             if (x != p.X || y != p.Y) Transform.Position = new Vector3(x, y, p.Z);
         }
         fitCollider();
+    }
+
+    /// <summary>
+    /// On the board a piece is kept wholly on the board: where its opaque pixels hang over an edge it
+    /// is pushed back by the overhang (a piece longer than the board keeps its centre where it is).
+    /// </summary>
+    public void keepOnBoard()
+    {
+        if (!watchPos || isOnBread || currentToolName() != ToolManager.TOOL_BOARD) return;
+        var d = destructible;
+        if (d == null || d.OpaqueCount == 0) return;
+        var tm = ToolManager.getTm();
+        var lo = tm.getToolMovePos(ToolManager.TOOL_BOARD + "_edge_left_bottom");
+        var hi = tm.getToolMovePos(ToolManager.TOOL_BOARD + "_edge_right_top");
+        if (lo == hi) return;
+        var b = d.OpaqueLocalBounds;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(b.X, b.Y), new(b.X + b.Width, b.Y), new(b.X, b.Y + b.Height), new(b.X + b.Width, b.Y + b.Height)])
+        {
+            var w = Transform.TransformPoint(corner);
+            min = Vector2.Min(min, w);
+            max = Vector2.Max(max, w);
+        }
+        var shift = new Vector2(overhang(min.X, max.X, lo.X, hi.X), overhang(min.Y, max.Y, lo.Y, hi.Y));
+        if (shift == Vector2.Zero) return;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X + shift.X, p.Y + shift.Y, p.Z);
+    }
+
+    /// <summary>How far a span must move to lie inside an edge pair; nothing when it is wider than they are.</summary>
+    public static float overhang(float min, float max, float lo, float hi)
+    {
+        if (max - min > hi - lo) return 0f;
+        if (min < lo) return lo - min;
+        if (max > hi) return hi - max;
+        return 0f;
     }
 
     /// <summary>Fits the circle collider to the rectangle of the opaque pixels.</summary>

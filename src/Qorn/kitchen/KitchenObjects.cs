@@ -50,6 +50,9 @@ public sealed class KitchenObjects
     public Collider2D? ovenDropCollider;
     public Animator? ovenTray;
     public GameObject? ovenTrayPicture;
+    /// <summary>The oven opening's mask (tray in) and the tray's own mask (tray out).</summary>
+    public GameObject? ovenOpeningMask;
+    public GameObject? ovenTrayMask;
 
     // board and mortar
     public ParticleEmitter? boardSpark;

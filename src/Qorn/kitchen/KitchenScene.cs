@@ -291,6 +291,8 @@ public static class KitchenScene
         var inset = new Vector2(0.45f, 0.45f);
         node(area, "left_bottom", -size / 2f + inset);
         node(area, "right_top", size / 2f - inset);
+        node(area, "edge_left_bottom", -size / 2f);
+        node(area, "edge_right_top", size / 2f);
         if (walls)
         {
             var w = node(zone, "walls", Vector2.Zero);
@@ -530,13 +532,28 @@ public static class KitchenScene
         var center = PANEL_CENTER + new Vector2(-0.5f, -0.3f);
         pic(ctx, p, "render", "Img/Tool/oven_big", center, new Vector2(6.6f, 5.4f), new Color(0.5f, 0.25f, 0.18f, 1f), ORDER_SURFACE);
         var zone = dropZone(ctx, p, ToolManager.TOOL_OVEN, center + new Vector2(0f, -0.6f), new Vector2(4.6f, 2.6f));
-        var tray = pic(ctx, p, "oven_back", "Img/Tool/oven_tray", center + new Vector2(0f, -0.6f), new Vector2(4.8f, 2.8f), new Color(0.1f, 0.05f, 0.03f, 0.55f), 1006);
+        // With the tray in, the food shows only through the oven's opening and the tray sits in it.
+        var opening = new Vector2(0f, -0.6f);
+        var openingSize = new Vector2(4.8f, 2.8f);
+        var oven = ctx.res.LoadSprite("Img/Tool/oven_big");
+        if (oven != null && OvenOpening.find(oven) is { } rows)
+        {
+            var scale = Math.Min(6.6f / oven.WorldWidth, 5.4f / oven.WorldHeight);
+            var mask = node(p, "opening_mask", center + rows.centre * scale);
+            mask.Transform.LocalScale = new Vector2(scale, scale);
+            mask.AddComponent<SpriteMask>(m => m.Sprite = rows.mask);
+            mask.SetActive(false);
+            ctx.k.ovenOpeningMask = mask;
+            opening = rows.centre * scale;
+            openingSize = rows.size * scale;
+        }
+        ctx.k.ovenTrayMask = zone.Find("mask");
+        var tray = pic(ctx, p, "oven_back", "Img/Tool/oven_tray", center + opening, openingSize, new Color(0.1f, 0.05f, 0.03f, 0.55f), 1006);
         tray.SetActive(false);
         ctx.k.ovenTrayPicture = tray;
         ctx.k.ovenTray = tray.AddComponent<Animator>();
         button<OvenInOut>(ctx, p, "in_out", PANEL_CENTER + new Vector2(3.5f, -2.3f), new Vector2(1.6f, 0.7f), "ui/oven_in_out", new Color(0.6f, 0.3f, 0.15f, 1f), ORDER_BUTTON);
         ctx.k.panelSmoke[ToolManager.TOOL_OVEN] = smoke(ctx, p, "smoke", center + new Vector2(0f, 1.5f), 1.5f, 1020);
-        _ = zone;
     }
 
     private static void buildDeco(Ctx ctx, GameObject root)

@@ -254,6 +254,11 @@ public sealed partial class ToolManager
         isOvenIn = !isOvenIn;
         if (kitchen?.ovenDropCollider != null) kitchen.ovenDropCollider.Enabled = !isOvenIn;
         foreach (var p in piecesOn(TOOL_OVEN)) p.toggleInOutOven(isOvenIn);
+        if (kitchen?.ovenOpeningMask != null)
+        {
+            kitchen.ovenOpeningMask.SetActive(isOvenIn);
+            kitchen.ovenTrayMask?.SetActive(!isOvenIn);
+        }
         play("drag");
         return isOvenIn;
     }

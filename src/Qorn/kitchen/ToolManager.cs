@@ -115,6 +115,8 @@ public sealed partial class ToolManager : Component
             var rt = zone.Find("area/right_top");
             if (lb != null) toolMovePos[tool + "_left_bottom"] = lb.Transform.Position;
             if (rt != null) toolMovePos[tool + "_right_top"] = rt.Transform.Position;
+            if (zone.Find("area/edge_left_bottom") is { } elb) toolMovePos[tool + "_edge_left_bottom"] = elb.Transform.Position;
+            if (zone.Find("area/edge_right_top") is { } ert) toolMovePos[tool + "_edge_right_top"] = ert.Transform.Position;
         }
         if (kitchen.pestle != null) mortarBarOriginPos = kitchen.pestle.Transform.LocalPosition;
         goldOnDesk = kitchen.gold;
