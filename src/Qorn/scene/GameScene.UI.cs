@@ -396,13 +396,18 @@ public static partial class GameScene
                 t.TargetGraphic = box.GetComponent<Image>();
             });
         }
-        var etc = elem(elem(panel, "etc", new(0f, -60f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
-        button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "+0", new Color(0.25f, 0.5f, 0.65f, 1f), skinPath: "Img/UI/button_blue");
-        var langs = elem(etc, "lang", Center, Center, new(200f, 0f), new(200f, 56f));
-        foreach (var (code, x, caption) in new[] { ("en", -52f, "EN"), ("ko", 52f, "KO") })
+        var etc = elem(elem(panel, "etc", new(0f, -75f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
+        label(elem(etc, "fb_caption", new(-250f, 46f), new(200f, 30f)), "Text", Terms.get("ui/config_follow_news"), 18f, TextAlign.MiddleCenter);
+        button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "", new Color(0.25f, 0.5f, 0.65f, 1f), skinPath: "Img/UI/button_blue");
+        label(elem(etc, "tw_caption", new(-50f, 46f), new(200f, 30f)), "Text", Terms.get("ui/config_follow_community"), 18f, TextAlign.MiddleCenter);
+        foreach (var name in new[] { "fb", "tw" }) label(etc.Find(name)!, "Text", "", 20f, TextAlign.MiddleCenter);
+        var langs = elem(etc, "lang", Center, Center, new(200f, 0f), new(220f, 56f));
+        label(elem(etc, "lang_caption", new(200f, 46f), new(220f, 30f)), "Text", Terms.get("ui/config_language"), 18f, TextAlign.MiddleCenter);
+        // Each language is offered under its own name, so a player who cannot read the current one still finds theirs.
+        foreach (var (code, x, caption) in new[] { ("en", -56f, "English"), ("ko", 56f, "한국어") })
         {
-            var b = button(langs, code, Center, new(x, 0f), new(96f, 56f), caption, BUTTON_COLOR);
+            var b = button(langs, code, Center, new(x, 0f), new(106f, 56f), caption, BUTTON_COLOR, fontSize: 20f);
             b.GameObject.AddComponent<ChangeLanguage>(c => c.languageCode = code);
         }
         button(config.Find("content/bottom")!, "cancel", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");

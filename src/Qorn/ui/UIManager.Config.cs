@@ -46,9 +46,9 @@ public sealed partial class UIManager
         GM.setGameFrameRate();
     }
 
-    public string fbButtonText => GM.isFbFollow() ? "OPEN" : "+" + GM.fbRewardGold;
+    public string fbButtonText => GM.isFbFollow() ? Terms.get("ui/config_follow_open") : Terms.format("ui/config_follow_reward", GM.fbRewardGold);
 
-    public string twButtonText => GM.isTwFollow() ? "OPEN" : "+" + GM.twRewardGold;
+    public string twButtonText => GM.isTwFollow() ? Terms.get("ui/config_follow_open") : Terms.format("ui/config_follow_reward", GM.twRewardGold);
 
     public void onFbClick()
     {

@@ -56,11 +56,11 @@ public sealed class AudioAndSettingsTests
         using var pub = new PubFixture();
         pub.Step();
         var gold = pub.Gm.getCurrentGold();
-        Assert.Equal("+100", pub.Um.fbButtonText);
+        Assert.Equal(Terms.format("ui/config_follow_reward", 100), pub.Um.fbButtonText);
         pub.Um.onFbClick();
         pub.Um.onFbClick();
         Assert.Equal(gold + 100, pub.Gm.getCurrentGold());
-        Assert.Equal("OPEN", pub.Um.fbButtonText);
+        Assert.Equal(Terms.get("ui/config_follow_open"), pub.Um.fbButtonText);
         Assert.Equal("T", pub.Gm.enLoadString("is_fb_follow"));
     }
 }
