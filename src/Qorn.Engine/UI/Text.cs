@@ -213,8 +213,8 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Greedy word wrap. Spaces break lines; wide-script characters may break anywhere; a word
-    /// longer than the width is broken between characters.</summary>
+    /// <summary>Greedy word wrap. Spaces break lines; a line without a space to break at may break
+    /// between wide-script characters; a word longer than the width is broken between characters.</summary>
     internal static void BreakLines(string text, ITextMeasurer m, float size, string font, float width, List<TextLine> into)
     {
         var span = text.AsSpan();
@@ -244,17 +244,21 @@ public sealed class Text : Graphic
             // Skip spaces at the start of a wrapped line.
             while (lineStart < para.Length && para[lineStart] == ' ') lineStart++;
             if (lineStart >= para.Length) break;
-            var lastBreak = -1; // index after which the line may end
+            // Where the line may end: at a space (preferred, so Korean words stay whole), else between
+            // wide-script letters (scripts written without spaces), else between any two characters.
+            var lastSpace = -1;
+            var lastWide = -1;
             var i = lineStart;
             for (; i < para.Length; i++)
             {
                 if (m.MeasureWidth(para[lineStart..(i + 1)], size, font) > width && i > lineStart) break;
-                if (para[i] == ' ') lastBreak = i;
-                else if (ApproximateTextMeasurer.IsWide(para[i]) || (i + 1 < para.Length && ApproximateTextMeasurer.IsWide(para[i + 1]))) lastBreak = i + 1;
+                if (para[i] == ' ') lastSpace = i;
+                else if (ApproximateTextMeasurer.IsWide(para[i]) || (i + 1 < para.Length && ApproximateTextMeasurer.IsWide(para[i + 1]))) lastWide = i + 1;
             }
             int lineEnd;
             if (i >= para.Length) lineEnd = para.Length;
-            else if (lastBreak > lineStart) lineEnd = lastBreak;
+            else if (lastSpace > lineStart) lineEnd = lastSpace;
+            else if (lastWide > lineStart) lineEnd = lastWide;
             else lineEnd = i; // a word longer than the line: break between characters
             var line = para[lineStart..lineEnd].TrimEnd(' ');
             into.Add(new TextLine(line.ToString(), 0f, 0f, m.MeasureWidth(line, size, font)));

@@ -21,6 +21,8 @@ public class TextLayoutTests
     [InlineData("aaaaaaaaaaaa", 50f, new[] { "aaaaa", "aaaaa", "aa" })]       // a word longer than the line
     [InlineData("first\nsecond", 500f, new[] { "first", "second" })]
     [InlineData("가나다라마", 60f, new[] { "가나다", "라마" })]                    // Hangul breaks between letters
+    [InlineData("가나 다라마", 100f, new[] { "가나", "다라마" })]                 // ...but a space is the better break
+    [InlineData("ab 가나다라마바", 100f, new[] { "ab", "가나다라마", "바" })]
     [InlineData("", 100f, new[] { "" })]
     public void WrapsAtTheRectangleWidth(string value, float width, string[] expected)
     {
