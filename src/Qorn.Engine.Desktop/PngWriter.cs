@@ -103,11 +103,11 @@ public static class PngWriter
                 var x1 = Math.Max(x0 + 1, (int)((long)(x + 1) * width / outWidth));
                 int r = 0, g = 0, b = 0, a = 0, n = 0;
                 for (var sy = y0; sy < y1; sy++)
-                for (var sx = x0; sx < x1; sx++)
-                {
-                    var i = (sy * width + sx) * 4;
-                    r += rgba[i]; g += rgba[i + 1]; b += rgba[i + 2]; a += rgba[i + 3]; n++;
-                }
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = (sy * width + sx) * 4;
+                        r += rgba[i]; g += rgba[i + 1]; b += rgba[i + 2]; a += rgba[i + 3]; n++;
+                    }
                 var o = (y * outWidth + x) * 4;
                 dst[o] = (byte)((r + n / 2) / n);
                 dst[o + 1] = (byte)((g + n / 2) / n);

@@ -29,18 +29,33 @@ public sealed class SceneRenderer : IDisposable
     private static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None, Name = "MaskWrite" };
     private static readonly DepthStencilState StencilWrite = new()
     {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Always,
-        StencilPass = StencilOperation.Replace, ReferenceStencil = 1, StencilMask = 0xFF, StencilWriteMask = 0xFF,
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 1,
+        StencilMask = 0xFF,
+        StencilWriteMask = 0xFF,
     };
     private static readonly DepthStencilState StencilInside = new()
     {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.Equal,
-        StencilPass = StencilOperation.Keep, ReferenceStencil = 1, StencilMask = 0xFF, StencilWriteMask = 0,
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Equal,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+        StencilMask = 0xFF,
+        StencilWriteMask = 0,
     };
     private static readonly DepthStencilState StencilOutside = new()
     {
-        DepthBufferEnable = false, StencilEnable = true, StencilFunction = CompareFunction.NotEqual,
-        StencilPass = StencilOperation.Keep, ReferenceStencil = 1, StencilMask = 0xFF, StencilWriteMask = 0,
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.NotEqual,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+        StencilMask = 0xFF,
+        StencilWriteMask = 0,
     };
 
     public SceneRenderer(GraphicsDevice device, GpuTextures textures, TextRenderer? text)

@@ -189,12 +189,12 @@ public sealed class UiRenderer : IOverlayDrawer
         Span<int> sx = [src.X, src.X + (int)b.Left, src.Right - (int)b.Right, src.Right];
         Span<int> sy = [src.Y, src.Y + (int)b.Top, src.Bottom - (int)b.Bottom, src.Bottom];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var d = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
-            var s = new XRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-            if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0 || s.Height <= 0) continue;
-            Quad(batch, tex, d, s, colour, item);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var d = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                var s = new XRect(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+                if (d.Width <= 0f || d.Height <= 0f || s.Width <= 0 || s.Height <= 0) continue;
+                Quad(batch, tex, d, s, colour, item);
+            }
     }
 }

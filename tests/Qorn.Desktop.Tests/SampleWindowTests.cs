@@ -235,11 +235,11 @@ public sealed class SampleWindowTests : IDisposable
         {
             var n = 0;
             for (var yy = (int)(py + y); yy < (int)(py + y + h); yy++)
-            for (var xx = (int)(px + x); xx < (int)(px + x + w); xx++)
-            {
-                var (r, g, b) = Raw(xx, yy);
-                if (r > 180 && g > 180 && b > 180) n++;
-            }
+                for (var xx = (int)(px + x); xx < (int)(px + x + w); xx++)
+                {
+                    var (r, g, b) = Raw(xx, yy);
+                    if (r > 180 && g > 180 && b > 180) n++;
+                }
             return n;
         }
     }

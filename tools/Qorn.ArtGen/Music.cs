@@ -13,8 +13,13 @@ public static class Music
     // chords as semitones from A4: root, third, fifth
     static readonly Dictionary<string, int[]> Chords = new()
     {
-        ["Dm"] = [-7, -4, 0], ["C"] = [-9, -5, -2], ["Bb"] = [-11, -7, -4], ["F"] = [-4, 0, 3],
-        ["Gm"] = [-2, 1, 5], ["A"] = [0, 4, 7], ["Am"] = [0, 3, 7],
+        ["Dm"] = [-7, -4, 0],
+        ["C"] = [-9, -5, -2],
+        ["Bb"] = [-11, -7, -4],
+        ["F"] = [-4, 0, 3],
+        ["Gm"] = [-2, 1, 5],
+        ["A"] = [0, 4, 7],
+        ["Am"] = [0, 3, 7],
     };
 
     static readonly string[] PartA = ["Dm", "Dm", "C", "C", "Bb", "F", "Gm", "A"];

@@ -453,8 +453,12 @@ public static class Scenes
                 Planks(c, 0, 0, W, H, Col.Hex("#6a4a34"), 24, false, "panel" + tool);
                 var big = tool switch
                 {
-                    "board" => Props.Board(false), "pan" => Props.Pan(false), "pot" => Props.Pot(false), "mortar" => Props.Mortar(false),
-                    "oven" => Props.Stove(false), _ => Props.PlatingTable(),
+                    "board" => Props.Board(false),
+                    "pan" => Props.Pan(false),
+                    "pot" => Props.Pot(false),
+                    "mortar" => Props.Mortar(false),
+                    "oven" => Props.Stove(false),
+                    _ => Props.PlatingTable(),
                 };
                 float s = tool switch { "board" => 290, "pan" => 220, "pot" => 190, "mortar" => 180, "oven" => 190, _ => 300 };
                 var img = Raster.Render(big, s);

@@ -10,24 +10,24 @@ internal static class Shapes
         var t = new Texture(size, size, name: kind);
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = x - c;
-            var dy = y - c;
-            var r = MathF.Sqrt(dx * dx + dy * dy);
-            var on = kind switch
+            for (var x = 0; x < size; x++)
             {
-                "disc" => r <= size / 2f,
-                "ring" => r <= size / 2f && r >= size / 4f,
-                "ell" => x < size * 0.3f || y >= size * 0.7f,
-                _ => true,
-            };
-            var i = (y * size + x) * 4;
-            t.Pixels[i] = (byte)x;
-            t.Pixels[i + 1] = (byte)y;
-            t.Pixels[i + 2] = 128;
-            t.Pixels[i + 3] = on ? (byte)255 : (byte)0;
-        }
+                var dx = x - c;
+                var dy = y - c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var on = kind switch
+                {
+                    "disc" => r <= size / 2f,
+                    "ring" => r <= size / 2f && r >= size / 4f,
+                    "ell" => x < size * 0.3f || y >= size * 0.7f,
+                    _ => true,
+                };
+                var i = (y * size + x) * 4;
+                t.Pixels[i] = (byte)x;
+                t.Pixels[i + 1] = (byte)y;
+                t.Pixels[i + 2] = 128;
+                t.Pixels[i + 3] = on ? (byte)255 : (byte)0;
+            }
         return t;
     }
 

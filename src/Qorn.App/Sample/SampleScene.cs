@@ -243,11 +243,11 @@ public static class SampleScene
     {
         var t = Solid(size, size, Color.White);
         for (var y = border; y < size - border; y++)
-        for (var x = border; x < size - border; x++)
-        {
-            var i = (y * size + x) * 4;
-            t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 235;
-        }
+            for (var x = border; x < size - border; x++)
+            {
+                var i = (y * size + x) * 4;
+                t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 235;
+            }
         return t;
     }
 
@@ -265,14 +265,14 @@ public static class SampleScene
         var t = Solid(size, size, Color.Clear);
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
-            var i = (y * size + x) * 4;
-            t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
-            t.Pixels[i + 3] = d <= size / 2f ? (byte)255 : (byte)0;
-            if (d > size / 2f && x > 0 && y > 0 && x < size - 1 && y < size - 1) t.Pixels[i + 3] = 20;
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                var i = (y * size + x) * 4;
+                t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
+                t.Pixels[i + 3] = d <= size / 2f ? (byte)255 : (byte)0;
+                if (d > size / 2f && x > 0 && y > 0 && x < size - 1 && y < size - 1) t.Pixels[i + 3] = 20;
+            }
         return t;
     }
 
@@ -299,19 +299,19 @@ public static class SampleScene
         ];
         var t = Solid(16, 16, Color.Clear);
         for (var y = 0; y < 16; y++)
-        for (var x = 0; x < 16; x++)
-        {
-            (byte r, byte g, byte b, byte a) c = rows[y][x] switch
+            for (var x = 0; x < 16; x++)
             {
-                'g' => (70, 170, 60, 255),
-                'p' => (170, 80, 170, 255),
-                'w' => (240, 220, 240, 255),
-                't' => (200, 180, 120, 255),
-                _ => (0, 0, 0, 0),
-            };
-            var i = (y * 16 + x) * 4;
-            (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]) = c;
-        }
+                (byte r, byte g, byte b, byte a) c = rows[y][x] switch
+                {
+                    'g' => (70, 170, 60, 255),
+                    'p' => (170, 80, 170, 255),
+                    'w' => (240, 220, 240, 255),
+                    't' => (200, 180, 120, 255),
+                    _ => (0, 0, 0, 0),
+                };
+                var i = (y * 16 + x) * 4;
+                (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]) = c;
+            }
         return t;
     }
 }

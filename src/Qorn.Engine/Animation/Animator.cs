@@ -214,12 +214,12 @@ public sealed class Animator : Component
                 target.Transform.LocalRotation = v.X;
                 break;
             case AnimProperty.Color:
-            {
-                var c = new Color(v.X, v.Y, v.Z, v.W);
-                if (target.GetComponent<SpriteRenderer>() is { } sr) sr.Tint = c;
-                else if (target.GetComponent<Graphic>() is { } g) g.Color = c;
-                break;
-            }
+                {
+                    var c = new Color(v.X, v.Y, v.Z, v.W);
+                    if (target.GetComponent<SpriteRenderer>() is { } sr) sr.Tint = c;
+                    else if (target.GetComponent<Graphic>() is { } g) g.Color = c;
+                    break;
+                }
             case AnimProperty.Alpha:
                 if (target.GetComponent<CanvasGroup>() is { } cg) cg.Alpha = v.X;
                 else if (target.GetComponent<SpriteRenderer>() is { } sr) sr.Tint = sr.Tint with { A = v.X };

@@ -228,13 +228,13 @@ public sealed class ParticleEmitter : Component
         switch (Shape)
         {
             case EmitterShape.Circle:
-            {
-                angle = rnd.Range(0f, 360f);
-                var r = Radius * MathF.Sqrt(rnd.NextFloat());
-                var rad = angle * MathF.PI / 180f;
-                pos += new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * r;
-                break;
-            }
+                {
+                    angle = rnd.Range(0f, 360f);
+                    var r = Radius * MathF.Sqrt(rnd.NextFloat());
+                    var rad = angle * MathF.PI / 180f;
+                    pos += new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * r;
+                    break;
+                }
             case EmitterShape.Edge:
                 pos += new Vector2(rnd.Range(-Radius, Radius), 0f);
                 angle = dirDeg;

@@ -41,99 +41,99 @@ public sealed class KitchenShowcase : Component
                 putInBowl(tm, gm, 1, "cockroach");
                 break;
             case "board":
-            {
-                tm.toggleBoardTool(true);
-                var c = k.dropZone(ToolManager.TOOL_BOARD)!.Transform.Position;
-                string[] on = ["carrot", "onion", "goblin_meat", "tomato", "mushroom"];
-                for (var i = 0; i < on.Length; i++) tm.makeIngAndDropOnTool(ToolManager.TOOL_BOARD, on[i], c + new Vector3(-3f + i * 1.5f, -0.4f + (i % 2) * 0.9f, 0f));
-                yield return Wait.Seconds(1.5);
-                DestructibleSprite.CutAll(Scene, new Vector2(c.X - 2.6f, c.Y + 2.2f), new Vector2(c.X - 1.6f, c.Y - 2.2f), 0.06f);
-                DestructibleSprite.CutAll(Scene, new Vector2(c.X + 1.2f, c.Y + 2.2f), new Vector2(c.X + 2.0f, c.Y - 2.2f), 0.06f);
-                yield return Wait.Seconds(0.3);
-                tm.sortBoardZindexList();
-                // A swipe in progress: the slash line follows the pointer.
-                var cam = gm.getMainCamera()!;
-                var from = cam.WorldToScreen(new Vector2(c.X - 0.6f, c.Y + 2.1f), Runtime.Screen);
-                var to = cam.WorldToScreen(new Vector2(c.X + 0.4f, c.Y - 1.2f), Runtime.Screen);
-                Runtime.Input.PointerMove(from);
-                Runtime.Input.PointerDown(from);
-                for (var i = 1; i <= 8; i++)
                 {
-                    yield return Wait.NextFrame;
-                    Runtime.Input.PointerMove(Vector2.Lerp(from, to, i / 8f));
+                    tm.toggleBoardTool(true);
+                    var c = k.dropZone(ToolManager.TOOL_BOARD)!.Transform.Position;
+                    string[] on = ["carrot", "onion", "goblin_meat", "tomato", "mushroom"];
+                    for (var i = 0; i < on.Length; i++) tm.makeIngAndDropOnTool(ToolManager.TOOL_BOARD, on[i], c + new Vector3(-3f + i * 1.5f, -0.4f + (i % 2) * 0.9f, 0f));
+                    yield return Wait.Seconds(1.5);
+                    DestructibleSprite.CutAll(Scene, new Vector2(c.X - 2.6f, c.Y + 2.2f), new Vector2(c.X - 1.6f, c.Y - 2.2f), 0.06f);
+                    DestructibleSprite.CutAll(Scene, new Vector2(c.X + 1.2f, c.Y + 2.2f), new Vector2(c.X + 2.0f, c.Y - 2.2f), 0.06f);
+                    yield return Wait.Seconds(0.3);
+                    tm.sortBoardZindexList();
+                    // A swipe in progress: the slash line follows the pointer.
+                    var cam = gm.getMainCamera()!;
+                    var from = cam.WorldToScreen(new Vector2(c.X - 0.6f, c.Y + 2.1f), Runtime.Screen);
+                    var to = cam.WorldToScreen(new Vector2(c.X + 0.4f, c.Y - 1.2f), Runtime.Screen);
+                    Runtime.Input.PointerMove(from);
+                    Runtime.Input.PointerDown(from);
+                    for (var i = 1; i <= 8; i++)
+                    {
+                        yield return Wait.NextFrame;
+                        Runtime.Input.PointerMove(Vector2.Lerp(from, to, i / 8f));
+                    }
+                    break;
                 }
-                break;
-            }
             case "pan":
             case "mortar":
             case "oven":
-            {
-                if (which == "pan") tm.togglePanTool(true);
-                else if (which == "mortar") tm.toggleMortarTool(true);
-                else tm.toggleOvenTool(true);
-                var c = k.dropZone(which)!.Transform.Position;
-                string[] on = which == "oven" ? ["pie_dough", "tomato", "mushroom"] : ["goblin_meat", "onion", "carrot", "chili"];
-                for (var i = 0; i < on.Length; i++) tm.makeIngAndDropOnTool(which, on[i], c + new Vector3(-1.2f + i * 0.9f, 0.2f, 0f));
-                if (which == "oven") tm.toggleOvenInOutBtn();
-                tm.switchToolSubMenu("sauce", true);
-                tm.startCookingTick();
-                break;
-            }
+                {
+                    if (which == "pan") tm.togglePanTool(true);
+                    else if (which == "mortar") tm.toggleMortarTool(true);
+                    else tm.toggleOvenTool(true);
+                    var c = k.dropZone(which)!.Transform.Position;
+                    string[] on = which == "oven" ? ["pie_dough", "tomato", "mushroom"] : ["goblin_meat", "onion", "carrot", "chili"];
+                    for (var i = 0; i < on.Length; i++) tm.makeIngAndDropOnTool(which, on[i], c + new Vector3(-1.2f + i * 0.9f, 0.2f, 0f));
+                    if (which == "oven") tm.toggleOvenInOutBtn();
+                    tm.switchToolSubMenu("sauce", true);
+                    tm.startCookingTick();
+                    break;
+                }
             case "pot":
-            {
-                tm.togglePotTool(true);
-                tm.setSoup(new Soup(34f, Soup.SOUP_BLUE));
-                foreach (var n in new[] { "carrot", "onion", "goblin_eye", "mushroom", "chili" })
                 {
-                    var o = tm.makeIngredientObject(n);
-                    if (o == null) continue;
-                    Scene.Add(o);
-                    o.GetComponent<IngredientInGame>()!.initAtTools(gm.getIngredientData(n)!);
-                    o.GetComponent<IngredientInGame>()!.dropOnPot(tm.getToolList(ToolManager.TOOL_POT)!);
+                    tm.togglePotTool(true);
+                    tm.setSoup(new Soup(34f, Soup.SOUP_BLUE));
+                    foreach (var n in new[] { "carrot", "onion", "goblin_eye", "mushroom", "chili" })
+                    {
+                        var o = tm.makeIngredientObject(n);
+                        if (o == null) continue;
+                        Scene.Add(o);
+                        o.GetComponent<IngredientInGame>()!.initAtTools(gm.getIngredientData(n)!);
+                        o.GetComponent<IngredientInGame>()!.dropOnPot(tm.getToolList(ToolManager.TOOL_POT)!);
+                    }
+                    tm.currentPotSoup!.setColor(new Color(0.85f, 0.45f, 0.12f, 1f), 99);
+                    tm.changePotSoupColor(tm.currentPotSoup.color);
+                    tm.startCookingTick();
+                    break;
                 }
-                tm.currentPotSoup!.setColor(new Color(0.85f, 0.45f, 0.12f, 1f), 99);
-                tm.changePotSoupColor(tm.currentPotSoup.color);
-                tm.startCookingTick();
-                break;
-            }
             case "deco":
-            {
-                tm.toggleDecoTool(true);
-                var plate = gm.getPlatesList().Values.FirstOrDefault(p => p.name == "silver_plate") ?? gm.getPlatesList().Values.First(p => !p.is_bowl);
-                tm.changePlate(plate.name, false);
-                var list = tm.getDecoListTr()!;
-                var c = k.dropZone(ToolManager.TOOL_DECO)!.Transform.Position;
-                string[] food = ["goblin_meat", "carrot", "onion", "tomato"];
-                for (var i = 0; i < food.Length; i++)
                 {
-                    var o = tm.makeIngredientObject(food[i]);
-                    if (o == null) continue;
-                    Scene.Add(o);
-                    o.Transform.Position = c + new Vector3(-1.5f + i * 1.0f, -0.2f + (i % 2) * 0.5f, 0f);
-                    var iig = o.GetComponent<IngredientInGame>()!;
-                    iig.initAtTools(gm.getIngredientData(food[i])!);
-                    iig.dropOnDeco(list, false);
-                    for (var t = 0; t < 3; t++) iig.cookIngredient(Math.Max(iig.getIngredientsData().fire_cook_medium, 1f) / 2f);
+                    tm.toggleDecoTool(true);
+                    var plate = gm.getPlatesList().Values.FirstOrDefault(p => p.name == "silver_plate") ?? gm.getPlatesList().Values.First(p => !p.is_bowl);
+                    tm.changePlate(plate.name, false);
+                    var list = tm.getDecoListTr()!;
+                    var c = k.dropZone(ToolManager.TOOL_DECO)!.Transform.Position;
+                    string[] food = ["goblin_meat", "carrot", "onion", "tomato"];
+                    for (var i = 0; i < food.Length; i++)
+                    {
+                        var o = tm.makeIngredientObject(food[i]);
+                        if (o == null) continue;
+                        Scene.Add(o);
+                        o.Transform.Position = c + new Vector3(-1.5f + i * 1.0f, -0.2f + (i % 2) * 0.5f, 0f);
+                        var iig = o.GetComponent<IngredientInGame>()!;
+                        iig.initAtTools(gm.getIngredientData(food[i])!);
+                        iig.dropOnDeco(list, false);
+                        for (var t = 0; t < 3; t++) iig.cookIngredient(Math.Max(iig.getIngredientsData().fire_cook_medium, 1f) / 2f);
+                    }
+                    tm.sortZindexList(list);
+                    var placed = 0;
+                    foreach (var d in gm.getDecoList().Values)
+                    {
+                        if (d.deco_type != "plate" || placed == 2) continue;
+                        var o = tm.makeDecoObject(d.name);
+                        if (o == null) continue;
+                        o.SetParent(k.decoContainer!, false);
+                        var deco = o.GetComponent<DecoInGame>()!;
+                        deco.init(placed, d);
+                        o.Transform.LocalPosition = new Vector3(-2.2f + placed * 4.2f, 1.1f, -9.1f);
+                        deco.isInSlot = false;
+                        o.GetComponent<SpriteRenderer>()!.OrderInLayer = DecoInGame.TOOL_ORDER;
+                        placed++;
+                    }
+                    tm.refreshPlateDecoTip();
+                    tm.switchToolSubMenu("deco", true);
+                    break;
                 }
-                tm.sortZindexList(list);
-                var placed = 0;
-                foreach (var d in gm.getDecoList().Values)
-                {
-                    if (d.deco_type != "plate" || placed == 2) continue;
-                    var o = tm.makeDecoObject(d.name);
-                    if (o == null) continue;
-                    o.SetParent(k.decoContainer!, false);
-                    var deco = o.GetComponent<DecoInGame>()!;
-                    deco.init(placed, d);
-                    o.Transform.LocalPosition = new Vector3(-2.2f + placed * 4.2f, 1.1f, -9.1f);
-                    deco.isInSlot = false;
-                    o.GetComponent<SpriteRenderer>()!.OrderInLayer = DecoInGame.TOOL_ORDER;
-                    placed++;
-                }
-                tm.refreshPlateDecoTip();
-                tm.switchToolSubMenu("deco", true);
-                break;
-            }
         }
     }
 

@@ -129,7 +129,7 @@ public sealed partial class ToolManager
                 tap.Enabled = unlocked;
                 tap.onTap = shelf == SHELF_MAIN
                     ? () => { if (GM.getMaterialData(material) != null) storeQuestButton?.Invoke(material); }
-                    : () => { if (GM.getMaterialData(material) != null) storePotButton?.Invoke(material); };
+                : () => { if (GM.getMaterialData(material) != null) storePotButton?.Invoke(material); };
             }
         }
     }

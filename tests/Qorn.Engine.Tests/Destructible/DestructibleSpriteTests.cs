@@ -13,26 +13,26 @@ public class DestructibleSpriteTests
         var t = new Texture(size, size, name: kind);
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = x - c;
-            var dy = y - c;
-            var r = MathF.Sqrt(dx * dx + dy * dy);
-            var on = kind switch
+            for (var x = 0; x < size; x++)
             {
-                "square" => true,
-                "disc" => r <= size / 2f,
-                "ring" => r <= size / 2f && r >= size / 4f,
-                // An L: the left column and the bottom row, 12 texels thick.
-                "ell" => x < 12 || y >= size - 12,
-                _ => throw new ArgumentException(kind),
-            };
-            var i = (y * size + x) * 4;
-            t.Pixels[i] = (byte)(x * 6);
-            t.Pixels[i + 1] = (byte)(y * 6);
-            t.Pixels[i + 2] = 200;
-            t.Pixels[i + 3] = on ? (byte)255 : (byte)0;
-        }
+                var dx = x - c;
+                var dy = y - c;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var on = kind switch
+                {
+                    "square" => true,
+                    "disc" => r <= size / 2f,
+                    "ring" => r <= size / 2f && r >= size / 4f,
+                    // An L: the left column and the bottom row, 12 texels thick.
+                    "ell" => x < 12 || y >= size - 12,
+                    _ => throw new ArgumentException(kind),
+                };
+                var i = (y * size + x) * 4;
+                t.Pixels[i] = (byte)(x * 6);
+                t.Pixels[i + 1] = (byte)(y * 6);
+                t.Pixels[i + 2] = 200;
+                t.Pixels[i + 3] = on ? (byte)255 : (byte)0;
+            }
         return t;
     }
 
@@ -85,12 +85,12 @@ public class DestructibleSpriteTests
             var tex = p.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
             var opaque = 0;
             for (var y = 0; y < tex.Height; y++)
-            for (var x = 0; x < tex.Width; x++)
-            {
-                var solid = tex.AlphaAt(x, y) >= 128;
-                Assert.Equal(pd.IsOpaque(x, y), solid);
-                if (solid) opaque++;
-            }
+                for (var x = 0; x < tex.Width; x++)
+                {
+                    var solid = tex.AlphaAt(x, y) >= 128;
+                    Assert.Equal(pd.IsOpaque(x, y), solid);
+                    if (solid) opaque++;
+                }
             Assert.Equal(pd.OpaqueCount, opaque);
         }
         rt.Step(1 / 60f);
@@ -264,8 +264,8 @@ public class DestructibleSpriteTests
         // A stamp with stepped edges: a diamond.
         var stamp = new Texture(9, 9);
         for (var y = 0; y < 9; y++)
-        for (var x = 0; x < 9; x++)
-            stamp.Pixels[(y * 9 + x) * 4 + 3] = Math.Abs(x - 4) + Math.Abs(y - 4) <= 4 ? (byte)255 : (byte)0;
+            for (var x = 0; x < 9; x++)
+                stamp.Pixels[(y * 9 + x) * 4 + 3] = Math.Abs(x - 4) + Math.Abs(y - 4) <= 4 ? (byte)255 : (byte)0;
         var before = d.OpaqueCount;
         var pieces = d.CutLocal(new Vector2(-1f, -0.9f), new Vector2(1f, 0.9f), width, shape, stamp);
         Assert.Equal(2, pieces.Count);
@@ -287,13 +287,13 @@ public class DestructibleSpriteTests
         {
             var n = 0;
             foreach (var root in rt.Scene.Roots)
-            foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>())
-            {
-                var t = sr.Sprite?.Texture;
-                if (t == null || t.BackendVersion == t.Version) continue;
-                t.BackendVersion = t.Version;
-                n++;
-            }
+                foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>())
+                {
+                    var t = sr.Sprite?.Texture;
+                    if (t == null || t.BackendVersion == t.Version) continue;
+                    t.BackendVersion = t.Version;
+                    n++;
+                }
             return n;
         }
         Assert.Equal(1, Uploads());

@@ -17,8 +17,13 @@ public sealed class DishPlanTests
 
     private static RecipeIngredient Row(string name, int pieces, int pieceMax, int amountMin, int amountMax, int cookMin, int cookMax) => new()
     {
-        ing_name = name, piece_min = pieces, piece_max = pieceMax, amount_min = amountMin, amount_max = amountMax,
-        cook_point_min = cookMin, cook_point_max = cookMax,
+        ing_name = name,
+        piece_min = pieces,
+        piece_max = pieceMax,
+        amount_min = amountMin,
+        amount_max = amountMax,
+        cook_point_min = cookMin,
+        cook_point_max = cookMax,
     };
 
     private static DishPlan Plan(Recipe r, OrderRequest? order = null, int whole = 1000, string? extra = null) =>
@@ -52,7 +57,9 @@ public sealed class DishPlanTests
     {
         var steak = new Recipe
         {
-            name = "steak", category = "steak", main = Row("roach", 1, 1, 900, 1300, 12, 43),
+            name = "steak",
+            category = "steak",
+            main = Row("roach", 1, 1, 900, 1300, 12, 43),
             sub = [Row("carrot", 1, 20, 400, 1500, 8, 49), Row("salad", 1, 5, 100, 2000, 0, 0)],
         };
         var sweetTooth = new OrderRequest { taste_sweet_min = 4, taste_sweet_max = 200 };
@@ -68,7 +75,9 @@ public sealed class DishPlanTests
     {
         var pie = new Recipe
         {
-            name = "pie", category = "pie", main = Row("dough", 1, 2, 3850, 6050, 20, 59),
+            name = "pie",
+            category = "pie",
+            main = Row("dough", 1, 2, 3850, 6050, 20, 59),
             topping = [Row("roach", 2, 40, 650, 1690, 8, 59)],
         };
         var p = Plan(pie, whole: 5500);

@@ -34,7 +34,8 @@ public class FirstDishTests
     private static IEnumerable<Piece> cut(Ingredients ing, int n, int ticks, float power)
     {
         var total = (int)(DesignedPixels[ing.ing_name] * (1 - 0.03 * (n - 1)));
-        for (var i = 0; i < n; i++) {
+        for (var i = 0; i < n; i++)
+        {
             var cooked = cookAfter(ing, ticks, power);
             yield return new Piece(ing.ing_name, total / n, cooked, cooked >= ing.fire_cook_burn, ing.taste_salty, ing.taste_savory);
         }

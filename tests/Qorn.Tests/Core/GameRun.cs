@@ -8,11 +8,24 @@ internal sealed class GameRun : IDisposable
 {
     public static readonly Dictionary<string, string> Tuning = new()
     {
-        ["newbieDay"] = "3", ["tutorialSkipDay"] = "3", ["menuLevelProb"] = "30", ["celebShowProb"] = "10",
-        ["mainMatGemPerSec"] = "0.01", ["subMatGemPerSec"] = "0.01", ["customerInterval"] = "3",
-        ["deliveryInterval"] = "10", ["deliveryProb"] = "30", ["presentDivision"] = "3", ["questLoopTime"] = "60",
-        ["defaultCustomerFavorPoint"] = "10", ["maxQuestCount"] = "3", ["panCookPower"] = "1", ["potCookPower"] = "1",
-        ["ovenCookPower"] = "1", ["fbRewardGold"] = "100", ["twRewardGold"] = "100",
+        ["newbieDay"] = "3",
+        ["tutorialSkipDay"] = "3",
+        ["menuLevelProb"] = "30",
+        ["celebShowProb"] = "10",
+        ["mainMatGemPerSec"] = "0.01",
+        ["subMatGemPerSec"] = "0.01",
+        ["customerInterval"] = "3",
+        ["deliveryInterval"] = "10",
+        ["deliveryProb"] = "30",
+        ["presentDivision"] = "3",
+        ["questLoopTime"] = "60",
+        ["defaultCustomerFavorPoint"] = "10",
+        ["maxQuestCount"] = "3",
+        ["panCookPower"] = "1",
+        ["potCookPower"] = "1",
+        ["ovenCookPower"] = "1",
+        ["fbRewardGold"] = "100",
+        ["twRewardGold"] = "100",
     };
 
     public readonly string Folder;

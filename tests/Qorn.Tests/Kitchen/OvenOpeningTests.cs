@@ -12,16 +12,16 @@ public sealed class OvenOpeningTests
         const int w = 236, h = 262;
         var px = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            (byte r, byte g, byte b) c = (120, 80, 60);
-            var inHole = hole && x >= 60 && x < 180;
-            if (inHole && y >= 120 && y < 200) c = (40, 20, 15);
-            if (inHole && y >= 200 && y < 220) c = (250, 160, 40);
-            if (x == 100 && y == 150) c = (120, 80, 60);
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, 255);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                (byte r, byte g, byte b) c = (120, 80, 60);
+                var inHole = hole && x >= 60 && x < 180;
+                if (inHole && y >= 120 && y < 200) c = (40, 20, 15);
+                if (inHole && y >= 200 && y < 220) c = (250, 160, 40);
+                if (x == 100 && y == 150) c = (120, 80, 60);
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (c.r, c.g, c.b, 255);
+            }
         return Sprite.FromTexture(new Texture(w, h, px), 50f);
     }
 

@@ -72,8 +72,12 @@ internal sealed class BookRun : IDisposable
         this.guests = guests;
         tables = new(StringComparer.Ordinal)
         {
-            ["recipe"] = RECIPES, ["ingredients"] = INGREDIENTS, ["plate"] = PLATES, ["deco"] = DECOS,
-            ["interior"] = INTERIORS, ["customer"] = CUSTOMERS,
+            ["recipe"] = RECIPES,
+            ["ingredients"] = INGREDIENTS,
+            ["plate"] = PLATES,
+            ["deco"] = DECOS,
+            ["interior"] = INTERIORS,
+            ["customer"] = CUSTOMERS,
         };
         foreach (var (k, v) in replace ?? new()) tables[k] = v;
         Prefs.SetInt("is_intro_show", 1);

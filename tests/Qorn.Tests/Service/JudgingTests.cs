@@ -11,7 +11,14 @@ public sealed class JudgingTests
     /// <summary>Pieces 1 to 3, amount 100 to 500, cook point 10 to 30, no tastes.</summary>
     private static RecipeIngredient Row() => new()
     {
-        ing_name = "meat", point_ratio = 1f, piece_min = 1, piece_max = 3, amount_min = 100, amount_max = 500, cook_point_min = 10, cook_point_max = 30,
+        ing_name = "meat",
+        point_ratio = 1f,
+        piece_min = 1,
+        piece_max = 3,
+        amount_min = 100,
+        amount_max = 500,
+        cook_point_min = 10,
+        cook_point_max = 30,
     };
 
     private static IngredientResult Measured(int piece = 2, int amount = 300, float cook = 20f, int burn = 0) =>

@@ -146,7 +146,11 @@ public sealed class OrderTests
         using var f = new ServiceFixture([Guest("g1")], Menu);
         var c = new Customer
         {
-            taste_sweet_min = sweet, taste_salty_min = salty, taste_sour_min = sour, taste_spicy_min = spicy, taste_bitter_min = bitter,
+            taste_sweet_min = sweet,
+            taste_salty_min = salty,
+            taste_sour_min = sour,
+            taste_spicy_min = spicy,
+            taste_bitter_min = bitter,
             order_dialogue = Enumerable.Range(0, 15).Select(i => "line" + i).ToArray(),
         };
         Assert.Equal(index < 0 ? "" : c.getOrderDialog(index), f.Gm.getCustomTasteTxt(c));

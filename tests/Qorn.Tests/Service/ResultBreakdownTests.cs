@@ -22,8 +22,20 @@ public sealed class ResultBreakdownTests
         {
             total_point = 42,
             recipe = new Recipe { name = "cockroach_fry", main = main, sub = [new RecipeIngredient { ing_name = "onion" }] },
-            main = new IngredientResult { name = "cockroach", piece = 2, amount = 1500, cookPoint = 30.4f, isBurn = 40, tasteSalty = 0, point = 30,
-                pieceResult = -1, amountResult = 1, isBurnResult = -1, tasteSaltyResult = -1 },
+            main = new IngredientResult
+            {
+                name = "cockroach",
+                piece = 2,
+                amount = 1500,
+                cookPoint = 30.4f,
+                isBurn = 40,
+                tasteSalty = 0,
+                point = 30,
+                pieceResult = -1,
+                amountResult = 1,
+                isBurnResult = -1,
+                tasteSaltyResult = -1
+            },
             sub = [IngredientResult.omitted("onion")],
             soup = IngredientResult.omitted(""),   // no soup on a plate: not listed
         };

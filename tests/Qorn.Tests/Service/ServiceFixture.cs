@@ -47,14 +47,24 @@ internal sealed class ServiceFixture : IDisposable
 
     public static object Guest(string name, int from = 1, int to = 3, bool celeb = false, int wait = 60, int beer = 0, string[]? ings = null, string[]? cats = null) => new
     {
-        name, level_start = from, level_end = to, is_celebrity = celeb, wait_tick = wait, is_beer_prob = beer,
-        celeb_ingredient_list = ings ?? ["meat"], celeb_category_list = cats ?? ["steak"],
+        name,
+        level_start = from,
+        level_end = to,
+        is_celebrity = celeb,
+        wait_tick = wait,
+        is_beer_prob = beer,
+        celeb_ingredient_list = ings ?? ["meat"],
+        celeb_category_list = cats ?? ["steak"],
     };
 
     /// <summary>A steak of one piece of meat: 1 piece, amount 200 to 2000, cook point 10 to 40.</summary>
     public static object Steak(string name, int level = 1, int price = 100, int exp = 20, float ratio = 1f) => new
     {
-        name, level, price, fame_exp = exp, category = "steak",
+        name,
+        level,
+        price,
+        fame_exp = exp,
+        category = "steak",
         main = new { ing_name = "meat", point_ratio = ratio, piece_min = 1, piece_max = 1, amount_min = 200, amount_max = 2000, cook_point_min = 10, cook_point_max = 40 },
     };
 

@@ -30,8 +30,13 @@ public sealed class VisitTests
     {
         var fry = new
         {
-            name = "r1", level = 1, price = 10, fame_exp = 5, category = "fry",
-            main = new { ing_name = "meat", point_ratio = 1f }, sub = new[] { new { ing_name = "onion", point_ratio = 0.5f } },
+            name = "r1",
+            level = 1,
+            price = 10,
+            fame_exp = 5,
+            category = "fry",
+            main = new { ing_name = "meat", point_ratio = 1f },
+            sub = new[] { new { ing_name = "onion", point_ratio = 0.5f } },
         };
         using var f = new ServiceFixture([Guest("g1")], [fry]);
         f.Unlock("r1");
@@ -232,8 +237,18 @@ public sealed class VisitTests
     {
         var host = new
         {
-            name = "g1", level_start = 1, level_end = 3, wait_tick = 60, has_event_info = true, event_type = "wagon", event_key = "pan",
-            event_loop_count = 1, event_value = 5, event_time = 90, event_favor_threshold = 100f, wagon_ing_list = new[] { "meat" },
+            name = "g1",
+            level_start = 1,
+            level_end = 3,
+            wait_tick = 60,
+            has_event_info = true,
+            event_type = "wagon",
+            event_key = "pan",
+            event_loop_count = 1,
+            event_value = 5,
+            event_time = 90,
+            event_favor_threshold = 100f,
+            wagon_ing_list = new[] { "meat" },
         };
         using var f = new ServiceFixture([host], Menu);
         f.Unlock("r1");

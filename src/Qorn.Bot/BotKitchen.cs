@@ -311,8 +311,13 @@ public sealed partial class BotKitchen
         var category = string.IsNullOrEmpty(order.freeCategory) ? "fry" : order.freeCategory;
         RecipeIngredient row(string name, int pMin, int pMax, int aMin, int aMax, int cMin, int cMax) => new()
         {
-            ing_name = name, piece_min = pMin, piece_max = pMax, amount_min = aMin, amount_max = aMax,
-            cook_point_min = cMin, cook_point_max = cMax,
+            ing_name = name,
+            piece_min = pMin,
+            piece_max = pMax,
+            amount_min = aMin,
+            amount_max = aMax,
+            cook_point_min = cMin,
+            cook_point_max = cMax,
         };
         var r = new Recipe { name = "free_style", category = category };
         switch (category)
