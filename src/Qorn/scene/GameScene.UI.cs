@@ -268,10 +268,14 @@ public static partial class GameScene
         orderButton.GameObject.SetActive(false);
 
         var shortcuts = new[] { ("celeb", "Button", "Img/UI/ui_celeb"), ("book", "Button", "Img/UI/icon_book"), ("quest", "Button", "Img/UI/icon_quest"), ("garden", "Button", "Img/UI/icon_garden"), ("config", "btn", "Img/UI/icon_settings") };
-        for (var i = 0; i < shortcuts.Length; i++)
+        // Buttons of activities that are not playable yet are built but hidden; the shown ones close up from the right.
+        var shown = shortcuts.Count(s => Activities.isOn(s.Item1));
+        for (int i = 0, place = 0; i < shortcuts.Length; i++)
         {
             var (name, child, icon) = shortcuts[i];
-            var slot = elem(top, name, right, right, new(-34f - (shortcuts.Length - 1 - i) * 56f, 0f), new(50f, 50f));
+            var on = Activities.isOn(name);
+            var slot = elem(top, name, right, right, new(-34f - (shown - 1 - (on ? place++ : 0)) * 56f, 0f), new(50f, 50f));
+            slot.SetActive(on);
             var b = button(slot, child, Center, Vector2.Zero, new(50f, 50f), "", BUTTON_COLOR, 24f, "Img/UI/button_round");
             skin(elem(b.GameObject, "icon", new(0f, 1f), new(34f, 34f)), icon, INK, raycast: false);
             if (name == "celeb")
@@ -288,10 +292,12 @@ public static partial class GameScene
     {
         var column = elem(main, "left_icons", new(0f, 1f), new(0f, 1f), new(40f, -240f), new(64f, 300f));
         var names = new[] { ("trophy", "Img/UI/ui_contest"), ("daily_quest", "Img/UI/ui_quest"), ("lottery", "Img/UI/ui_lottery"), ("ads_boost", "Img/UI/ui_ads") };
-        for (var i = 0; i < names.Length; i++)
+        for (int i = 0, place = 0; i < names.Length; i++)
         {
             var (key, icon) = names[i];
-            var o = elem(column, key, new(0.5f, 1f), new(0.5f, 1f), new(0f, -32f - i * 72f), new(60f, 60f));
+            var on = Activities.isOn(key);
+            var o = elem(column, key, new(0.5f, 1f), new(0.5f, 1f), new(0f, -32f - (on ? place++ : 0) * 72f), new(60f, 60f));
+            o.SetActive(on);
             skin(o, icon, BUTTON_COLOR);
             o.AddComponent<Button>();
             o.AddComponent<UIButton>(u => u.key = key);

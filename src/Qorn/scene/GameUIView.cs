@@ -100,7 +100,7 @@ internal sealed class GameUIView : UIView
         for (var i = 0; i <= 5; i++) stars[i]?.SetActive(um.fameStars[i]);
     }
 
-    public override void setTopChild(string name, bool flag) => ui.topBar.Find(name)?.SetActive(flag);
+    public override void setTopChild(string name, bool flag) => ui.topBar.Find(name)?.SetActive(flag && Activities.isOn(name));
 
     public override void refreshConfirm(UIManager um)
     {
@@ -122,6 +122,17 @@ internal sealed class GameUIView : UIView
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
+        // A follow button without a page to open is not offered.
+        var area = um.configObj?.Find("content/panel/etc/area");
+        foreach (var (name, url) in new[] { ("fb", um.fbPageUrl), ("tw", um.twPageUrl) })
+        {
+            area?.Find(name)?.SetActive(url.Length > 0);
+            area?.Find(name + "_caption")?.SetActive(url.Length > 0);
+        }
+        // Alone, the language choice stands in the middle of its row.
+        var langX = um.fbPageUrl.Length == 0 && um.twPageUrl.Length == 0 ? 0f : 200f;
+        foreach (var name in new[] { "lang", "lang_caption" })
+            if (area?.Find(name)?.GetComponent<UIRect>() is { } r) r.AnchoredPosition = new(langX, r.AnchoredPosition.Y);
     }
 
     public override void refreshFoodDist(UIManager um)

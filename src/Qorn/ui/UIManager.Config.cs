@@ -52,6 +52,7 @@ public sealed partial class UIManager
 
     public void onFbClick()
     {
+        if (fbPageUrl.Length == 0) return;
         if (!GM.isFbFollow())
         {
             GM.changeGold(GM.fbRewardGold, false, true);
@@ -63,6 +64,7 @@ public sealed partial class UIManager
 
     public void onTwClick()
     {
+        if (twPageUrl.Length == 0) return;
         if (!GM.isTwFollow())
         {
             GM.changeGold(GM.twRewardGold, false, true);

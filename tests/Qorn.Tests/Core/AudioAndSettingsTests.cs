@@ -55,6 +55,7 @@ public sealed class AudioAndSettingsTests
     {
         using var pub = new PubFixture();
         pub.Step();
+        pub.Um.fbPageUrl = "https://example.org/news";
         var gold = pub.Gm.getCurrentGold();
         Assert.Equal(Terms.format("ui/config_follow_reward", 100), pub.Um.fbButtonText);
         pub.Um.onFbClick();

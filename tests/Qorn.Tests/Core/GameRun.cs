@@ -61,6 +61,7 @@ internal sealed class GameRun : IDisposable
 
     public GameManager Gm => GameManager.getGm();
     public UIManager Um => UIManager.getUm();
+    public ToolManager Tm => ToolManager.getTm()!;
 
     public void Step() => Runtime.Step(1f / 60f);
 

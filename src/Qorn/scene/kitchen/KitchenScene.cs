@@ -211,6 +211,8 @@ public static class KitchenScene
             var t = tools.Find(tool);
             var picture = t?.Find("picture");
             if (t == null || picture == null) continue;
+            // A tool whose activity is not playable yet is not put on the counter.
+            if (!Activities.isOn(tool)) t.SetActive(false);
             var r = picture.GetComponent<SpriteRenderer>();
             if (r != null)
             {
