@@ -21,6 +21,9 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The chef bot plays the game through pointer input.</summary>
     public bool Autoplay { get; init; }
 
@@ -34,7 +37,7 @@ public sealed record Options
     public bool BalanceReport { get; init; }
 
     public const string Usage = """
-        Usage: Qorn.App [options]
+        Usage: qorn [options]
           --headless        run without a window or sound, on fixed 1/60 s steps as fast as possible
           --seconds N       run N seconds of game time, then quit as closing the window does
           --seed S          seed of the random service (a whole number from 0), for a reproducible run
@@ -45,7 +48,22 @@ public sealed record Options
           --days N          autoplay: play N ordinary days, then quit (default 1)
           --special MODE    autoplay: accept or decline a reserved special day (default decline)
           --balance-report  cook every recipe at its level with the bot and list the best rank of each
+          --version         print the version and quit
           --help            show this text
+
+        Environment variables:
+          XDG_DATA_HOME     saves go to $XDG_DATA_HOME/qorn (default ~/.local/share/qorn)
+          XDG_CONFIG_HOME   preferences and the window's place go to $XDG_CONFIG_HOME/qorn (default ~/.config/qorn)
+          XDG_STATE_HOME    the log goes to $XDG_STATE_HOME/qorn (default ~/.local/state/qorn)
+          QORN_CONTENT      read the content from this folder instead of content/ beside the program
+                            (development: a source tree's content folder)
+          ALSOFT_DRIVERS    sound driver of the audio library; "null" plays into a silent device (tests)
+        For tests and screenshots only:
+          QORN_WINDOW_SIZE  WIDTHxHEIGHT: open the window at this size, ignoring the remembered one
+          QORN_BOT_TRACE    1: the chef bot writes every tap and drag to standard error
+          QORN_KITCHEN_SHOWCASE  store, board, pot or deco: lay out that tool in use for a picture
+          QORN_SCENE        sample: show the window backend's sample scene instead of the game
+          QORN_SAMPLE_RELOAD, QORN_SAMPLE_SHOT  sample scene: reload after N seconds, save a picture
         """;
 
     /// <summary>Parses the arguments. On failure <paramref name="error"/> is a one-line reason.</summary>
@@ -76,6 +94,9 @@ public sealed record Options
                     break;
                 case "--help" or "-h" when inline == null:
                     o = o with { Help = true };
+                    break;
+                case "--version" when inline == null:
+                    o = o with { Version = true };
                     break;
                 case "--autoplay" when inline == null:
                     o = o with { Autoplay = true };

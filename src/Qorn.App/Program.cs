@@ -18,6 +18,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("qorn " + AppVersion.Text);
+            return 0;
+        }
         try
         {
             if (options.BalanceReport) return AutoplayBalance.Run(options, Console.Out, Console.Error);

@@ -48,7 +48,7 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
-        ContentRoot = settings.ContentRoot ?? DesktopContent.Find();
+        ContentRoot = settings.ContentRoot ?? runtime.Resources.ContentRoot;
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
         Activated += (_, _) => Runtime.RaiseFocusChanged(true);

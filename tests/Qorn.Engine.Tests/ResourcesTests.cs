@@ -139,6 +139,24 @@ public class ResourcesTests : IDisposable
         Assert.Equal(content, Resources.FindContentRoot(tmp.Path, "/"));
         Assert.Equal(content, Resources.FindContentRoot(content, "/"));
     }
+
+    [Fact]
+    public void ContentBesideTheProgramWinsOverTheSourceTreeAndAMissOneSaysWhereItLooked()
+    {
+        // A published game inside a source tree: its own content/ (no authored tables) is the one used.
+        var program = Path.Combine(tmp.Path, "out", "game");
+        var shipped = Path.Combine(program, "content");
+        Directory.CreateDirectory(Path.Combine(shipped, "Data"));
+        Assert.Equal(shipped, Resources.FindContentRoot(null, program));
+        Assert.Equal(Path.Combine(tmp.Path, "content"), Resources.FindContentRoot(null, Path.Combine(tmp.Path, "out")));
+
+        using var elsewhere = new TempDir();
+        Assert.Null(Resources.FindContentRoot(null, elsewhere.Path));
+        var told = Resources.DescribeContentSearch(null, elsewhere.Path + "/");
+        Assert.Contains($"looked for {Path.Combine(elsewhere.Path, "content")} next to the program", told, StringComparison.Ordinal);
+        Assert.Contains($"content/tables in {elsewhere.Path} and every folder above it", told, StringComparison.Ordinal);
+        Assert.Contains("QORN_CONTENT names /somewhere", Resources.DescribeContentSearch("/somewhere", elsewhere.Path), StringComparison.Ordinal);
+    }
 }
 
 /// <summary>Builds small PNG files in memory (stored, uncompressed deflate blocks).</summary>

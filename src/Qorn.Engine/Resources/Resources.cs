@@ -32,9 +32,10 @@ public sealed class Resources
     }
 
     /// <summary>
-    /// The folder that holds the content (the repository's "content" folder). Found on first use:
-    /// the environment variable QORN_CONTENT, else the first folder above the program's folder that
-    /// contains content/tables. A host may set it instead; setting it empties the caches.
+    /// The folder that holds the content. Found on first use (see <see cref="FindContentRoot"/>):
+    /// the environment variable QORN_CONTENT, else the "content" folder next to the program (a
+    /// published game), else the repository's "content" folder above the program (development).
+    /// A host may set it instead; setting it empties the caches.
     /// </summary>
     public string? ContentRoot
     {
@@ -43,7 +44,7 @@ public sealed class Resources
             if (!rootSearched)
             {
                 rootSearched = true;
-                contentRoot ??= FindContentRoot(Environment.GetEnvironmentVariable("QORN_CONTENT"), AppContext.BaseDirectory);
+                contentRoot ??= FindContentRoot(Environment.GetEnvironmentVariable(ContentVariable), AppContext.BaseDirectory);
             }
             return contentRoot;
         }
@@ -61,10 +62,14 @@ public sealed class Resources
     /// <summary>Number of files read so far (each path is read once at most).</summary>
     public int FilesRead { get; private set; }
 
+    /// <summary>Name of the environment variable that names another content folder.</summary>
+    public const string ContentVariable = "QORN_CONTENT";
+
     /// <summary>
     /// The content folder: <paramref name="overrideDir"/> when given (either the content folder itself
-    /// or a folder holding "content"), else the first folder at or above <paramref name="startDir"/>
-    /// that contains content/tables. Null when none is found.
+    /// or a folder holding "content"); else the "content" folder in <paramref name="startDir"/> (where a
+    /// published game keeps it beside the executable); else the first folder above that contains
+    /// content/tables (the source tree, where the authored tables live). Null when none is found.
     /// </summary>
     public static string? FindContentRoot(string? overrideDir, string startDir)
     {
@@ -74,6 +79,8 @@ public sealed class Resources
             var nested = Path.Combine(o, "content");
             return Directory.Exists(Path.Combine(nested, "tables")) ? nested : o;
         }
+        var beside = Path.Combine(Path.GetFullPath(startDir), "content");
+        if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(Path.GetFullPath(startDir)); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
@@ -81,6 +88,19 @@ public sealed class Resources
         }
         return null;
     }
+
+    /// <summary>Where <see cref="FindContentRoot"/> looks, in words, for a message when it finds nothing.</summary>
+    public static string DescribeContentSearch(string? overrideDir, string startDir)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return $"{ContentVariable} names {Path.GetFullPath(overrideDir)}";
+        var start = Path.TrimEndingDirectorySeparator(Path.GetFullPath(startDir));
+        return $"looked for {Path.Combine(start, "content")} next to the program, then for content/tables in {start} and every folder above it; "
+            + $"{ContentVariable}=DIR names another content folder";
+    }
+
+    /// <summary>Where this runtime looked for its content (see <see cref="DescribeContentSearch"/>).</summary>
+    public static string ContentSearch =>
+        DescribeContentSearch(Environment.GetEnvironmentVariable(ContentVariable), AppContext.BaseDirectory);
 
     // ---- files ---------------------------------------------------------------------------------
 
@@ -115,7 +135,7 @@ public sealed class Resources
         var root = ContentRoot;
         if (root == null)
         {
-            log.WarnOnce("resource-root", "No content folder found; set QORN_CONTENT");
+            log.WarnOnce("resource-root", "No content folder found: " + ContentSearch);
             return null;
         }
         var full = Path.GetFullPath(Path.Combine(root, relative));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Qorn.Engine;
 
 namespace Qorn;
 
@@ -42,12 +43,14 @@ public static class GameTuning
             }
             catch (JsonException e)
             {
-                throw new GameStartException($"The tuning file content/{FILE} cannot be read: {e.Message}");
+                throw new GameStartException($"The tuning file {path} cannot be read: {e.Message}");
             }
         }
         else if (overrides == null || overrides.Count == 0)
         {
-            throw new GameStartException($"The tuning file content/{FILE} is missing.");
+            throw new GameStartException(path == null
+                ? "No game content found: " + Resources.ContentSearch + "."
+                : $"The tuning file {path} is missing.");
         }
         if (overrides != null)
             foreach (var (k, v) in overrides) values[k] = v;
