@@ -35,6 +35,7 @@ public class StorageTests
             ["XDG_CONFIG_HOME"] = c is null || !c.StartsWith('/') ? c : Root(c),
             ["XDG_STATE_HOME"] = s is null || !s.StartsWith('/') ? s : Root(s),
         };
+        Directory.CreateDirectory(Root("/h"));
         var f = DataFolders.Resolve(null, k => env.GetValueOrDefault(k), Root("/h"));
         Assert.Equal(Root(ed), f.Data);
         Assert.Equal(Root(ec), f.Config);
@@ -50,5 +51,46 @@ public class StorageTests
         Assert.Equal(Path.Combine(tmp.Path, "data"), f.Data);
         Assert.Equal(Path.Combine(tmp.Path, "config"), f.Config);
         Assert.Equal(Path.Combine(tmp.Path, "state"), f.State);
+    }
+
+    [Fact]
+    public void A_home_that_does_not_exist_gives_way_to_the_account_home()
+    {
+        using var tmp = new TempDir();
+        var account = Path.Combine(tmp.Path, "account");
+        Directory.CreateDirectory(account);
+        var f = DataFolders.Resolve(null, _ => null, Path.Combine(tmp.Path, "gone"), () => account);
+        Assert.Equal(Path.Combine(account, ".local/share/qorn"), f.Data);
+        Assert.False(Directory.Exists(Path.Combine(tmp.Path, "gone")));
+    }
+
+    [Theory]
+    [InlineData("gone")]
+    [InlineData("relative/home")]
+    [InlineData("")]
+    public void Without_a_usable_home_the_folders_are_refused_with_a_reason(string home)
+    {
+        using var tmp = new TempDir();
+        var given = home == "gone" ? Path.Combine(tmp.Path, home) : home;
+        var e = Assert.Throws<IOException>(() => DataFolders.Resolve(null, _ => null, given, () => null));
+        Assert.Contains("--data-dir", e.Message);
+        Assert.False(Directory.Exists(Path.Combine(Directory.GetCurrentDirectory(), ".local", "share", "qorn")));
+    }
+
+    [Fact]
+    public void Xdg_folders_need_no_home()
+    {
+        using var tmp = new TempDir();
+        var f = DataFolders.Resolve(null, k => Path.Combine(tmp.Path, k), null, () => null);
+        Assert.Equal(Path.Combine(tmp.Path, "XDG_DATA_HOME", "qorn"), f.Data);
+    }
+
+    [Fact]
+    public void The_account_home_is_found_on_linux()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var home = DataFolders.AccountHome();
+        Assert.False(string.IsNullOrEmpty(home));
+        Assert.True(Path.IsPathRooted(home));
     }
 }
