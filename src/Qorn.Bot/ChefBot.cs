@@ -119,6 +119,17 @@ public sealed class ChefBot : Component
             var um = gm.UM;
             var screen = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
 
+            if (um.infoQuitOnly)
+            {
+                stop("the save belongs to a newer version of the game; nothing was played");
+                yield break;
+            }
+            if (um.infoObj is { ActiveInHierarchy: true })
+            {
+                // A notice about the save shows over the lobby: read it, then go on.
+                yield return Wait.For(closePanel(um.infoObj));
+                continue;
+            }
             if (gm.lobbyObj is { ActiveInHierarchy: true })
             {
                 yield return Wait.For(hands.tap(screen));

@@ -37,6 +37,9 @@ public enum SaveNoticeKind
     BackupDamaged,
     /// <summary>The save could not be written (read-only or full folder); the last good file stays.</summary>
     WriteFailed,
+    /// <summary>The save (or its backup) was made by a newer version of the game. Nothing is loaded,
+    /// moved or written for the rest of the run: the player must update the game to continue.</summary>
+    NewerVersion,
 }
 
 /// <summary>
@@ -57,7 +60,10 @@ public sealed class SaveStore
     public const int NonceSize = 12;
     public const int SaltSize = 16;
     public const int DefaultIterations = 20_000;
-    private const int MaxIterations = 10_000_000;
+    /// <summary>The key-derivation rounds this build writes lie in this range; a file that claims
+    /// another count is refused before any key is derived (a damaged count must not stall start-up).</summary>
+    public const int MinIterations = 100;
+    public const int MaxIterations = 100_000;
     private const int MaxPayload = 64 * 1024 * 1024;
     private const byte KdfPbkdf2Sha256 = 1;
     private static readonly byte[] Magic = "QSAV"u8.ToArray();
@@ -78,6 +84,8 @@ public sealed class SaveStore
     {
         if (string.IsNullOrEmpty(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0 || fileName is "." or "..")
             throw new ArgumentException("the save file name must be a plain file name", nameof(fileName));
+        ArgumentOutOfRangeException.ThrowIfLessThan(iterations, MinIterations);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(iterations, MaxIterations);
         Folder = Path.GetFullPath(folder);
         FileName = fileName;
         this.password = password;
@@ -92,6 +100,10 @@ public sealed class SaveStore
 
     /// <summary>Whether <see cref="Open"/> has run.</summary>
     public bool IsOpen { get; private set; }
+
+    /// <summary>True when the last open found a file made by a newer version: the files stay exactly
+    /// as they are and nothing is written, moved or deleted until the store is opened again.</summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>Whether the image holds changes not yet on storage.</summary>
     public bool IsDirty { get; private set; }
@@ -124,13 +136,26 @@ public sealed class SaveStore
         lastVerified = null;
         counter = 0;
         IsDirty = false;
+        IsReadOnly = false;
         Notice = null;
 
-        RemoveStaleTemporaries();
         var save = Read(SavePath);
         var backup = Read(BackupPath);
         SaveState = save.State;
         BackupState = backup.State;
+
+        if (save.State == SaveFileState.NewerVersion || backup.State == SaveFileState.NewerVersion)
+        {
+            // This build cannot read what a newer one wrote, and must not replace it: the player's
+            // progress stays on storage for the updated game.
+            IsReadOnly = true;
+            IsOpen = true;
+            Raise(SaveNoticeKind.NewerVersion, "ui/msg_save_newer_version", Folder);
+            log?.Info($"Save opened read-only: save {SaveState}, backup {BackupState}");
+            return;
+        }
+
+        RemoveStaleTemporaries();
 
         Candidate? chosen = null;
         if (save.State == SaveFileState.Good) chosen = save;
@@ -154,10 +179,7 @@ public sealed class SaveStore
             salt = RandomNumberGenerator.GetBytes(SaltSize);
             key = DeriveKey(password, salt, iterations);
             if (save.State != SaveFileState.Missing || backup.State != SaveFileState.Missing)
-            {
-                var newer = save.State == SaveFileState.NewerVersion || backup.State == SaveFileState.NewerVersion;
-                Raise(SaveNoticeKind.Unreadable, newer ? "ui/msg_save_newer_version" : "ui/msg_save_unreadable", Folder);
-            }
+                Raise(SaveNoticeKind.Unreadable, "ui/msg_save_unreadable", Folder);
         }
         IsOpen = true;
         log?.Info($"Save opened: save {SaveState}, backup {BackupState}, counter {counter}");
@@ -281,6 +303,7 @@ public sealed class SaveStore
     public bool Sync()
     {
         if (!IsOpen) return false;
+        if (IsReadOnly) return RefuseWrite("save");
         if (!IsDirty && File.Exists(SavePath)) return true;
         var bytes = Seal(SerializeImage(), counter + 1);
         try
@@ -304,6 +327,7 @@ public sealed class SaveStore
     /// backup. Never copies a file that failed to load. False when there is nothing verified yet.</summary>
     public bool CreateBackup()
     {
+        if (IsReadOnly) return RefuseWrite("backup");
         if (lastVerified == null) return false;
         try
         {
@@ -322,6 +346,7 @@ public sealed class SaveStore
     /// <summary>Replaces the save with a good backup and loads it. False when the backup is not good.</summary>
     public bool RestoreBackup()
     {
+        if (IsReadOnly) return RefuseWrite("restore of the backup");
         var backup = Read(BackupPath);
         if (backup.State != SaveFileState.Good) return false;
         try
@@ -345,6 +370,11 @@ public sealed class SaveStore
     /// closed: nothing is written until it is opened again, so a wiped game cannot come back.</summary>
     public void DeleteFile()
     {
+        if (IsReadOnly)
+        {
+            RefuseWrite("deletion");
+            return;
+        }
         foreach (var p in new[] { SavePath, BackupPath })
         {
             try { File.Delete(p); }
@@ -368,6 +398,7 @@ public sealed class SaveStore
     /// and loads it. False, with nothing changed, when the text is not such an image.</summary>
     public bool SaveRawText(string text)
     {
+        if (IsReadOnly) return RefuseWrite("raw save");
         Dictionary<string, Value> values;
         try
         {
@@ -388,6 +419,12 @@ public sealed class SaveStore
         IsOpen = true;
         IsDirty = true;
         return Sync();
+    }
+
+    private bool RefuseWrite(string what)
+    {
+        log?.Info($"The {what} was not written: the save belongs to a newer version of the game");
+        return false;
     }
 
     // ---- file format ---------------------------------------------------------------------------
@@ -436,7 +473,7 @@ public sealed class SaveStore
         var saltLength = span[7];
         var iter = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
         var payload = BinaryPrimitives.ReadInt32LittleEndian(span[52..]);
-        if (kdf != KdfPbkdf2Sha256 || saltLength != SaltSize || iter < 1 || iter > MaxIterations || payload < 0 || payload > MaxPayload)
+        if (kdf != KdfPbkdf2Sha256 || saltLength != SaltSize || iter < MinIterations || iter > MaxIterations || payload < 0 || payload > MaxPayload)
             return Set(c, SaveFileState.FailedTag);
         var total = HeaderSize + payload + TagSize;
         if (span.Length < total) return Set(c, SaveFileState.Incomplete);
@@ -487,8 +524,14 @@ public sealed class SaveStore
         return k;
     }
 
-    private static byte[] DeriveKey(string password, byte[] salt, int iterations) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
+    /// <summary>How many keys this store derived (each costs the file's rounds; tests read it).</summary>
+    internal int KeyDerivations { get; private set; }
+
+    private byte[] DeriveKey(string password, byte[] salt, int iterations)
+    {
+        KeyDerivations++;
+        return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
+    }
 
     internal byte[] Seal(byte[] plain, ulong count)
     {

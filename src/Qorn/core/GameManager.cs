@@ -182,7 +182,8 @@ public sealed partial class GameManager : Component
     /// <summary>The lobby tap: starts play.</summary>
     public void startGame()
     {
-        if (isGameStarted) return;
+        // A save of a newer version is neither played nor written over: the notice offers only "Quit".
+        if (isGameStarted || isSaveReadOnly) return;
         isGameStarted = true;
         initWagon();
         UM.toggleTopUi(true);

@@ -63,6 +63,9 @@ public sealed partial class GameManager : Component
     /// <summary>Raised when <see cref="saveLoadNotice"/> changes.</summary>
     public event Action<SaveNotice>? saveLoadNoticeRaised;
 
+    /// <summary>True when the save belongs to a newer version of the game: nothing is played or written.</summary>
+    public bool isSaveReadOnly => saveFile?.IsReadOnly ?? false;
+
     public SaveFileSettings getSaveFileSetting()
     {
         if (saveSettings != null) return saveSettings;

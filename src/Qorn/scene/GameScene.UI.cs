@@ -20,6 +20,7 @@ public static partial class GameScene
         public GameObject bottomMsg = null!;
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
+        public GameObject info = null!;
         public GameObject foodDist = null!;
         public ServicePanels? service;
         public GameObject rightAlarms = null!;
@@ -35,7 +36,7 @@ public static partial class GameScene
             u.bottomMsgObj = bottomMsg;
             u.dailyCalculationObj = dailyCalculation;
             u.foodDistUIObj = foodDist;
-            u.infoObj = gameUI.Find("info");
+            u.infoObj = info;
             u.configObj = gameUI.Find("config");
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
@@ -194,7 +195,6 @@ public static partial class GameScene
         ui.gameUI = stretch(main, "game_ui");
         if (building != null) BookScene.build(building, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
-        buildInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
         ui.service = buildServicePanels(ui.gameUI);
@@ -202,6 +202,8 @@ public static partial class GameScene
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------
         ui.lobby = buildLobby(canvas(ui.root, "lobby", 50, camera).GameObject);
+        // The info dialog tells about the save at start-up, so it shows over the lobby.
+        ui.info = buildInfo(canvas(ui.root, "notice_canvas", 60, camera).GameObject);
         ui.cut = buildCutScenes(canvas(ui.root, "cut", 80, camera).GameObject);
         var fadeCanvas = canvas(ui.root, "fade_canvas", 90, camera).GameObject;
         var fade = stretch(fadeCanvas, "fade");
@@ -346,14 +348,15 @@ public static partial class GameScene
         return root;
     }
 
-    private static void buildInfo(GameObject gameUI)
+    private static GameObject buildInfo(GameObject parent)
     {
-        var info = dialog(gameUI, "info", new(760f, 460f));
+        var info = dialog(parent, "info", new(760f, 460f));
         var panel = info.Find("content/panel")!;
         textAt(elem(panel, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(700f, 50f)), "", 30f, TextAlign.MiddleCenter, GOLD);
         var t = label(panel, "desc", "", 22f, TextAlign.UpperLeft);
         t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -10f), new(-60f, -160f));
         button(info.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
+        return info;
     }
 
     private static void buildCustomerInfo(GameObject gameUI)

@@ -7,7 +7,7 @@ internal sealed class GameUIView : UIView
 {
     private readonly GameScene.UIObjects ui;
     private Text? gold, gem, dayTime, waitTime, bottomText, todayText, yesterdayText;
-    private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, fbText, twText, foodTitle;
+    private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, infoButton, fbText, twText, foodTitle;
     private Image? confirmBack;
     private Slider? expSlider;
     private Toggle? bgm, effect, battery;
@@ -50,7 +50,8 @@ internal sealed class GameUIView : UIView
         var info = um.infoObj;
         infoTitle = find<Text>(info, "content/panel/title");
         infoDesc = find<Text>(info, "content/panel/desc");
-        click(info, "content/bottom/ok", () => um.toggleInfo(false, "", ""));
+        infoButton = find<Text>(info, "content/bottom/ok/Text");
+        click(info, "content/bottom/ok", um.infoButtonClick);
 
         var confirm = um.confirmObj;
         confirmTitle = find<Text>(confirm, "content/panel/title");
@@ -113,6 +114,7 @@ internal sealed class GameUIView : UIView
     {
         if (infoTitle != null) infoTitle.Value = um.infoTitle;
         if (infoDesc != null) infoDesc.Value = um.infoDesc;
+        if (infoButton != null) infoButton.Value = um.infoButtonText;
     }
 
     public override void refreshConfig(UIManager um)

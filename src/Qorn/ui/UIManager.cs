@@ -123,12 +123,30 @@ public sealed partial class UIManager : Component
         GM.saveLoadNoticeRaised += showSaveNotice;
     }
 
-    /// <summary>Tells the player what happened to the save: a failed write as a message, a damaged file in the info dialog.</summary>
+    /// <summary>Tells the player what happened to the save: a failed write as a message, a damaged
+    /// file in the info dialog (over the lobby). A save of a newer version leaves only "Quit".</summary>
     public void showSaveNotice(SaveNotice notice)
     {
         var text = Terms.format(notice.Term, [.. notice.Args]);
-        if (notice.Kind == SaveNoticeKind.WriteFailed) setBottomErrorMsg(text);
-        else toggleInfo(true, Terms.get("ui/save_notice_title"), text);
+        if (notice.Kind == SaveNoticeKind.WriteFailed)
+        {
+            setBottomErrorMsg(text);
+            return;
+        }
+        if (notice.Kind == SaveNoticeKind.NewerVersion) infoQuitOnly = true;
+        toggleInfo(true, Terms.get("ui/save_notice_title"), text);
+    }
+
+    /// <summary>True when the info dialog offers only "Quit" and cannot be closed (the save belongs to a newer version).</summary>
+    public bool infoQuitOnly { get; private set; }
+
+    /// <summary>The info dialog's one button: "OK" closes it; "Quit" ends the game.</summary>
+    public string infoButtonText => Terms.get(infoQuitOnly ? "ui/quit" : "ui/ok");
+
+    public void infoButtonClick()
+    {
+        if (infoQuitOnly) quitApplication();
+        else toggleInfo(false, "", "");
     }
 
     // ---- panels ---------------------------------------------------------------------------------------
@@ -177,7 +195,7 @@ public sealed partial class UIManager : Component
         yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false));
         yield return (() => isOn(dailyCalculationObj), () => toggleDailyCalculation(false));
         yield return (() => isOn(configObj), () => toggleConfig(false));
-        yield return (() => isOn(infoObj), () => toggleInfo(false, "", ""));
+        yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""));
         foreach (var panel in new[]
         {
             plantPotInfoObj, subMaterialObj, trophyObj, adsListObj, dailyQuestObj, gardenObj, customerInfoObj,
@@ -207,6 +225,8 @@ public sealed partial class UIManager : Component
     public void onBackKey()
     {
         if (GM == null || TM == null) return;
+        // The only way on from a save of a newer version is the dialog's "Quit".
+        if (infoQuitOnly) return;
         // An open question is answered "no" rather than replaced: a quit question over the day-start
         // question would otherwise drop the day's continuation and leave the pub without a day.
         if (isConfirmOn && !confirmClosing)
@@ -272,6 +292,7 @@ public sealed partial class UIManager : Component
 
     public void toggleInfo(bool flag, string title, string desc)
     {
+        if (!flag && infoQuitOnly) return;
         if (flag)
         {
             infoTitle = title;

@@ -179,6 +179,15 @@ public sealed class SaveStoreTests : IDisposable
             var back = Open();
             var label = $"{how} with {backupKind} backup";
             Assert.True(expected == back.SaveState, $"{label}: save found {back.SaveState}");
+            if (expected == SaveFileState.NewerVersion)
+            {
+                // A newer version's save is not ours to judge: it stays, and so does the backup.
+                Assert.Empty(back.KeptAside);
+                Assert.Equal(SaveNoticeKind.NewerVersion, back.Notice?.Kind);
+                Assert.Equal(damaged, File.ReadAllBytes(back.SavePath));
+                Assert.Equal(backupBefore, File.Exists(back.BackupPath) ? File.ReadAllBytes(back.BackupPath) : null);
+                continue;
+            }
             var aside = Assert.Single(back.KeptAside, p => !p.StartsWith(back.BackupPath, StringComparison.Ordinal));
             Assert.Equal(damaged, File.ReadAllBytes(aside));
 
@@ -192,7 +201,7 @@ public sealed class SaveStoreTests : IDisposable
                 default:
                     Assert.False(back.KeyExists("gold"), label);
                     Assert.Equal(SaveNoticeKind.Unreadable, back.Notice?.Kind);
-                    Assert.Equal(expected == SaveFileState.NewerVersion ? "ui/msg_save_newer_version" : "ui/msg_save_unreadable", back.Notice!.Term);
+                    Assert.Equal("ui/msg_save_unreadable", back.Notice!.Term);
                     if (backupKind == BackupKind.Bad) Assert.Equal(2, back.KeptAside.Count);
                     break;
             }
@@ -274,5 +283,69 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(1, Open().LoadInt("gold"));
         Assert.True(s.SaveRawText("{\"gold\":{\"i\":5}}"));
         Assert.Equal(5, Open().LoadInt("gold"));
+    }
+
+    // ---- a newer version's save ---------------------------------------------------------------
+
+    private void MarkNewer(string path)
+    {
+        var b = File.ReadAllBytes(path);
+        b[4] = (byte)(SaveStore.FormatVersion + 1);
+        File.WriteAllBytes(path, b);
+    }
+
+    [Theory]
+    [InlineData(true, false)]   // the save is newer, the backup is ours
+    [InlineData(false, true)]   // the backup is newer
+    [InlineData(true, true)]
+    public void A_newer_versions_save_is_never_replaced_moved_or_deleted(bool saveNewer, bool backupNewer)
+    {
+        var s = Open();
+        s.SaveInt("gold", 100);
+        s.Sync();
+        s.CreateBackup();
+        s.SaveInt("gold", 200);
+        s.Sync();
+        if (saveNewer) MarkNewer(s.SavePath);
+        if (backupNewer) MarkNewer(s.BackupPath);
+        var before = Directory.GetFiles(folder).Order().Select(f => (f, File.ReadAllBytes(f))).ToList();
+
+        var back = Open();
+        Assert.True(back.IsReadOnly);
+        Assert.Equal(SaveNoticeKind.NewerVersion, back.Notice!.Kind);
+        Assert.Equal("ui/msg_save_newer_version", back.Notice.Term);
+        Assert.False(back.KeyExists("gold"));   // nothing older is played over it
+
+        // A whole run of this build: play, flush, back up, restore, even a wipe.
+        back.SaveInt("gold", 5);
+        Assert.False(back.Sync());
+        Assert.False(back.CreateBackup());
+        Assert.False(back.RestoreBackup());
+        Assert.False(back.SaveRawText("{\"gold\":{\"i\":5}}"));
+        back.DeleteFile();
+
+        var after = Directory.GetFiles(folder).Order().Select(f => (f, File.ReadAllBytes(f))).ToList();
+        Assert.Equal(before.Select(x => x.f), after.Select(x => x.f));
+        for (var i = 0; i < before.Count; i++) Assert.Equal(before[i].Item2, after[i].Item2);
+        Assert.True(Open().IsReadOnly);   // and the next run of this build finds it just the same
+    }
+
+    [Theory]
+    [InlineData(9_999_999)]
+    [InlineData(SaveStore.MaxIterations + 1)]
+    [InlineData(SaveStore.MinIterations - 1)]
+    public void A_file_claiming_rounds_this_build_never_writes_is_refused_without_deriving_a_key(int rounds)
+    {
+        var s = Open();
+        s.SaveInt("gold", 1);
+        s.Sync();
+        var b = File.ReadAllBytes(s.SavePath);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(8), rounds);
+        File.WriteAllBytes(s.SavePath, b);
+
+        var reader = new SaveStore(folder, "save.vlt", Password, log, iterations: 1000);
+        Assert.Equal(SaveFileState.FailedTag, reader.Classify(reader.SavePath));
+        Assert.Equal(0, reader.KeyDerivations);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SaveStore(folder, "x.vlt", Password, log, iterations: rounds));
     }
 }

@@ -156,6 +156,57 @@ public sealed class GameFlowTests
         Assert.True(run.Um.infoObj!.ActiveSelf);
         Assert.Equal(Terms.format("ui/msg_save_unreadable", Path.Combine(run.Folder, "data")), run.Um.infoDesc);
         Assert.Equal(50, run.Gm.getCurrentGold());   // a new game, the damaged file kept aside
+
+        // The notice is read on the lobby: its button takes the tap, not the lobby behind it.
+        Assert.True(run.Gm.lobbyObj!.ActiveInHierarchy);
+        run.Run(0.5);
+        run.Tap(run.Um.infoObj.Find("content/bottom/ok")!);
+        run.Run(0.5);
+        Assert.False(run.Um.infoObj.ActiveSelf);
+        Assert.False(run.Gm.isGameStarted);
+        run.Tap(Middle);
+        Assert.True(run.Gm.isGameStarted);
+    }
+
+    [Fact]
+    public void A_save_of_a_newer_version_offers_only_quit_and_nothing_is_written()
+    {
+        using var run = new GameRun();
+        run.Gm.changeGold(10, false, false);
+        run.Gm.backupSaveData();
+        run.Runtime.RaiseQuitting();
+        var data = Path.Combine(run.Folder, "data");
+        var save = Path.Combine(data, GameManager.SAVE_FILE_NAME);
+        var bytes = File.ReadAllBytes(save);
+        bytes[4] = (byte)(Qorn.Engine.SaveStore.FormatVersion + 1);   // as a later version writes it
+        File.WriteAllBytes(save, bytes);
+        string[] files() => Directory.GetFiles(data).Order().ToArray();
+        var before = files().Select(File.ReadAllBytes).ToList();
+
+        run.Start(20, null);
+        var um = run.Um;
+        Assert.True(um.infoObj!.ActiveInHierarchy);
+        Assert.Equal(Terms.format("ui/msg_save_newer_version", data), um.infoDesc);
+        Assert.Equal(Terms.get("ui/quit"), um.infoObj.Find("content/bottom/ok/Text")!.GetComponent<Qorn.Engine.Text>()!.Value);
+        run.Run(0.5);
+
+        // Neither the lobby, the backdrop nor the back key gets the player past it.
+        run.Tap(Middle);
+        run.Tap(new Vector2(20f, 20f));
+        run.Runtime.Input.Back();
+        run.Run(1);
+        Assert.False(run.Gm.isGameStarted);
+        Assert.True(um.infoObj.ActiveSelf);
+        Assert.False(run.Um.confirmObj!.ActiveSelf);
+
+        // Leaving, flushing and quitting write nothing.
+        run.Runtime.RaiseFocusChanged(false);
+        run.Gm.backupSaveData();
+        run.Tap(um.infoObj.Find("content/bottom/ok")!);
+        Assert.True(um.quitRequested);
+        run.Runtime.RaiseQuitting();
+        Assert.Equal(before, files().Select(File.ReadAllBytes).ToList());
+        Assert.Equal(2, files().Length);   // the save and its backup, nothing kept aside
     }
 
     [Fact]
