@@ -282,6 +282,7 @@ public sealed partial class GameManager
     private IEnumerator<Wait?> endOfDay()
     {
         isDayEnding = true;
+        collectCoinsLeftOnDesk();
         fadeOut();
         yield return Wait.Seconds(1);
         TM.clearAll();
@@ -289,9 +290,20 @@ public sealed partial class GameManager
         UM.setDailyCalculation(today, yesterdayStaticDesc);
         UM.toggleDailyCalculation(true);
         yesterdayStaticDesc = today;
-        yield return Wait.Seconds(1);
+        // Counted at once, so a next day started from the summary straight away starts on the new count.
         totalStatic.days++;
+        yield return Wait.Seconds(1);
         fadeIn();
+    }
+
+    /// <summary>The day's last coins go into the wallet before the summary counts the day's earnings.</summary>
+    private void collectCoinsLeftOnDesk()
+    {
+        var coins = TM?.getGoldOnDesk();
+        if (coins == null || !coins.isActive()) return;
+        var amount = coins.getGold();
+        coins.collect();
+        UM.setBottomMsg(Terms.format("ui/msg_day_end_coins", amount), 2f);
     }
 
     public void updateDailyTimeTxt()

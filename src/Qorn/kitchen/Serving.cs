@@ -55,12 +55,18 @@ public sealed class Trash : TapAction, IDropTarget
     }
 }
 
-/// <summary>Coins a guest left on the desk: collected by a tap, lost after <see cref="disappearDelay"/> seconds of play.</summary>
+/// <summary>
+/// Coins guests left on the desk: collected by a tap, lost after <see cref="disappearDelay"/> seconds of
+/// play. They blink through their last <see cref="BLINK_SECONDS"/> seconds so the player sees them going.
+/// </summary>
 public sealed class Gold : TapAction
 {
+    public const float BLINK_SECONDS = 3f;
+
     public float disappearDelay;
     public int currentGold;
     private bool shown;
+    private int count;
     private Routine? countdown;
 
     /// <summary>The picture of the coins (this object's renderer, when it has one).</summary>
@@ -68,19 +74,20 @@ public sealed class Gold : TapAction
 
     private GameObject coins => coinsObj ?? GameObject;
 
+    /// <summary>Puts a payment on the desk; coins still lying there are kept and the pile's time starts again.</summary>
     public void setGold(int gold)
     {
-        currentGold = gold;
+        currentGold = (isActive() ? currentGold : 0) + gold;
         shown = true;
         coins.SetActive(true);
         ToolManager.play("coin2");
         StopRoutine(countdown);
+        count = 0;
         countdown = StartRoutine(expire());
     }
 
     private IEnumerator<Wait?> expire()
     {
-        var count = 0;
         while (true)
         {
             yield return Wait.Seconds(1);
@@ -98,6 +105,22 @@ public sealed class Gold : TapAction
         }
     }
 
+    /// <summary>Seconds of play the coins have left on the desk (0 when there are none).</summary>
+    public float secondsLeft => isActive() ? Math.Max(0f, disappearDelay - count) : 0f;
+
+    /// <summary>True while the coins are in their last seconds.</summary>
+    public bool isBlinking => isActive() && secondsLeft <= BLINK_SECONDS;
+
+    protected override void Update()
+    {
+        var r = coins.GetComponent<SpriteRenderer>();
+        if (r == null) return;
+        // Four blinks a second: shown for the first half of each quarter second, faint for the second.
+        var faint = isBlinking && Runtime.Clock.Time * 4.0 % 1.0 >= 0.5;
+        var alpha = faint ? 0.25f : 1f;
+        if (r.Tint.A != alpha) r.Tint = new Color(r.Tint.R, r.Tint.G, r.Tint.B, alpha);
+    }
+
     public int getGold() => currentGold;
 
     public void hideGold()
@@ -108,7 +131,7 @@ public sealed class Gold : TapAction
 
     public bool isActive() => shown && currentGold > 0;
 
-    /// <summary>Takes the coins into the wallet.</summary>
+    /// <summary>Takes the coins into the wallet (with the coin sound and the message of the amount).</summary>
     public void collect()
     {
         if (!isActive()) return;

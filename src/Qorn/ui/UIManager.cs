@@ -180,7 +180,7 @@ public sealed partial class UIManager : Component
     /// </summary>
     public bool closeAllUI(bool isOnlyFront)
     {
-        foreach (var (isOpen, close) in closingOrder())
+        foreach (var (isOpen, close) in closingOrder(isOnlyFront))
         {
             if (!isOpen()) continue;
             close();
@@ -189,11 +189,13 @@ public sealed partial class UIManager : Component
         return false;
     }
 
-    private IEnumerable<(Func<bool> isOpen, Action close)> closingOrder()
+    private IEnumerable<(Func<bool> isOpen, Action close)> closingOrder(bool back)
     {
         yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false));
         yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false));
-        yield return (() => isOn(dailyCalculationObj), () => toggleDailyCalculation(false));
+        // The day summary only goes away by starting the next day: back acts as its ok, and closing
+        // everything else leaves it standing.
+        if (back) yield return (() => isOn(dailyCalculationObj), dailyCalculationOkClick);
         yield return (() => isOn(configObj), () => toggleConfig(false));
         yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""));
         foreach (var panel in new[]

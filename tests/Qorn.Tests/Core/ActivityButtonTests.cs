@@ -1,4 +1,3 @@
-using System.Numerics;
 using Qorn.Engine;
 
 namespace Qorn.Tests.Core;
@@ -6,27 +5,13 @@ namespace Qorn.Tests.Core;
 [Collection("scene")]
 public sealed class ActivityButtonTests
 {
-    private static readonly Vector2 Middle = new(640f, 360f);
-
-    /// <summary>A fresh game tapped from the lobby through the story to the running first day.</summary>
-    private static GameRun openPub()
-    {
-        var run = new GameRun(guests: LeavingGuest.Bring);
-        run.Tap(Middle);
-        run.Run(0.6);
-        for (var i = 0; i < 10 && run.Gm.isCutPause; i++) run.Tap(Middle);
-        run.Runtime.Input.Back();   // the welcome help
-        run.Run(0.5);
-        return run;
-    }
-
     private static HashSet<GameObject> openPanels(GameRun run) =>
         run.Um.gameUIObj!.Children.Concat(run.Tm.kitchen!.panels.Values).Where(p => p.ActiveInHierarchy).ToHashSet();
 
     [Fact]
     public void Only_playable_activities_have_buttons_and_each_shown_one_opens_its_screen()
     {
-        using var run = openPub();
+        using var run = GameRun.OpenedPub();
         var top = run.Um.topUIObj!;
         var left = run.Um.leftIconUIObj!;
         var buttons = new (string activity, GameObject? button)[]
@@ -68,7 +53,7 @@ public sealed class ActivityButtonTests
     [InlineData("https://example.org/news", "https://example.org/board")]
     public void A_follow_button_is_offered_only_with_a_page_to_open(string news, string community)
     {
-        using var run = openPub();
+        using var run = GameRun.OpenedPub();
         var opened = new List<string>();
         run.Um.openUrl = url => { opened.Add(url); return true; };
         run.Um.fbPageUrl = news;

@@ -59,6 +59,18 @@ internal sealed class GameRun : IDisposable
         Step();
     }
 
+    /// <summary>A fresh game tapped from the lobby through the story and the welcome help into its first day.</summary>
+    public static GameRun OpenedPub(int dailyTick = 20)
+    {
+        var run = new GameRun(dailyTick: dailyTick, guests: LeavingGuest.Bring);
+        run.Tap(new Vector2(640f, 360f));
+        run.Run(0.6);
+        for (var i = 0; i < 10 && run.Gm.isCutPause; i++) run.Tap(new Vector2(640f, 360f));
+        run.Runtime.Input.Back();
+        run.Run(0.5);
+        return run;
+    }
+
     public GameManager Gm => GameManager.getGm();
     public UIManager Um => UIManager.getUm();
     public ToolManager Tm => ToolManager.getTm()!;

@@ -135,6 +135,39 @@ public sealed class ServingTests
     }
 
     [Fact]
+    public void Coins_blink_through_their_last_three_seconds_and_stay_tappable()
+    {
+        using var k = new KitchenRun(new Dictionary<string, string> { ["Gold.disappearDelay"] = "6" });
+        var gold = k.Tm.getGoldOnDesk()!;
+        var picture = gold.coinsObj!.GetComponent<SpriteRenderer>()!;
+        gold.setGold(30);
+        var alphas = new HashSet<float>();
+        for (var t = 0.0; t < 2.9; t += 1.0 / 60.0) { k.Step(); alphas.Add(picture.Tint.A); }
+        Assert.Equal([1f], alphas);   // steady while there is time
+        alphas.Clear();
+        for (var t = 0.0; t < 2.0; t += 1.0 / 60.0) { k.Step(); alphas.Add(picture.Tint.A); }
+        Assert.True(gold.isBlinking);
+        Assert.Equal(2, alphas.Count);   // shown and faint in turn
+        var before = k.Gm.getCurrentGold();
+        k.Tap(gold.coinsObj!);   // a blinking pile is still collected by a tap
+        Assert.Equal(before + 30, k.Gm.getCurrentGold());
+        Assert.Equal(1f, picture.Tint.A);
+    }
+
+    [Fact]
+    public void A_new_payment_adds_to_the_coins_still_on_the_desk()
+    {
+        using var k = new KitchenRun();
+        var gold = k.Tm.getGoldOnDesk()!;
+        var before = k.Gm.getCurrentGold();
+        gold.setGold(30);
+        k.Run(5);
+        gold.setGold(12);
+        k.Tap(gold.coinsObj!);
+        Assert.Equal(before + 42, k.Gm.getCurrentGold());
+    }
+
+    [Fact]
     public void Tapping_the_coins_puts_them_in_the_wallet()
     {
         using var k = new KitchenRun();

@@ -39,7 +39,7 @@ public static class KitchenScene
     {
         float f(string key, float fallback) => tuning.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ? x : fallback;
         return new Settings(f("PanHandle.dragSpeed", 0.5f), f("UpDownDraggableObj.dragSpeed", 0.01f), f("UpDownDraggableObj.minY", -1.2f),
-            f("UpDownDraggableObj.maxY", 1.4f), f("Gold.disappearDelay", 8f), f("SliceController.cutWidth", 0.06f),
+            f("UpDownDraggableObj.maxY", 1.4f), f("Gold.disappearDelay", 30f), f("SliceController.cutWidth", 0.06f),
             f("SliceController.projectionDepth", 10f), f("SliceController.tagCheck", 1f) != 0f);
     }
 
