@@ -1,8 +1,8 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Qorn.Engine;
 
@@ -66,7 +66,7 @@ public abstract class Collider2D : Component
     {
         if (Attached == null) return false;
         Attached.System.SyncTransforms();
-        var p = new XnaVector2(worldPoint.X, worldPoint.Y);
+        var p = new AetherVector2(worldPoint.X, worldPoint.Y);
         foreach (var f in fixtures)
             if (f.TestPoint(ref p)) return true;
         return false;
@@ -185,7 +185,7 @@ public abstract class Collider2D : Component
         ConvexHull.Reduce(hull, nkast.Aether.Physics2D.Settings.MaxPolygonVertices);
         if (hull.Count < 3 || ConvexHull.Area(hull) < 1e-7f) return;
         var v = new Vertices(hull.Count);
-        foreach (var p in hull) v.Add(new XnaVector2(p.X, p.Y));
+        foreach (var p in hull) v.Add(new AetherVector2(p.X, p.Y));
         into.Add(new PolygonShape(v, density));
     }
 }
@@ -208,7 +208,7 @@ public sealed class CircleCollider : Collider2D
         var r = radius * Math.Max(sx, sy);
         if (r <= 1e-5f) return;
         var c = Vector2.Transform(Offset, toBody);
-        into.Add(new CircleShape(r, ShapeDensity) { Position = new XnaVector2(c.X, c.Y) });
+        into.Add(new CircleShape(r, ShapeDensity) { Position = new AetherVector2(c.X, c.Y) });
     }
 }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Qorn.Engine;
 
@@ -62,7 +62,7 @@ internal sealed class PhysicsBody
         {
             lastPosition = p;
             lastRotation = r;
-            Body.SetTransform(new XnaVector2(p.X, p.Y), r * Radians);
+            Body.SetTransform(new AetherVector2(p.X, p.Y), r * Radians);
             // Moved by code: a body that was asleep where it was must fall from where it is now.
             if (Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) Body.Awake = true;
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Qorn.Engine;
 
@@ -32,7 +32,7 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     private readonly nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate candidateCallback;
     private int nextBodyId = 1;
     private double accumulator;
-    private XnaVector2 queryPoint;
+    private AetherVector2 queryPoint;
     private List<Collider2D>? queryInto;
 
     static PhysicsSystem()
@@ -49,7 +49,7 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     private PhysicsSystem(Scene scene)
     {
         this.scene = scene;
-        World = new AetherWorld(XnaVector2.Zero);
+        World = new AetherWorld(AetherVector2.Zero);
         candidateCallback = fixture =>
         {
             candidates.Add(fixture);
@@ -143,7 +143,7 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     private void StepOnce(float dt)
     {
         SyncTransforms();
-        var g = new XnaVector2(Gravity.X, Gravity.Y);
+        var g = new AetherVector2(Gravity.X, Gravity.Y);
         foreach (var b in bodies)
         {
             var rb = b.Rigidbody;
@@ -173,7 +173,7 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     {
         var t = owner.Transform;
         var p = t.Position2;
-        var body = World.CreateBody(new XnaVector2(p.X, p.Y), t.Rotation * (MathF.PI / 180f), AetherBodyType.Static);
+        var body = World.CreateBody(new AetherVector2(p.X, p.Y), t.Rotation * (MathF.PI / 180f), AetherBodyType.Static);
         body.IgnoreGravity = true;
         var pb = new PhysicsBody(this, owner, rigidbody, body, nextBodyId++);
         body.Tag = pb;
@@ -247,9 +247,9 @@ public sealed class PhysicsSystem : ISceneSystem, IWorldPointSource
     {
         into.Clear();
         SyncTransforms();
-        queryPoint = new XnaVector2(worldPoint.X, worldPoint.Y);
+        queryPoint = new AetherVector2(worldPoint.X, worldPoint.Y);
         queryInto = into;
-        var d = new XnaVector2(1e-4f, 1e-4f);
+        var d = new AetherVector2(1e-4f, 1e-4f);
         World.QueryAABB(queryCallback, new nkast.Aether.Physics2D.Collision.AABB(queryPoint - d, queryPoint + d));
         queryInto = null;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Qorn.Engine;
 
@@ -118,7 +118,7 @@ public sealed class Rigidbody : Component
         {
             velocity = value;
             if (Handle == null) return;
-            Handle.Body.LinearVelocity = new XnaVector2(value.X, value.Y);
+            Handle.Body.LinearVelocity = new AetherVector2(value.X, value.Y);
             if (value != Vector2.Zero) Handle.Body.Awake = true;
         }
     }
@@ -153,7 +153,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
         if (Handle == null || Handle.Body.BodyType != AetherBodyType.Dynamic || !simulated) return;
-        var f = new XnaVector2(force.X, force.Y);
+        var f = new AetherVector2(force.X, force.Y);
         if (mode == ForceMode.Impulse) Handle.Body.ApplyLinearImpulse(f);
         else Handle.Body.ApplyForce(f);
     }
@@ -172,7 +172,7 @@ public sealed class Rigidbody : Component
         b.LinearDamping = linearDrag;
         b.AngularDamping = angularDrag;
         b.FixedRotation = freezeRotation;
-        b.LinearVelocity = new XnaVector2(velocity.X, velocity.Y);
+        b.LinearVelocity = new AetherVector2(velocity.X, velocity.Y);
         b.AngularVelocity = freezeRotation ? 0f : angularVelocity * (MathF.PI / 180f);
         b.Enabled = simulated;
         Handle = h;

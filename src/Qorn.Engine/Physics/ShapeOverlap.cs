@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Qorn.Engine;
 
@@ -22,14 +22,14 @@ internal static class ShapeOverlap
             var pa = World(a, ca.Position);
             var pb = World(b, cb.Position);
             var r = ca.Radius + cb.Radius;
-            return XnaVector2.DistanceSquared(pa, pb) <= r * r;
+            return DistanceSquared(pa, pb) <= r * r;
         }
         if (sa is CircleShape c1 && sb is PolygonShape p1) return CirclePolygon(World(a, c1.Position), c1.Radius, b, p1);
         if (sa is PolygonShape p2 && sb is CircleShape c2) return CirclePolygon(World(b, c2.Position), c2.Radius, a, p2);
         if (sa is PolygonShape pa2 && sb is PolygonShape pb2)
         {
-            Span<XnaVector2> va = stackalloc XnaVector2[MaxCorners];
-            Span<XnaVector2> vb = stackalloc XnaVector2[MaxCorners];
+            Span<AetherVector2> va = stackalloc AetherVector2[MaxCorners];
+            Span<AetherVector2> vb = stackalloc AetherVector2[MaxCorners];
             var na = Corners(a, pa2, va);
             var nb = Corners(b, pb2, vb);
             return !Separated(va[..na], vb[..nb]) && !Separated(vb[..nb], va[..na]);
@@ -37,9 +37,9 @@ internal static class ShapeOverlap
         return false;
     }
 
-    private static XnaVector2 World(Fixture f, XnaVector2 local) => f.Body.GetWorldPoint(local);
+    private static AetherVector2 World(Fixture f, AetherVector2 local) => f.Body.GetWorldPoint(local);
 
-    private static int Corners(Fixture f, PolygonShape p, Span<XnaVector2> into)
+    private static int Corners(Fixture f, PolygonShape p, Span<AetherVector2> into)
     {
         var v = p.Vertices;
         var n = Math.Min(v.Count, into.Length);
@@ -48,24 +48,24 @@ internal static class ShapeOverlap
     }
 
     /// <summary>Whether an edge normal of <paramref name="a"/> (counter-clockwise) separates the two polygons.</summary>
-    private static bool Separated(ReadOnlySpan<XnaVector2> a, ReadOnlySpan<XnaVector2> b)
+    private static bool Separated(ReadOnlySpan<AetherVector2> a, ReadOnlySpan<AetherVector2> b)
     {
         for (var i = 0; i < a.Length; i++)
         {
             var p = a[i];
             var q = a[(i + 1) % a.Length];
-            var normal = new XnaVector2(q.Y - p.Y, p.X - q.X); // outward for counter-clockwise corners
+            var normal = new AetherVector2(q.Y - p.Y, p.X - q.X); // outward for counter-clockwise corners
             var all = true;
             for (var k = 0; k < b.Length && all; k++)
-                all = XnaVector2.Dot(b[k] - p, normal) > 0f;
+                all = Dot(b[k] - p, normal) > 0f;
             if (all) return true;
         }
         return false;
     }
 
-    private static bool CirclePolygon(XnaVector2 centre, float radius, Fixture f, PolygonShape p)
+    private static bool CirclePolygon(AetherVector2 centre, float radius, Fixture f, PolygonShape p)
     {
-        Span<XnaVector2> v = stackalloc XnaVector2[MaxCorners];
+        Span<AetherVector2> v = stackalloc AetherVector2[MaxCorners];
         var n = Corners(f, p, v);
         var inside = true;
         var r2 = radius * radius;
@@ -74,13 +74,22 @@ internal static class ShapeOverlap
             var a = v[i];
             var b = v[(i + 1) % n];
             var edge = b - a;
-            var normal = new XnaVector2(edge.Y, -edge.X);
-            if (XnaVector2.Dot(centre - a, normal) > 0f) inside = false;
+            var normal = new AetherVector2(edge.Y, -edge.X);
+            if (Dot(centre - a, normal) > 0f) inside = false;
             // Distance from the centre to the edge.
             var len2 = edge.LengthSquared();
-            var t = len2 > 0f ? Math.Clamp(XnaVector2.Dot(centre - a, edge) / len2, 0f, 1f) : 0f;
-            if (XnaVector2.DistanceSquared(a + edge * t, centre) <= r2) return true;
+            var t = len2 > 0f ? Math.Clamp(Dot(centre - a, edge) / len2, 0f, 1f) : 0f;
+            if (DistanceSquared(a + edge * t, centre) <= r2) return true;
         }
         return inside && n >= 3;
+    }
+
+    private static float Dot(AetherVector2 a, AetherVector2 b) => a.X * b.X + a.Y * b.Y;
+
+    private static float DistanceSquared(AetherVector2 a, AetherVector2 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        return dx * dx + dy * dy;
     }
 }
