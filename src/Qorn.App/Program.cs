@@ -94,16 +94,15 @@ public static class Program
     // ---- desktop -----------------------------------------------------------------------------------
 
     /// <summary>Runs the game in a window. Options: Seconds (quit after that much game time), Screenshot
-    /// (saved when the seconds are over). QORN_SCENE=sample shows the backend's sample scene instead.</summary>
-    public static int RunDesktop(Options options)
+    /// (saved when the seconds are over). <paramref name="build"/> puts another scene in place of the
+    /// game's (the window tests' sample scene).</summary>
+    public static int RunDesktop(Options options, Action<Runtime, DesktopHost>? build = null)
     {
         var runtime = CreateRuntime(options, out var logFile);
         using (logFile)
         {
             var settings = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
-            Action<Runtime, DesktopHost> build = Environment.GetEnvironmentVariable("QORN_SCENE") == "sample"
-                ? Sample.SampleScene.Build
-                : (rt, _) => SceneBuilder(rt);
+            build ??= (rt, _) => SceneBuilder(rt);
             var code = DesktopRunner.Run(runtime, settings, build);
             if (code == 0 && logFile.Errors > 0)
             {

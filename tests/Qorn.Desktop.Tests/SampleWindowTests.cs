@@ -1,5 +1,5 @@
 using System.Numerics;
-using Qorn.App.Sample;
+using Qorn.Desktop.Tests.Sample;
 using StbImageSharp;
 
 namespace Qorn.Desktop.Tests;
@@ -88,8 +88,7 @@ public sealed class SampleWindowTests : IDisposable
     public void A_reloaded_scene_is_drawn_anew_and_keeps_only_its_survivors()
     {
         var shot = Path.Combine(dir, "reloaded.png");
-        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.9", "--screenshot", shot],
-            new Dictionary<string, string> { ["QORN_SAMPLE_RELOAD"] = "0.3" });
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.9", "--screenshot", shot, "--reload-at", "0.3"]);
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Sample: reloading the scene", run.Log, StringComparison.Ordinal);
         Assert.Equal(2, System.Text.RegularExpressions.Regex.Count(run.Log, "Sample audio: device"));
@@ -176,7 +175,7 @@ public sealed class SampleWindowTests : IDisposable
     public void The_game_can_ask_for_an_enlarged_screenshot_of_the_next_frame()
     {
         var shot = Path.Combine(dir, "share.png");
-        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6"], new Dictionary<string, string> { ["QORN_SAMPLE_SHOT"] = shot });
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.6", "--share-shot", shot]);
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Sample screenshot requested: True", run.Log, StringComparison.Ordinal);
         var img = WindowRun.LoadPng(shot);

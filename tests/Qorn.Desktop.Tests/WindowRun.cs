@@ -26,10 +26,10 @@ internal static class WindowRun
     /// </summary>
     public static Result RunSampleWithInput(string dataDir, double seconds, params string[] actions)
     {
-        var app = AppDll();
         var script = new System.Text.StringBuilder();
         script.AppendLine("set -e");
-        script.AppendLine($"QORN_SCENE=sample ALSOFT_DRIVERS=null dotnet '{app}' --data-dir '{dataDir}' --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} &");
+        var sample = SampleDll();
+        script.AppendLine($"ALSOFT_DRIVERS=null dotnet '{sample}' --data-dir '{dataDir}' --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} &");
         script.AppendLine("game=$!");
         script.AppendLine("w=$(xdotool search --sync --name '^Qorn$' | head -1)");
         script.AppendLine("sleep 0.5");
@@ -96,15 +96,19 @@ internal static class WindowRun
         public string All => Output + "\n" + Log;
     }
 
+    /// <summary>This assembly, which runs the sample scene when started as a program.</summary>
+    public static string SampleDll() => typeof(Sample.SampleProgram).Assembly.Location;
+
     /// <summary>Runs the sample scene with its data folder under <paramref name="dataDir"/>.</summary>
     public static Result RunSample(string dataDir, IEnumerable<string> args, IDictionary<string, string>? env = null)
     {
-        var all = new Dictionary<string, string> { ["QORN_SCENE"] = "sample", ["ALSOFT_DRIVERS"] = "null" };
+        var all = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" };
         if (env != null) foreach (var (k, v) in env) all[k] = v;
-        return Run(["--data-dir", dataDir, .. args], all, dataDir);
+        return Run(["--data-dir", dataDir, .. args], all, dataDir, program: SampleDll());
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, string? dataDir = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string>? env = null, string? dataDir = null, int timeoutSeconds = 120,
+        string? program = null)
     {
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (HasDisplay)
@@ -119,7 +123,7 @@ internal static class WindowRun
             psi.ArgumentList.Add("-screen 0 1920x1080x24");
             psi.ArgumentList.Add("dotnet");
         }
-        psi.ArgumentList.Add(AppDll());
+        psi.ArgumentList.Add(program ?? AppDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;

@@ -3,10 +3,20 @@ using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
+using Qorn.ServiceShots;
+
 // Plays the first guest of a new pub in the real window, as a player would, and saves the pictures of
 // the guest ordering, the order detail, the result panel with its breakdown, and the coins on the desk.
 //   dotnet run --project tools/Qorn.ServiceShots -c Release -- OUTPUT_FOLDER
-var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
+// With --kitchen SCENE it lays out one kitchen tool in use instead and saves its picture
+// (SCENE: help, store, board, pan, mortar, oven, pot or deco).
+var kitchen = Array.IndexOf(args, "--kitchen") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+if (kitchen != null && !KitchenShowcase.Pictures.ContainsKey(kitchen))
+{
+    Console.Error.WriteLine($"unknown kitchen scene '{kitchen}'; one of: {string.Join(", ", KitchenShowcase.Pictures.Keys)}");
+    return 2;
+}
+var output = Path.GetFullPath(args.Length > 0 && args[0] != "--kitchen" ? args[0] : Path.Combine("docs", "screens"));
 Directory.CreateDirectory(output);
 var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
 var folders = DataFolders.Under(data);
@@ -19,11 +29,15 @@ runtime.Preferences.SetInt("is_intro_show", 1);
 runtime.Preferences.SetString("tuto_done", "T");
 runtime.Preferences.SetString("tuto_game_intro_guide", "T");
 GameScene.configure(runtime, new GameSceneOptions());
-var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 120 }, (rt, _) =>
+var settings = kitchen == null
+    ? new DesktopSettings { Seconds = 120 }
+    : new DesktopSettings { Seconds = 4, ScreenshotPath = Path.Combine(output, KitchenShowcase.Pictures[kitchen]) };
+var code = DesktopRunner.Run(runtime, settings, (rt, _) =>
 {
     GameScene.Build(rt);
     var director = new GameObject("shots");
-    director.AddComponent<Director>(d => d.output = output);
+    if (kitchen != null) director.AddComponent<KitchenShowcase>(s => s.which = kitchen);
+    else director.AddComponent<Director>(d => d.output = output);
     rt.Scene.Add(director);
 });
 try { Directory.Delete(data, true); } catch (IOException) { }

@@ -88,7 +88,6 @@ public static class KitchenScene
         tm.decoSlotTemplate = d => decoSlot(ctx, d);
         tm.sauceSlotTemplate = s => sauceSlot(ctx, s);
         foreach (var p in k.panels.Values) p.SetActive(false);
-        if (KitchenShowcase.requested() is { Length: > 0 } show) root.AddComponent<KitchenShowcase>(s => s.which = show);
         runtime.Scene.Add(labels);
         runtime.Scene.Add(root);
         return root;

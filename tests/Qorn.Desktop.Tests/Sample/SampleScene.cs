@@ -2,7 +2,7 @@ using System.Numerics;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
-namespace Qorn.App.Sample;
+namespace Qorn.Desktop.Tests.Sample;
 
 /// <summary>
 /// A small scene that shows what the desktop backend draws: a masked sprite, a sprite hidden
@@ -46,7 +46,12 @@ public static class SampleScene
         Color.FromBytes(200, 200, 90), Color.FromBytes(90, 200, 200),
     ];
 
-    public static void Build(Runtime runtime, DesktopHost? host)
+    /// <summary>The scene builder of a run: <paramref name="reloadAt"/> reloads the scene once at that game
+    /// time, <paramref name="shareShot"/> asks for an enlarged screenshot of a frame.</summary>
+    public static Action<Runtime, DesktopHost> Builder(double? reloadAt, string? shareShot) =>
+        (runtime, host) => Build(runtime, host, reloadAt, shareShot);
+
+    public static void Build(Runtime runtime, DesktopHost? host, double? reloadAt = null, string? shareShot = null)
     {
         var scene = runtime.Scene;
         var camObj = scene.Create("Main Camera");
@@ -153,10 +158,9 @@ public static class SampleScene
             jukebox.SurvivesReload = true;
             jukebox.AddComponent<Jukebox>();
         }
-        if (double.TryParse(Environment.GetEnvironmentVariable("QORN_SAMPLE_RELOAD"), System.Globalization.NumberStyles.Float,
-                System.Globalization.CultureInfo.InvariantCulture, out var reloadAt) && runtime.Clock.Time < reloadAt)
-            scene.Create("reloader").AddComponent<Reloader>(r => r.At = (float)reloadAt);
-        if (Environment.GetEnvironmentVariable("QORN_SAMPLE_SHOT") is { Length: > 0 } shot)
+        if (reloadAt is { } at && runtime.Clock.Time < at)
+            scene.Create("reloader").AddComponent<Reloader>(r => r.At = (float)at);
+        if (shareShot is { Length: > 0 } shot)
             scene.Create("photographer").AddComponent<Photographer>(p => p.Path = shot);
     }
 

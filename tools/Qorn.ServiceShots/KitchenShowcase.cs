@@ -1,18 +1,30 @@
 using System.Numerics;
+using Qorn;
 using Qorn.Engine;
 
-namespace Qorn;
+namespace Qorn.ServiceShots;
 
 /// <summary>
-/// Lays out one kitchen scene for a picture of the game (the environment variable
-/// QORN_KITCHEN_SHOWCASE = "store", "board", "pot" or "deco"): the lobby is put away and the tool is
-/// shown in use, the way a player would leave it.
+/// Lays out one kitchen scene for a picture of the game ("help", "store", "board", "pan", "mortar",
+/// "oven", "pot" or "deco"): the lobby is put away and the tool is shown in use, the way a player
+/// would leave it.
 /// </summary>
-public sealed class KitchenShowcase : Component
+internal sealed class KitchenShowcase : Component
 {
-    public string which = "";
+    /// <summary>The scenes it can lay out, each with the name of its picture.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Pictures = new Dictionary<string, string>
+    {
+        ["help"] = "kitchen-help.png",
+        ["store"] = "kitchen-storeroom.png",
+        ["board"] = "kitchen-board.png",
+        ["pan"] = "kitchen-pan.png",
+        ["mortar"] = "kitchen-mortar.png",
+        ["oven"] = "kitchen-oven.png",
+        ["pot"] = "kitchen-pot.png",
+        ["deco"] = "kitchen-plating.png",
+    };
 
-    public static string? requested() => Environment.GetEnvironmentVariable("QORN_KITCHEN_SHOWCASE");
+    public string which = "";
 
     protected override void Start() => StartRoutine(stage());
 
