@@ -353,8 +353,8 @@ public sealed class DesktopHost : Game
             var rgba = new byte[w * h * 4];
             picture.GetData(rgba);
             for (var i = 3; i < rgba.Length; i += 4) rgba[i] = 255; // the window shows no transparency
-            if (Math.Abs(scale - 1f) > 1e-6f) rgba = PngWriter.Scale(rgba, w, h, scale, out w, out h);
-            PngWriter.Write(path, w, h, rgba);
+            if (Math.Abs(scale - 1f) > 1e-6f) rgba = PngEncoder.Scale(rgba, w, h, scale, out w, out h);
+            PngEncoder.Write(path, w, h, rgba);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

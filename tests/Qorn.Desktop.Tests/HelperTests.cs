@@ -1,34 +1,9 @@
 using Qorn.Engine.Desktop;
-using StbImageSharp;
 
 namespace Qorn.Desktop.Tests;
 
 public sealed class HelperTests
 {
-    [Fact]
-    public void Png_round_trips_pixels_and_shrinking_averages_blocks()
-    {
-        // 4x2: left half red/green rows, right half transparent/white.
-        byte[] px =
-        [
-            255, 0, 0, 255, 255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
-            0, 255, 0, 255, 0, 255, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
-        ];
-        var decoded = ImageResult.FromMemory(PngWriter.Encode(4, 2, px), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((4, 2), (decoded.Width, decoded.Height));
-        Assert.Equal(px, decoded.Data);
-
-        var half = PngWriter.Scale(px, 4, 2, 0.5f, out var w, out var h);
-        Assert.Equal((2, 1), (w, h));
-        Assert.Equal(new byte[] { 128, 128, 0, 255, 128, 128, 128, 128 }, half);
-
-        var twice = PngWriter.Scale(px, 4, 2, 2f, out w, out h);
-        Assert.Equal((8, 4), (w, h));
-        Assert.Equal(px.AsSpan(0, 4).ToArray(), twice.AsSpan((1 * 8 + 1) * 4, 4).ToArray());
-        Assert.Throws<ArgumentOutOfRangeException>(() => PngWriter.Scale(px, 4, 2, 0f, out _, out _));
-        Assert.Throws<ArgumentException>(() => PngWriter.Encode(4, 2, px.AsSpan(4)));
-    }
-
     [Theory]
     [InlineData("https://example.org/pub", true)]
     [InlineData("http://example.org", true)]

@@ -159,62 +159,24 @@ public class ResourcesTests : IDisposable
     }
 }
 
-/// <summary>Builds small PNG files in memory (stored, uncompressed deflate blocks).</summary>
+/// <summary>Builds small PNG files in memory.</summary>
 internal static class Png
 {
     public static byte[] Make(int w, int h, Func<int, int, (byte R, byte G, byte B, byte A)>? pixel = null)
     {
         pixel ??= (_, _) => (255, 255, 255, 255);
-        var raw = new MemoryStream();
+        var rgba = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        {
-            raw.WriteByte(0);
             for (var x = 0; x < w; x++)
             {
                 var (r, g, b, a) = pixel(x, y);
-                raw.Write([r, g, b, a]);
+                rgba.AsSpan((y * w + x) * 4, 4).SetValues(r, g, b, a);
             }
-        }
-        var ms = new MemoryStream();
-        ms.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BigEndian(ihdr, 0, w);
-        BigEndian(ihdr, 4, h);
-        ihdr[8] = 8; ihdr[9] = 6;
-        Chunk(ms, "IHDR", ihdr);
-        var z = new MemoryStream();
-        using (var zs = new System.IO.Compression.ZLibStream(z, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
-            zs.Write(raw.ToArray());
-        Chunk(ms, "IDAT", z.ToArray());
-        Chunk(ms, "IEND", []);
-        return ms.ToArray();
+        return PngEncoder.Encode(w, h, rgba);
     }
 
-    private static void BigEndian(byte[] b, int o, int v)
+    private static void SetValues(this Span<byte> s, byte r, byte g, byte b, byte a)
     {
-        b[o] = (byte)(v >> 24); b[o + 1] = (byte)(v >> 16); b[o + 2] = (byte)(v >> 8); b[o + 3] = (byte)v;
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            c ^= b;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return c ^ 0xFFFFFFFFu;
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BigEndian(len, 0, data.Length);
-        s.Write(len);
-        var td = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(td);
-        var crc = new byte[4];
-        BigEndian(crc, 0, (int)Crc32(td));
-        s.Write(crc);
+        s[0] = r; s[1] = g; s[2] = b; s[3] = a;
     }
 }

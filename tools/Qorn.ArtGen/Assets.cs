@@ -89,11 +89,7 @@ public sealed class Assets(string root, IEnumerable<string>? keep = null)
     /// <summary>Adds a picture that is on disk to the manifest, with the opaque counts of its sheet frames when it has a sheet.</summary>
     void Measure(string path, string kind)
     {
-        using var stream = File.OpenRead(Full(path + ".png"));
-        var img = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        var cv = new Canvas(img.Width, img.Height);
-        for (int i = 0; i < cv.Px.Length; i++)
-            cv.Px[i] = ((uint)img.Data[i * 4 + 3] << 24) | ((uint)img.Data[i * 4] << 16) | ((uint)img.Data[i * 4 + 1] << 8) | img.Data[i * 4 + 2];
+        var cv = Canvas.Load(Full(path + ".png"));
         var frames = new List<(string, int, int, int)>();
         if (File.Exists(Full(path + ".sheet.json")))
         {
@@ -154,7 +150,7 @@ public sealed class Assets(string root, IEnumerable<string>? keep = null)
     {
         // pictures are encoded in parallel (each file depends only on its own pixels) and written in order
         var bytes = new byte[_pending.Count][];
-        Parallel.For(0, _pending.Count, i => bytes[i] = Png.Encode(_pending[i].Img));
+        Parallel.For(0, _pending.Count, i => bytes[i] = _pending[i].Img.ToPng());
         for (int i = 0; i < _pending.Count; i++) Write(_pending[i].Rel, bytes[i]);
         _pending.Clear();
         var (previous, previousSounds) = PreviousRun();
@@ -195,7 +191,7 @@ public sealed class Assets(string root, IEnumerable<string>? keep = null)
         // review sheets are independent of each other: build them in parallel, write them in order
         var folders = _byFolder.ToList();
         var encoded = new byte[folders.Count][];
-        Parallel.For(0, folders.Count, i => encoded[i] = Png.Encode(Contact.Build(folders[i].Key, folders[i].Value), System.IO.Compression.CompressionLevel.Optimal));
+        Parallel.For(0, folders.Count, i => encoded[i] = Contact.Build(folders[i].Key, folders[i].Value).ToPng(System.IO.Compression.CompressionLevel.Optimal));
         for (int i = 0; i < folders.Count; i++)
         {
             var name = "contact-" + folders[i].Key.Replace("Img/", "").Replace('/', '-').ToLowerInvariant() + ".png";

@@ -135,6 +135,25 @@ public sealed class Canvas
         return o;
     }
 
+    /// <summary>The picture as a PNG file, with the smallest row filters.</summary>
+    public byte[] ToPng(System.IO.Compression.CompressionLevel level = System.IO.Compression.CompressionLevel.SmallestSize) =>
+        Qorn.Engine.PngEncoder.Encode(Width, Height, ToRgba(), Qorn.Engine.PngFilter.Adaptive, level);
+
+    /// <summary>Reads a PNG file of any flavour.</summary>
+    public static Canvas Load(string path)
+    {
+        using var stream = File.OpenRead(path);
+        return FromImage(StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha));
+    }
+
+    public static Canvas FromImage(StbImageSharp.ImageResult img)
+    {
+        var cv = new Canvas(img.Width, img.Height);
+        for (int i = 0; i < cv.Px.Length; i++)
+            cv.Px[i] = ((uint)img.Data[i * 4 + 3] << 24) | ((uint)img.Data[i * 4] << 16) | ((uint)img.Data[i * 4 + 1] << 8) | img.Data[i * 4 + 2];
+        return cv;
+    }
+
     public byte[] ToRgba()
     {
         var b = new byte[Px.Length * 4];

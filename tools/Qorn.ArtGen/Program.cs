@@ -14,12 +14,12 @@ public static class Program
         if (args.Length == 3 && args[0] == "--zoom")
         {
             // review helper: writes an enlarged copy of a picture
-            var src = Stb.Load(args[1]);
+            var src = Canvas.Load(args[1]);
             int f = Math.Max(1, 900 / Math.Max(src.Width, src.Height));
             var o = new Canvas(src.Width * f, src.Height * f);
             o.Fill(Col.Rgb(58, 37, 24));
             o.Blit(src, 0, 0, f);
-            File.WriteAllBytes(args[2], Png.Encode(o));
+            File.WriteAllBytes(args[2], o.ToPng());
             return 0;
         }
         var root = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? Path.GetFullPath(args[0]) : FindRoot(AppContext.BaseDirectory) ?? FindRoot(Directory.GetCurrentDirectory());
