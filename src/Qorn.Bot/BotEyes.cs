@@ -98,6 +98,7 @@ internal sealed class GuestWatch
         if (current.order.Length == 0 && BotEyes.order(gm) is { } o)
         {
             current.order = BotEyes.orderName(o);
+            if (o.isBeer) current.beer ??= 0;
             if (!o.isFreeStyle) bot.kitchen.noteAsked(gm, o.recipeName);
         }
         if (BotEyes.shownResult(gm) is { } rr && !current.served)

@@ -107,4 +107,25 @@ public sealed class BotHands
         input.PointerUp(to);
         yield return Wait.NextFrame;
     }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in even steps and
+    /// holds the press there until <paramref name="until"/> holds or <paramref name="timeout"/> game
+    /// seconds pass, then releases.</summary>
+    public IEnumerator<Wait?> pullAndHold(Vector2 from, Vector2 to, Func<bool> until, double timeout, int moveFrames = 10)
+    {
+        gestures++;
+        note("hold", from);
+        input.PointerMove(from);
+        input.PointerDown(from);
+        yield return Wait.NextFrame;
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            input.PointerMove(Vector2.Lerp(from, to, i / (float)moveFrames));
+            yield return Wait.NextFrame;
+        }
+        var end = runtime.Clock.Time + timeout;
+        while (!until() && runtime.Clock.Time < end) yield return Wait.NextFrame;
+        input.PointerUp(to);
+        yield return Wait.NextFrame;
+    }
 }

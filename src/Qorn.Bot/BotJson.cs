@@ -16,6 +16,7 @@ public static class BotJson
         w.WriteNumber("price", g.price);
         w.WriteNumber("tips", g.tips);
         w.WriteNumber("favor", g.favor);
+        if (g.beer is { } beer) w.WriteNumber("beer", beer);
         if (g.note != null && !g.served) w.WriteString("note", g.note);
     });
 

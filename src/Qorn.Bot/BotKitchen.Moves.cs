@@ -455,6 +455,29 @@ public sealed partial class BotKitchen
         ok = t.getCurrentPlateName() != null && t.getIsCurrentPlateBowl() == bowl;
     }
 
+    /// <summary>Units the bot pours for a beer order: the guest is pleased from three.</summary>
+    internal const int BEER_UNITS = 3;
+
+    /// <summary>Pulls the tap's handle until the cup holds <paramref name="units"/>, lets it rest and rings
+    /// the beer bell. Returns (through <see cref="ok"/>) whether the cup went to the desk.</summary>
+    internal IEnumerator<Wait?> pourBeer(int units)
+    {
+        yield return Wait.For(openTool(ToolManager.TOOL_BEER));
+        var t = tm;
+        var cork = k?.cork;
+        if (!ok || t == null || cork == null) { ok = false; yield break; }
+        var grab = cork.Transform.Position2 + new Vector2(0f, 0.6f);
+        var from = pointOn(cork.GameObject, grab, 0.3f);
+        var to = hands.worldToScreen(grab + new Vector2(2f, -0.4f));
+        if (from == null || to == null) { ok = false; yield break; }
+        yield return Wait.For(hands.pullAndHold(from.Value, to.Value, () => t.currentBeerInCup >= units, units + 4));
+        var rest = runtime.Clock.Time + 2;
+        while (cork.isPour && runtime.Clock.Time < rest) yield return Wait.NextFrame;
+        yield return Wait.For(tapObject(k?.beerBell));
+        yield return settle(0.3);
+        ok = t.getIsSetBeerToDesk();
+    }
+
     /// <summary>Rings the serving bell of the plating table.</summary>
     internal IEnumerator<Wait?> ringBell()
     {

@@ -60,6 +60,7 @@ public sealed partial class BotKitchen
         }
         deadline = runtime.Clock.Time + bot.settings.dishTimeout;
         servingFor = gm.currentCustomer;
+        servedGuest = guest;
         var failed = (string?)null;
         yield return Wait.For(make(plan, why => failed = why));
         if (failed != null)
@@ -70,6 +71,9 @@ public sealed partial class BotKitchen
             yield return Wait.For(closeTools());
         }
     }
+
+    /// <summary>The record of the guest the dish is for (its beer is noted when poured).</summary>
+    private GuestRecord? servedGuest;
 
     // ---- halves kept for the next dish ----------------------------------------------------------------
 
@@ -211,6 +215,12 @@ public sealed partial class BotKitchen
         }
         yield return settle(0.3);
         var gm = GameManager.getGm();
+        if (gm.currentOrderRequest is { isBeer: true } && tm is { } taps && !taps.getIsSetBeerToDesk())
+        {
+            yield return Wait.For(pourBeer(BEER_UNITS));
+            if (servedGuest != null) servedGuest.beer = taps.getCurrentBeerInCup();
+            if (!ok) bot.say("the beer did not reach the desk");
+        }
         for (var i = 0; i < 3 && gm.currentCustomer is { isEatStarted: false }; i++)
             yield return Wait.For(ringBell());
         if (gm.currentCustomer is { isEatStarted: false }) fail("the bell did not serve the dish");

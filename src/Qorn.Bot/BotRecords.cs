@@ -13,6 +13,9 @@ public sealed class GuestRecord
     public int tips;
     public int favor;
 
+    /// <summary>Units of beer in the cup served, when the order asked for beer (0 when none was served).</summary>
+    public int? beer;
+
     /// <summary>Served and judged (false for an angry exit).</summary>
     public bool served;
 

@@ -116,7 +116,10 @@ public static class Props
         return m;
     }
 
-    public static Model Barrel()
+    public static Model Barrel() => Barrel(false);
+
+    /// <summary>The barrel; with <paramref name="drip"/> a drop of ale hangs under its tap (the second frame).</summary>
+    public static Model Barrel(bool drip)
     {
         var m = new Model();
         m.Add(Shape.Ellipse(0, 0, 0.7f, 0.95f).And(Shape.Box(0, 0, 0.8f, 0.85f)), Wood, PF.None, Pattern.Grain, "barrel");
@@ -124,6 +127,7 @@ public static class Props
         m.Add(Shape.Box(0, 0.55f, 0.68f, 0.06f), Iron, PF.None);
         m.Add(Shape.Box(0, 0.2f, 0.22f, 0.06f), Brass);
         m.Add(Shape.Box(0, 0.32f, 0.05f, 0.1f), Brass);
+        if (drip) m.Add(Shape.Ellipse(0, 0.5f, 0.05f, 0.07f), Beer);
         return m;
     }
 
@@ -136,6 +140,27 @@ public static class Props
         m.Add(Shape.Box(0, 0.75f, 0.12f, 0.22f, 0.04f), Brass.Shade());
         m.Add(Shape.Capsule(0, -0.35f, 0, -1.05f, 0.1f, 0.14f), WoodDark);
         m.Add(Shape.Ellipse(-0.08f, 0.1f, 0.05f, 0.22f), Brass.Light().Light(), PF.Flat | PF.NoLine);
+        return m;
+    }
+
+    /// <summary>The tap without its handle: the handle is a picture of its own that the player pulls.</summary>
+    public static Model TapBody()
+    {
+        var m = new Model();
+        m.Add(Shape.Box(0, -0.1f, 0.32f, 0.3f, 0.08f), Brass.Shade());
+        m.Add(Shape.Capsule(0, -0.1f, 0, 0.55f, 0.2f, 0.16f), Brass);
+        m.Add(Shape.Box(0, 0.75f, 0.12f, 0.22f, 0.04f), Brass.Shade());
+        m.Add(Shape.Ellipse(-0.08f, 0.1f, 0.05f, 0.22f), Brass.Light().Light(), PF.Flat | PF.NoLine);
+        return m;
+    }
+
+    /// <summary>Foam heaped over the rim with drips running down the glass (the overflowing cup).</summary>
+    public static Model FoamOver()
+    {
+        var m = new Model();
+        m.Add(Shape.Blob(0, -0.1f, 0.7f, 0.32f, "foam_over", 0.2f, 7), Foam);
+        foreach (var (x, len) in new[] { (-0.52f, 0.45f), (-0.18f, 0.3f), (0.3f, 0.55f), (0.58f, 0.25f) })
+            m.Add(Shape.Capsule(x, 0.05f, x, 0.05f + len, 0.07f, 0.05f), Foam);
         return m;
     }
 
@@ -301,7 +326,10 @@ public static class Props
         a.Sprite("Img/Tool/bowl_big", Raster.Render(Bowl(Col.Hex("#5a3a20")), 90));
         a.Sprite("Img/Tool/basket", Raster.Render(Basket(), 46));
         a.Sprite("Img/Tool/barrel", Raster.Render(Barrel(), 46));
+        a.Sprite("Img/Tool/barrel_1", Raster.Render(Barrel(true), 46, new RenderOptions { FixedW = 66, FixedH = 80 }));
         a.Sprite("Img/Tool/tap", Raster.Render(Tap(), 60));
+        a.Sprite("Img/Tool/tap_body", Raster.Render(TapBody(), 90));
+        a.Sprite("Img/Tool/foam_over", Raster.Render(FoamOver(), 100));
         a.Sprite("Img/Tool/cup", Raster.Render(Cup(false), 40));
         a.Sprite("Img/Tool/cup_full", Raster.Render(Cup(true), 40));
         a.Sprite("Img/Tool/cup_big", Raster.Render(Cup(false), 100));

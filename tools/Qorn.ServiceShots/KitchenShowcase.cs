@@ -6,8 +6,8 @@ namespace Qorn.ServiceShots;
 
 /// <summary>
 /// Lays out one kitchen scene for a picture of the game ("help", "store", "board", "pan", "mortar",
-/// "oven", "pot" or "deco"): the lobby is put away and the tool is shown in use, the way a player
-/// would leave it.
+/// "oven", "pot", "deco" or "beer"): the lobby is put away and the tool is shown in use, the way a
+/// player would leave it.
 /// </summary>
 internal sealed class KitchenShowcase : Component
 {
@@ -22,6 +22,7 @@ internal sealed class KitchenShowcase : Component
         ["oven"] = "kitchen-oven.png",
         ["pot"] = "kitchen-pot.png",
         ["deco"] = "kitchen-plating.png",
+        ["beer"] = "kitchen-tap.png",
     };
 
     public string which = "";
@@ -106,6 +107,24 @@ internal sealed class KitchenShowcase : Component
                     tm.currentPotSoup!.setColor(new Color(0.85f, 0.45f, 0.12f, 1f), 99);
                     tm.changePotSoupColor(tm.currentPotSoup.color);
                     tm.startCookingTick();
+                    break;
+                }
+            case "beer":
+                {
+                    // The handle pulled and held: the ale runs and rises in the glass.
+                    tm.toggleBeerTool(true);
+                    yield return Wait.Seconds(0.3);
+                    var cam = gm.getMainCamera()!;
+                    var cork = k.cork!.Transform.Position2;
+                    var from = cam.WorldToScreen(cork + new Vector2(0f, 0.8f), Runtime.Screen);
+                    var to = cam.WorldToScreen(cork + new Vector2(1.6f, 0.2f), Runtime.Screen);
+                    Runtime.Input.PointerMove(from);
+                    Runtime.Input.PointerDown(from);
+                    for (var i = 1; i <= 10; i++)
+                    {
+                        yield return Wait.NextFrame;
+                        Runtime.Input.PointerMove(Vector2.Lerp(from, to, i / 10f));
+                    }
                     break;
                 }
             case "deco":

@@ -9,7 +9,7 @@ using Qorn.ServiceShots;
 // the guest ordering, the order detail, the result panel with its breakdown, and the coins on the desk.
 //   dotnet run --project tools/Qorn.ServiceShots -c Release -- OUTPUT_FOLDER
 // With --kitchen SCENE it lays out one kitchen tool in use instead and saves its picture
-// (SCENE: help, store, board, pan, mortar, oven, pot or deco).
+// (SCENE: help, store, board, pan, mortar, oven, pot, deco or beer).
 var kitchen = Array.IndexOf(args, "--kitchen") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 if (kitchen != null && !KitchenShowcase.Pictures.ContainsKey(kitchen))
 {

@@ -78,7 +78,14 @@ public sealed class KitchenObjects
     public GameObject? plateStartPos;
     public GameObject? plateEndPos;
 
-    // beer tap (its rules come with the beer)
+    // beer tap
+    public GameObject? beerCup;
+    public CupBeer? cupBeer;
+    public GameObject? beerLevel;
+    public Cork? cork;
+    public OutCup? outCup;
+    public GameObject? beerStartPos;
+    public GameObject? beerEndPos;
     public GameObject? beerShopBg;
     public GameObject? beerWagonBg;
     public GameObject? beerCanvas;

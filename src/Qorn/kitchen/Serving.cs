@@ -26,7 +26,7 @@ public sealed class DistBell : TapAction
         }
         if (isBeer)
         {
-            tm.beerServe?.Invoke();
+            tm.distBeer();
             return;
         }
         if (ToolManager.isStepDoneT("tool_deco_drop")) ToolManager.stepDone("tool_deco_dist");

@@ -321,11 +321,6 @@ public sealed partial class ToolManager
         if (kitchen?.decoTip != null) kitchen.decoTip.text = Terms.format("ui/tip_count", getPlateExtraTip());
     }
 
-    /// <summary>The beer tap's tip label (the beer rules fill it in).</summary>
-    public void refreshBeerDecoTip() => beerTipRefresh?.Invoke();
-
-    public Action? beerTipRefresh;
-
     // ---- decoration console --------------------------------------------------------------------
 
     public void setLastDecoIng(GameObject obj) => lastDecoIng = obj.GetComponent<DepthRotation>();

@@ -17,9 +17,6 @@ public sealed partial class ToolManager
     public Func<bool>? contestOrderReady;
     public Action? endContest;
     public Action? wagonServe;
-    public Action? beerServe;
-    public Action? removeCupDecos;
-    public Action? resetBeer;
     public Action<bool>? showDeliveryOrder;
 
     /// <summary>Serves the dish to whoever waits for it.</summary>
@@ -210,7 +207,7 @@ public sealed partial class ToolManager
     public void dumpAll()
     {
         if (isOvenInAndActive()) return;
-        if (isToolOpen(TOOL_BEER) && kitchen?.beerDecoContainer is { ActiveInHierarchy: true }) removeCupDecorations();
+        if (isToolOpen(TOOL_BEER) && kitchen?.beerDecoContainer is { ActiveInHierarchy: true }) clearAllBeerDeco();
         dumpAllOnTool(findActiveToolListTr());
     }
 
@@ -220,26 +217,15 @@ public sealed partial class ToolManager
         if (isOvenIn) toggleOvenInOut();
         foreach (var t in LIST_TOOLS) dumpAllOnTool(getToolList(t));
         clearAllBowl();
-        removeCupDecorations();
+        clearAllBeerDeco();
         clearBeer();
-    }
-
-    /// <summary>Takes the decorations off the beer cup (the beer rules may add their own clearing).</summary>
-    public void removeCupDecorations()
-    {
-        var c = kitchen?.beerDecoContainer;
-        if (c != null)
-            foreach (var o in c.Children.ToArray())
-                if (!o.IsDestroyed && o.GetComponent<DecoInGame>() is { } d) d.deSpawn(false);
-        removeCupDecos?.Invoke();
-        refreshBeerDecoTip();
     }
 
     /// <summary>No beer in the cup.</summary>
     private void clearBeer()
     {
         currentBeerInCup = 0;
-        resetBeer?.Invoke();
+        setBeerCupStatus(false);
     }
 
     /// <summary>Clears the wagon's tool for the next customer.</summary>

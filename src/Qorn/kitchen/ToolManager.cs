@@ -120,6 +120,7 @@ public sealed partial class ToolManager : Component
         }
         if (kitchen.pestle != null) mortarBarOriginPos = kitchen.pestle.Transform.LocalPosition;
         goldOnDesk = kitchen.gold;
+        if (kitchen.deskCup != null) beerCupInitPos = kitchen.deskCup.Transform.LocalPosition;
         initStoreroomSlot();
         initBowls();
         initPlateSlots();
@@ -466,6 +467,7 @@ public sealed partial class ToolManager : Component
     {
         changePotSoupColorGradually();
         moveDecoPlate(Runtime.Clock.DeltaTime);
+        moveBeerPlate(Runtime.Clock.DeltaTime);
     }
 
     /// <summary>Holds or releases the dish on its way to the guest.</summary>

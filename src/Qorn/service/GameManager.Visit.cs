@@ -59,9 +59,9 @@ public sealed partial class GameManager
             tm.dumpAllOnPlate();
             tm.toggleOutToolImg(ToolManager.TOOL_DECO, false);
         }
-        tm.removeCupDecos?.Invoke();
+        if (eaten) tm.clearAllBeerDeco();
         tm.toggleEatSceneDecoTool(false);
-        tm.isSetBeerToDesk = false;
+        tm.toggleBeerOnDesk(false);
     }
 
     private void payOnDesk(int gold)

@@ -33,14 +33,16 @@ public static class KitchenScene
     private static readonly Color EDGE = new(0.62f, 0.45f, 0.22f, 1f);
     private static readonly Color INK = new(0.98f, 0.93f, 0.82f, 1f);
 
-    public sealed record Settings(float panDragSpeed, float pestleDragSpeed, float pestleMinY, float pestleMaxY, float goldDelay, float cutWidth, float projectionDepth, bool tagCheck);
+    public sealed record Settings(float panDragSpeed, float pestleDragSpeed, float pestleMinY, float pestleMaxY, float goldDelay, float cutWidth, float projectionDepth, bool tagCheck,
+        float corkThreshold = 1.5f, float cupDelay = 0.3f, float barrelDelay = 0.25f);
 
     public static Settings settingsFrom(IReadOnlyDictionary<string, string> tuning)
     {
         float f(string key, float fallback) => tuning.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ? x : fallback;
         return new Settings(f("PanHandle.dragSpeed", 0.5f), f("UpDownDraggableObj.dragSpeed", 0.01f), f("UpDownDraggableObj.minY", -1.2f),
             f("UpDownDraggableObj.maxY", 1.4f), f("Gold.disappearDelay", 30f), f("SliceController.cutWidth", 0.06f),
-            f("SliceController.projectionDepth", 10f), f("SliceController.tagCheck", 1f) != 0f);
+            f("SliceController.projectionDepth", 10f), f("SliceController.tagCheck", 1f) != 0f,
+            f("Cork.thresholdDist", 1.5f), f("CupBeer.delay", 0.3f), f("BarrelBeer.delay", 0.25f));
     }
 
     private sealed class Ctx
@@ -253,6 +255,36 @@ public static class KitchenScene
             ctx.k.gold = gold;
         }
         ctx.k.barrel = tools.Find("beer");
+        buildDeskCup(ctx, counter);
+    }
+
+    /// <summary>The served cup: hidden until the beer bell puts it on the desk by the barrel, from
+    /// where it slides along the counter to the guest; the barrel's pictures take turns.</summary>
+    private static void buildDeskCup(Ctx ctx, GameObject counter)
+    {
+        var k = ctx.k;
+        if (k.barrel?.Find("picture")?.GetComponent<SpriteRenderer>() is { } barrel)
+        {
+            var frames = new[] { barrel.Sprite, ctx.res.LoadSprite("Img/Tool/barrel_1") ?? barrel.Sprite };
+            k.barrel.AddComponent<BarrelBeer>(b =>
+            {
+                b.delay = ctx.settings.barrelDelay;
+                b.render = barrel;
+                b.sprites = frames[0] == frames[1] ? [frames[0]] : frames;
+            });
+        }
+        var start = node(counter, "beer_start", new Vector2(5.1f, -1.45f));
+        var end = node(counter, "beer_end", new Vector2(-2.1f, -1.45f));
+        k.beerStartPos = start;
+        k.beerEndPos = end;
+        var cup = pic(ctx, counter, "desk_cup", "Img/Tool/cup", new Vector2(5.1f, -6f), new Vector2(0.55f, 0.6f), new Color(0.8f, 0.8f, 0.85f, 1f), 36);
+        cup.SetActive(false);
+        k.deskCup = cup;
+        k.outCup = cup.AddComponent<OutCup>(o =>
+        {
+            o.render = cup.GetComponent<SpriteRenderer>();
+            o.outCupSprite = [ctx.res.LoadSprite("Img/Tool/cup"), ctx.res.LoadSprite("Img/Tool/cup_full")];
+        });
     }
 
     // ---- panels --------------------------------------------------------------------------------
@@ -629,27 +661,72 @@ public static class KitchenScene
         return c;
     }
 
+    /// <summary>The tap panel: a tap with its handle above the cup, the beer rising in the cup, the
+    /// overflow pictures, the cup's decoration area, its tip and the beer bell.</summary>
     private static void buildBeer(Ctx ctx, GameObject root)
     {
         var p = panel(ctx, root, ToolManager.TOOL_BEER, "potion", "ui/tool_potion_title");
         var k = ctx.k;
-        k.beerShopBg = box(p, "shop_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_FRAME + 1);
-        k.beerWagonBg = box(p, "wagon_bg", PANEL_CENTER, PANEL_SIZE - new Vector2(0.4f, 0.4f), new Color(0.25f, 0.3f, 0.2f, 1f), ORDER_FRAME + 1);
+        var inner = PANEL_SIZE - new Vector2(0.4f, 0.9f);
+        var bgPos = PANEL_CENTER + new Vector2(0f, -0.25f);
+        k.beerShopBg = pic(ctx, p, "shop_bg", "Img/Panel/beer", bgPos, inner, new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_FRAME + 1);
+        k.beerWagonBg = pic(ctx, p, "wagon_bg", "Img/Panel/beer_wagon", bgPos, inner, new Color(0.25f, 0.3f, 0.2f, 1f), ORDER_FRAME + 1);
         k.beerWagonBg.SetActive(false);
-        var beer = node(p, "Beer", PANEL_CENTER + new Vector2(-0.5f, -0.3f));
-        pic(ctx, beer, "cup", "Img/Tool/cup_big", Vector2.Zero, new Vector2(2.6f, 3.4f), new Color(0.8f, 0.8f, 0.85f, 0.6f), ORDER_SURFACE);
-        var zone = node(p, "DropZone", PANEL_CENTER + new Vector2(-0.5f, -0.3f));
+
+        var cupAt = PANEL_CENTER + new Vector2(-0.2f, -1.35f);
+        var beer = node(p, "Beer", cupAt);
+        var cup = node(beer, "cup", Vector2.Zero);
+        k.beerCup = cup;
+        pic(ctx, cup, "glass", "Img/Tool/cup_big", Vector2.Zero, new Vector2(2.4f, 2.5f), new Color(0.8f, 0.8f, 0.85f, 0.6f), ORDER_SURFACE + 2);
+        // The beer inside the glass: a level node on the glass's bottom, scaled upwards as it fills.
+        var level = node(cup, "level", new Vector2(-0.29f, -1.1f));
+        pic(ctx, level, "beer", "Img/Tool/beer", new Vector2(0f, 1.05f), new Vector2(1.6f, 2.1f), new Color(0.91f, 0.66f, 0.13f, 1f), ORDER_SURFACE + 3);
+        level.SetActive(false);
+        k.beerLevel = level;
+        var overlay = node(cup, "beer", Vector2.Zero);
+        var beer1 = pic(ctx, overlay, "beer1", "Img/Tool/foam", new Vector2(-0.29f, 1.0f), new Vector2(1.85f, 0.6f), new Color(0.98f, 0.96f, 0.9f, 1f), ORDER_SURFACE + 4);
+        var beer2 = pic(ctx, overlay, "beer2", "Img/Tool/foam_over", new Vector2(-0.29f, 0.72f), new Vector2(2.1f, 1.7f), new Color(0.98f, 0.96f, 0.9f, 1f), ORDER_SURFACE + 4);
+        beer1.SetActive(false);
+        beer2.SetActive(false);
+        k.cupBeer = overlay.AddComponent<CupBeer>(c =>
+        {
+            c.delay = ctx.settings.cupDelay;
+            c.beer1 = beer1;
+            c.beer2 = beer2;
+        });
+
+        // The tap above the glass and its handle; the running beer falls from the spout into the glass.
+        var tapAt = cupAt + new Vector2(-0.17f, 2.55f);
+        pic(ctx, p, "tap", "Img/Tool/tap_body", tapAt, new Vector2(1.0f, 1.7f), new Color(0.85f, 0.65f, 0.25f, 1f), ORDER_SURFACE + 4);
+        var stream = pic(ctx, p, "stream", "Img/Tool/beer", tapAt + new Vector2(0f, -1.45f), new Vector2(0.16f, 1.3f), new Color(0.91f, 0.66f, 0.13f, 1f), ORDER_SURFACE + 1);
+        stream.Transform.LocalScale = new Vector2(0.16f / 0.9f, 1.3f / 1.2f);
+        stream.SetActive(false);
+        var cork = pic(ctx, p, "cork", "Img/Tool/cork", tapAt + new Vector2(0f, 0.55f), new Vector2(0.6f, 1.7f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_SURFACE + 5);
+        hitBox(cork, new Vector2(0.7f, 1.8f)).Offset = new Vector2(0f, 0.6f / Math.Max(cork.Transform.LocalScale.Y, 1e-4f));
+        cork.AddComponent<DragDrop>(d =>
+        {
+            d.AlwaysReturn = true;
+            d.AcceptOnly("tap_handle_rest");
+        });
+        k.cork = cork.AddComponent<Cork>(c =>
+        {
+            c.thresholdDist = ctx.settings.corkThreshold;
+            c.beerObj = stream;
+        });
+
+        var zone = node(p, "DropZone", cupAt);
         zone.Tag = "drop_deco";
         var trigger = node(zone, "trigger", Vector2.Zero);
-        hitBox(trigger, new Vector2(2.6f, 3.4f));
+        hitBox(trigger, new Vector2(2.4f, 2.5f));
         trigger.AddComponent<DropZoneTrigger>();
         zone.AddComponent<DropZone>();
         k.beerDecoContainer = node(zone, "deco", Vector2.Zero);
         var canvas = node(p, "canvas", Vector2.Zero);
         k.beerCanvas = canvas;
-        k.beerTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(-PANEL_SIZE.X / 2f + 1.3f, PANEL_SIZE.Y / 2f - 0.85f), 20f, new Vector2(220f, 30f));
+        k.beerTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(-PANEL_SIZE.X / 2f + 1.3f, PANEL_SIZE.Y / 2f - 1.35f), 20f, new Vector2(220f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
         var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_BUTTON, "Img/Tool/bell");
         bell.isBeer = true;
+        text(bell.GameObject, "label", "ui/beer_bell", new Vector2(0f, -0.75f), 15f, new Vector2(140f, 24f));
         k.beerBell = bell.GameObject;
     }
 
