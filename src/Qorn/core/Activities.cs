@@ -40,4 +40,25 @@ public static class Activities
 
     /// <summary>Whether the activity is playable; a name that is no activity of the table (an ordinary button) always is.</summary>
     public static bool isOn(string activity) => !playable.TryGetValue(activity, out var on) || on;
+
+    /// <summary>The wagon day (a reserved special day).</summary>
+    public const string WAGON_DAY = "wagon";
+
+    /// <summary>The contest day (a reserved special day).</summary>
+    public const string CONTEST_DAY = "contest";
+
+    /// <summary>Delivery orders during an ordinary day, once a delivery interior is installed.</summary>
+    public const string DELIVERY = "delivery";
+
+    /// <summary>Kinds of day and order that have no button of their own: one that is off is never drawn,
+    /// reserved or offered.</summary>
+    private static readonly Dictionary<string, bool> days = new()
+    {
+        [WAGON_DAY] = false,
+        [CONTEST_DAY] = false,
+        [DELIVERY] = false,
+    };
+
+    /// <summary>Whether a special day or the deliveries are playable; a kind the game does not know is not.</summary>
+    public static bool isDayOn(string kind) => days.TryGetValue(kind, out var on) && on;
 }

@@ -13,6 +13,9 @@ public sealed partial class GameManager
     public int padding;
     public int deliveryPadding;
 
+    /// <summary>Whether a special day or the deliveries can be played (the activity table; tests switch it).</summary>
+    public Func<string, bool> isDayPlayable = Activities.isDayOn;
+
     /// <summary>True from the end of a day's time and counter until the next day starts.</summary>
     public bool isDayEnding { get; private set; }
 
@@ -23,6 +26,13 @@ public sealed partial class GameManager
     {
         fadeIn();
         var reserved = currentReservedEvent;
+        if (reserved != null && !isDayPlayable(reserved.event_type))
+        {
+            // A reservation kept from a build where that day could be played is let go.
+            currentReservedEvent = null;
+            saveCurrentReservedEvent();
+            reserved = null;
+        }
         if (reserved == null)
         {
             startNewDay();
@@ -237,7 +247,7 @@ public sealed partial class GameManager
         var t = currentDailyTick;
         var d = getDayTick();
         var runs = t < d;
-        if (runs && isSetDelivery && currentDeliveryOrderRequest == null)
+        if (runs && isSetDelivery && currentDeliveryOrderRequest == null && isDayPlayable(Activities.DELIVERY))
         {
             if (deliveryPadding < deliveryInterval) deliveryPadding++;
             else

@@ -288,7 +288,7 @@ public sealed partial class GameManager
     {
         var row = guest.getCustomerData();
         if (currentReservedEvent != null && currentReservedEvent.event_type.Length > 0) yield break;
-        if (!row.has_event_info) yield break;
+        if (!row.has_event_info || !isDayPlayable(row.event_type)) yield break;
         var visit = getVisitCustomerInfo(row.name);
         if (visit == null || row.event_favor_threshold < visit.favor_point) yield break;
         if (visit.event_loop_count <= 0)

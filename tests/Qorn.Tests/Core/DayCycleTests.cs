@@ -50,6 +50,7 @@ public sealed class DayCycleTests
         {
             g.deliveryProb = prob;
             g.isSetDelivery = true;
+            g.isDayPlayable = _ => true;
         });
         pub.Gm.guestFactory = _ => new GameObject("guest");
         pub.Gm.startDailyLoop();
@@ -131,6 +132,7 @@ public sealed class DayCycleTests
     public void Declining_a_reserved_contest_gives_an_ordinary_day_and_drops_the_reservation()
     {
         using var pub = Started();
+        pub.Gm.isDayPlayable = _ => true;
         pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "contest", event_key = "c1" };
         pub.Gm.saveCurrentReservedEvent();
         Assert.True(pub.Gm.enKeyExist("reserved_event_info"));
@@ -146,9 +148,25 @@ public sealed class DayCycleTests
     }
 
     [Fact]
+    public void A_kept_reservation_of_a_day_that_cannot_be_played_is_let_go_without_a_question()
+    {
+        using var pub = Started();
+        pub.Gm.isDayPlayable = kind => kind != "wagon";
+        pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan", event_value = 20, event_time = 90 };
+        pub.Gm.saveCurrentReservedEvent();
+        pub.Gm.startDailyLoop();
+        Assert.False(pub.Um.isConfirmOn);
+        Assert.False(pub.Gm.isWagonDay);
+        Assert.Null(pub.Gm.currentReservedEvent);
+        Assert.False(pub.Gm.enKeyExist("reserved_event_info"));
+        Assert.True(pub.Gm.isDailyLoopRunning);
+    }
+
+    [Fact]
     public void Accepting_a_reserved_wagon_day_holds_it_with_its_cut_and_consumes_the_reservation()
     {
         using var pub = Started();
+        pub.Gm.isDayPlayable = _ => true;
         pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan", event_value = 20, event_time = 90 };
         pub.Gm.startDailyLoop();
         pub.Um.confirmOkClick();

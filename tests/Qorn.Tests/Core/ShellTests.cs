@@ -42,6 +42,7 @@ public sealed class ShellTests
     public void Back_over_an_open_question_answers_no_instead_of_replacing_it()
     {
         using var pub = new PubFixture(prefs: p => p.SetInt("is_intro_show", 1));
+        pub.Gm.isDayPlayable = _ => true;
         pub.Gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan" };
         pub.Gm.startDailyLoop();
         Assert.True(pub.Um.isConfirmOn);

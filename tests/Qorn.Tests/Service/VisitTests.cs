@@ -232,8 +232,10 @@ public sealed class VisitTests
         Assert.False(f.Gm.getCelebVisitReward("c1"));   // paid once
     }
 
-    [Fact]
-    public void A_guest_past_the_favour_threshold_reserves_a_special_day_after_its_loop_count()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_guest_past_the_favour_threshold_reserves_a_special_day_after_its_loop_count(bool playable)
     {
         var host = new
         {
@@ -251,6 +253,7 @@ public sealed class VisitTests
             wagon_ing_list = new[] { "meat" },
         };
         using var f = new ServiceFixture([host], Menu);
+        f.Gm.isDayPlayable = kind => playable;
         f.Unlock("r1");
         f.Dish = new ServedDish { pieces = [Meat()] };
         f.Gm.makeCustomer();
@@ -261,6 +264,12 @@ public sealed class VisitTests
         Assert.True(f.RunUntil(() => f.Um.recipeResultRank.Length > 0, 10));
         f.Gm.endCustomerActionBy();
         Assert.True(f.RunUntil(() => f.Gm.currentCustomerObj == null, 15));
+        if (!playable)
+        {
+            // A day that cannot be played is never reserved.
+            Assert.Null(f.Gm.currentReservedEvent);
+            return;
+        }
         Assert.Equal(("wagon", "pan", 90), (f.Gm.currentReservedEvent!.event_type, f.Gm.currentReservedEvent.event_key, f.Gm.currentReservedEvent.event_time));
         Assert.InRange(f.Gm.visitCustomerList["g1"].event_loop_count, 1, 2);
     }
