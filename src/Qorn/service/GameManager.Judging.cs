@@ -362,24 +362,32 @@ public sealed partial class GameManager
         _ => "S",
     };
 
-    public static int getRankPrice(string rank, int price) => Rounding.R(price * (rank switch
-    {
-        "C" => 0.7,
-        "D" => 0.5,
-        "F" => 0.1,
-        _ => 1.0,
-    }));
+    // The rank shares are whole percentages so that a half is a real half: 45 × 70 / 100 is exactly
+    // 31.5 and goes to the even 32, where 45 × 0.7 in binary fractions is 31.4999… and gave 31.
 
-    public static int getRankExp(string rank, int exp) => Rounding.R(exp * (rank switch
+    /// <summary>The price a dish of the rank earns: 100 %, or 70 % for C, 50 % for D and 10 % for F, rounded half to even.</summary>
+    public static int getRankPrice(string rank, int price) => percentOf(price, rank switch
     {
-        "S" => 2.0,
-        "A" => 1.3,
-        "B" => 1.0,
-        "C" => 0.5,
-        "D" => 0.1,
-        "F" => 0.0,
-        _ => 1.0,
-    }));
+        "C" => 70,
+        "D" => 50,
+        "F" => 10,
+        _ => 100,
+    });
+
+    /// <summary>The fame experience a dish of the rank earns: 200 % for S, 130 % for A, 100 % for B, 50 % for C, 10 % for D, none for F.</summary>
+    public static int getRankExp(string rank, int exp) => percentOf(exp, rank switch
+    {
+        "S" => 200,
+        "A" => 130,
+        "B" => 100,
+        "C" => 50,
+        "D" => 10,
+        "F" => 0,
+        _ => 100,
+    });
+
+    /// <summary>R(amount × percent / 100), exact: the product is a whole number and a division by 100 never misses a half.</summary>
+    private static int percentOf(int amount, int percent) => Rounding.R((long)amount * percent / 100.0);
 
     // ---- tips, beer and favour --------------------------------------------------------------------------
 

@@ -131,6 +131,8 @@ public sealed class JudgingTests
     [InlineData("F", 100, 50, 10, 0)]
     [InlineData("?", 100, 50, 100, 50)]
     [InlineData("C", 15, 5, 10, 2)]   // 10.5 and 2.5 round to the even neighbour
+    [InlineData("C", 45, 7, 32, 4)]   // 31.5 and 3.5 are real halves: up to the even 32 and 4
+    [InlineData("C", 85, 3, 60, 2)]   // 59.5 and 1.5: up to the even 60 and 2
     public void Price_and_experience_follow_the_rank(string rank, int price, int exp, int wantPrice, int wantExp)
     {
         Assert.Equal(wantPrice, GameManager.getRankPrice(rank, price));
