@@ -171,8 +171,12 @@ public sealed partial class UIManager : Component
 
     private static bool isOn(GameObject? panel) => panel != null && panel.ActiveInHierarchy;
 
-    /// <summary>Whether a pause screen (the book or the settings) is on screen.</summary>
-    public bool isPauseScreenOn() => isOn(bookObj) || isOn(configObj);
+    /// <summary>
+    /// Whether a panel covers the pub. The one rule for every panel: whatever covers the counter (each
+    /// panel the back key closes, and the question dialog) holds the game, so the day's clock, the
+    /// guests' patience, the cooking and the coins on the desk stand still under it.
+    /// </summary>
+    public bool isPauseScreenOn() => isConfirmOn || closingOrder(true).Any(p => p.isOpen());
 
     /// <summary>
     /// Closes open panels in a fixed order. With <paramref name="isOnlyFront"/> only the first open one

@@ -101,7 +101,13 @@ public sealed class BookTests
         Assert.False(slime.Find("Lock")!.ActiveSelf);
 
         gm.currentLevel = 1;
-        Assert.True(run.RunUntil(() => gm.currentOrderRequest?.recipeName == "slime_soup" || gm.totalStatic.customer_count > 3, 400));
+        // The order panel holds the game while it is open: it is read and closed, and the guests come and go.
+        Assert.True(run.RunUntil(() =>
+        {
+            if (gm.currentOrderRequest?.recipeName == "slime_soup" || gm.totalStatic.customer_count > 3) return true;
+            if (run.Um.orderDetailObj!.ActiveSelf) run.Um.toggleOrderDetail(false);
+            return false;
+        }, 400));
         Assert.Equal("slime_soup", gm.currentOrderRequest!.recipeName);
         Assert.False(gm.getRecipeUnlockInfo("slime_soup")!.is_new);
     }

@@ -27,7 +27,7 @@ public sealed class FirstGuestTests
         return File.Exists(file) ? File.ReadAllText(file) : null;
     }
 
-    private static TestDriver Start()
+    internal static TestDriver Start()
     {
         EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -46,7 +46,7 @@ public sealed class FirstGuestTests
         return d;
     }
 
-    private static void TapUI(TestDriver d, GameObject element) => d.Tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
+    internal static void TapUI(TestDriver d, GameObject element) => d.Tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
 
     /// <summary>Taps the dim back beside the open panel, below the top bar.</summary>
     private static void CloseTools(TestDriver d, ToolManager tm)
