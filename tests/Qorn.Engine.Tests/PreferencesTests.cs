@@ -128,4 +128,16 @@ public class PreferencesTests : IDisposable
         p.Flush();
         Assert.False(Open().HasKey("n"));
     }
+
+    [Fact]
+    public void TemporaryFilesOfInterruptedWritesAreRemovedAtStart()
+    {
+        Seed();
+        string[] stale = [".prefs.json.1a2b3c4d.tmp", ".prefs.json.bak.00ff00ff.tmp"];
+        string[] others = [".prefs.json.notastamp.tmp", ".other.json.1a2b3c4d.tmp", "prefs.json.1a2b3c4d.tmp"];
+        foreach (var f in stale.Concat(others)) File.WriteAllText(Path.Combine(tmp.Path, f), "{\"half");
+        AssertSeeded(Open());
+        foreach (var f in stale) Assert.False(File.Exists(Path.Combine(tmp.Path, f)), f);
+        foreach (var f in others) Assert.True(File.Exists(Path.Combine(tmp.Path, f)), f);
+    }
 }

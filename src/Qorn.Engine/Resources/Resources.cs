@@ -208,6 +208,7 @@ public sealed class Resources
             texture = DecodePng(bytes, path);
             if (texture == null) log.Warn($"Resource is not a readable PNG: \"{path}\"");
         }
+        else ReportMiss("picture", path);
         textures[path] = texture;
         return texture;
     }
@@ -256,7 +257,7 @@ public sealed class Resources
                 sprite = new Sprite(texture, new RectI(0, 0, texture.Width, texture.Height), px, py, ppu, LastSegment(path));
             }
         }
-        if (sprite == null) ReportMiss("sprite", path);
+        if (sprite == null && texture != null) ReportMiss("sprite", path);
         sprites[path] = sprite;
         return sprite;
     }

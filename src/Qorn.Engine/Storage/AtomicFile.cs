@@ -34,6 +34,39 @@ public static class AtomicFile
         SyncFolder(dir);
     }
 
+    /// <summary>Temporary files that writes of <paramref name="path"/> (and of its ".bak") left behind
+    /// when the process died before the rename.</summary>
+    public static IReadOnlyList<string> StaleTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir == null || !Directory.Exists(dir)) return [];
+        var name = Path.GetFileName(full);
+        return Directory.EnumerateFiles(dir, "." + name + ".*.tmp")
+            .Where(f => IsTemporaryOf(Path.GetFileName(f), name) || IsTemporaryOf(Path.GetFileName(f), name + ".bak"))
+            .ToList();
+    }
+
+    private static bool IsTemporaryOf(string file, string name)
+    {
+        var prefix = "." + name + ".";
+        if (!file.StartsWith(prefix, StringComparison.Ordinal) || !file.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var stamp = file.AsSpan(prefix.Length, file.Length - prefix.Length - 4);
+        return stamp.Length == 8 && stamp.IndexOfAnyExcept(HexDigits) < 0;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    /// <summary>Removes <see cref="StaleTemporaries"/>; a file that cannot be removed is reported to the log and left.</summary>
+    public static void RemoveStaleTemporaries(string path, Log? log)
+    {
+        foreach (var t in StaleTemporaries(path))
+        {
+            try { File.Delete(t); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log?.Warn($"{Path.GetFileName(t)} could not be removed: {e.Message}"); }
+        }
+    }
+
     /// <summary>Writes <paramref name="text"/> as UTF-8 (no byte-order mark) atomically.</summary>
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));

@@ -25,6 +25,8 @@ public sealed class FilePreferences : IPreferences
     {
         FilePath = Path.GetFullPath(path);
         this.log = log;
+        // Writes that a crash cut short leave their temporary files; the file itself is whole.
+        AtomicFile.RemoveStaleTemporaries(FilePath, log);
         Load();
     }
 

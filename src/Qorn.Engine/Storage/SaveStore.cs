@@ -313,13 +313,15 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warn($"The save could not be written: {e.Message}");
+            // An error, not a warning: a run whose progress did not reach storage has failed.
+            log?.Error($"The save could not be written: {e.Message}");
             Raise(SaveNoticeKind.WriteFailed, "ui/msg_save_write_failed", Folder);
             return false;
         }
         counter++;
         lastVerified = bytes;
         IsDirty = false;
+        log?.Info($"Save flushed: counter {counter}");
         return true;
     }
 
@@ -337,7 +339,7 @@ public sealed class SaveStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warn($"The backup could not be written: {e.Message}");
+            log?.Error($"The backup could not be written: {e.Message}");
             Raise(SaveNoticeKind.WriteFailed, "ui/msg_save_write_failed", Folder);
             return false;
         }

@@ -302,6 +302,8 @@ public sealed partial class GameManager
         yesterdayStaticDesc = today;
         // Counted at once, so a next day started from the summary straight away starts on the new count.
         totalStatic.days++;
+        // The finished day reaches storage at once: a crash later loses no completed day.
+        flushSave();
         yield return Wait.Seconds(1);
         fadeIn();
     }

@@ -67,6 +67,37 @@ public sealed class GameFlowTests
         Assert.Equal(10, again.ingInfoList["cockroach"].count);   // the starter stock came once
     }
 
+    /// <summary>What storage holds now, read as the next start would read it.</summary>
+    private static Qorn.Engine.SaveStore onDisk(GameRun run)
+    {
+        var s = run.Gm.getSaveFileSetting();
+        var store = new Qorn.Engine.SaveStore(s.folder, s.fileName, s.password);
+        store.Open();
+        return store;
+    }
+
+    [Fact]
+    public void A_finished_day_and_leaving_the_window_each_reach_storage_at_once()
+    {
+        using var run = new GameRun(guests: LeavingGuest.Bring);
+        var gm = run.Gm;
+        run.Tap(Middle);
+        run.Run(0.6);
+        for (var i = 0; i < 10 && gm.isCutPause; i++) run.Tap(Middle);
+        run.Runtime.Input.Back();   // the welcome help
+        Assert.True(run.RunUntil(() => run.Um.dailyCalculationObj!.ActiveInHierarchy, 120));
+        run.Run(2.5);
+        Assert.True(run.Runtime.Clock.Time < 300);   // long before the five-minute backup
+        var days = GameJson.fromJson<TotalStatic>(onDisk(run).LoadString("total_static"))!;
+        Assert.Equal(2, days.days);
+        Assert.Equal(gm.totalStatic.customer_count, days.customer_count);
+
+        gm.changeGold(7, false, false);
+        run.Runtime.RaiseFocusChanged(false);   // the window goes to the background
+        Assert.Equal(gm.getCurrentGold(), onDisk(run).LoadInt("gold"));
+        run.Runtime.RaiseFocusChanged(true);
+    }
+
     [Fact]
     public void A_headless_run_ends_like_quitting_and_flushes_the_save()
     {

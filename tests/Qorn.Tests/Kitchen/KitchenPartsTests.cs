@@ -82,4 +82,17 @@ public sealed class KitchenPartsTests
         k.Run(0.3);
         Assert.Contains(pieces.Select((p, i) => Vector2.Distance(p.Transform.Position2, before[i])), d => d > 0.05f);
     }
+
+    [Fact]
+    public void An_ingredient_without_its_picture_is_logged_once_and_still_takes_a_shape()
+    {
+        var log = new Log();
+        var res = new Resources(log, ContentFixtureDir());
+        var a = KitchenScene.ingredientObject(res, "ghost_pepper");
+        KitchenScene.ingredientObject(res, "ghost_pepper");
+        Assert.NotNull(a.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Single(log.Recent, l => l.Level == LogLevel.Warning && l.Text.Contains("Img/Ingredients/ghost_pepper", StringComparison.Ordinal));
+    }
+
+    private static string ContentFixtureDir() => Qorn.Tests.Content.ContentFixture.Dir;
 }
