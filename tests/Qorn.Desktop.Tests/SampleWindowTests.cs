@@ -134,9 +134,9 @@ public sealed class SampleWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.All);
         var m = System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn, (\d+) texture uploads");
         Assert.True(m.Success, run.All);
-        Assert.True(int.Parse(m.Groups[1].Value) > 10, run.All);
+        Assert.True(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 10, run.All);
         // Nine sprite and mask textures, one of which changes once.
-        Assert.Equal(10, int.Parse(m.Groups[2].Value));
+        Assert.Equal(10, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [WindowTheory]

@@ -29,7 +29,7 @@ internal static class WindowRun
         var script = new System.Text.StringBuilder();
         script.AppendLine("set -e");
         var sample = SampleDll();
-        script.AppendLine($"ALSOFT_DRIVERS=null dotnet '{sample}' --data-dir '{dataDir}' --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} &");
+        script.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"ALSOFT_DRIVERS=null dotnet '{sample}' --data-dir '{dataDir}' --seconds {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} &");
         script.AppendLine("game=$!");
         script.AppendLine("w=$(xdotool search --sync --name '^Qorn$' | head -1)");
         script.AppendLine("sleep 0.5");

@@ -8,8 +8,7 @@ public class SceneLifecycleTests
     {
         public List<string> Log = null!;
         public string Id = "";
-        public Func<Recorder, string?>? OnAwakeRead = null;
-        protected internal override void Awake() { Log.Add("awake " + Id); if (OnAwakeRead != null) Log.Add(OnAwakeRead(this) ?? "null"); }
+        protected internal override void Awake() { Log.Add("awake " + Id); }
         protected internal override void Start() => Log.Add("start " + Id);
     }
 

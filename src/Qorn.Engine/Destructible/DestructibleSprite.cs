@@ -376,7 +376,7 @@ public sealed class DestructibleSprite : Component
 
     // ---- turning parts into pieces -------------------------------------------------------------
 
-    private IReadOnlyList<GameObject> Finish(MaskLabeling labels, BandChange band, SplitKind kind)
+    private List<GameObject> Finish(MaskLabeling labels, BandChange band, SplitKind kind)
     {
         var pieces = new List<GameObject> { GameObject };
         if (labels.ComponentCount <= 1)

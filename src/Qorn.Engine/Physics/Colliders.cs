@@ -1,8 +1,8 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Qorn.Engine;
 

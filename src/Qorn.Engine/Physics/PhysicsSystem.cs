@@ -1,8 +1,8 @@
 using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Qorn.Engine;
 

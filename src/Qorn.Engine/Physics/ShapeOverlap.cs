@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Qorn.Engine;
 

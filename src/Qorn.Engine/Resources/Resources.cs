@@ -284,7 +284,7 @@ public sealed class Resources
         return result;
     }
 
-    private IReadOnlyList<Sprite>? CutSheet(Texture texture, JsonElement sheet, string path)
+    private List<Sprite>? CutSheet(Texture texture, JsonElement sheet, string path)
     {
         var ppu = ReadFloat(sheet, "ppu", DefaultPixelsPerUnit);
         if (!sheet.TryGetProperty("frames", out var frames) || frames.ValueKind != JsonValueKind.Array)

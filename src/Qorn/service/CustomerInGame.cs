@@ -367,5 +367,5 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         if (show) GM.UM.toggleCustomerInfo(true, customerData);
     }
 
-    public void OnPointerClick(PointerEventData eventData) => toggleInfoPanel();
+    public void OnPointerClick(PointerEventData e) => toggleInfoPanel();
 }

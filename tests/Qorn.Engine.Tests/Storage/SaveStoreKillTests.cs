@@ -38,7 +38,7 @@ public sealed class SaveStoreKillTests : IDisposable
             var started = new ManualResetEventSlim();
             using var p = new Process
             {
-                StartInfo = new ProcessStartInfo("dotnet", [child, folder, Iterations.ToString()])
+                StartInfo = new ProcessStartInfo("dotnet", [child, folder, Iterations.ToString(System.Globalization.CultureInfo.InvariantCulture)])
                 {
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
@@ -50,7 +50,7 @@ public sealed class SaveStoreKillTests : IDisposable
                 if (e.Data == null) return;
                 if (e.Data.StartsWith("flushed ", StringComparison.Ordinal))
                 {
-                    lock (flushed) flushed.Add(int.Parse(e.Data[8..]));
+                    lock (flushed) flushed.Add(int.Parse(e.Data[8..], System.Globalization.CultureInfo.InvariantCulture));
                     started.Set();
                 }
                 else if (!e.Data.StartsWith("start ", StringComparison.Ordinal)) output.WriteLine($"child said: {e.Data}");

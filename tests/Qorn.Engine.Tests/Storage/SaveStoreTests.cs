@@ -139,12 +139,12 @@ public sealed class SaveStoreTests : IDisposable
     private static byte[] Damage(byte[] good, string how, SaveStore sealer)
     {
         var b = (byte[])good.Clone();
-        int At(string s) => s switch { "mid" => SaveStore.HeaderSize + (b.Length - SaveStore.HeaderSize - SaveStore.TagSize) / 2, "-1" => b.Length - 1, _ => int.Parse(s) };
+        int At(string s) => s switch { "mid" => SaveStore.HeaderSize + (b.Length - SaveStore.HeaderSize - SaveStore.TagSize) / 2, "-1" => b.Length - 1, _ => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) };
         var parts = how.Split(':');
         switch (parts[0])
         {
             case "cut": return b[..At(parts[1])];
-            case "flip": b[At(parts[1])] ^= (byte)(1 << int.Parse(parts[2])); return b;
+            case "flip": b[At(parts[1])] ^= (byte)(1 << int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)); return b;
             case "append": return [.. b, 0];
             case "zeros": return new byte[b.Length];
             case "magic": "XSAV"u8.CopyTo(b); return b;

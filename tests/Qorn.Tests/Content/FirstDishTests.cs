@@ -19,7 +19,7 @@ public class FirstDishTests
     {
         var text = File.ReadAllText(Path.Combine(ContentFixture.Dir, "DESIGN-NOTES.md"));
         return Regex.Matches(text, @"^\| (\w+) \| \w+ \| (\d+) \|", RegexOptions.Multiline)
-            .ToDictionary(m => m.Groups[1].Value, m => int.Parse(m.Groups[2].Value));
+            .ToDictionary(m => m.Groups[1].Value, m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static (Recipe recipe, Ingredients[] ings, float panPower) load()

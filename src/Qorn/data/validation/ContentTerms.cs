@@ -179,7 +179,7 @@ public static partial class ContentValidator
     private static partial Regex Placeholder();
 
     private static string placeholders(IEnumerable<string> lines) =>
-        string.Join(",", lines.SelectMany(l => Placeholder().Matches(l).Select(m => int.Parse(m.Groups[1].Value))).Distinct().Order());
+        string.Join(",", lines.SelectMany(l => Placeholder().Matches(l).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))).Distinct().Order());
 
     private sealed partial class Context
     {
