@@ -73,6 +73,7 @@ public static class Generator
         Timing.Lap("Ui.Generate");
         Effects.Generate(a);
         Extras.Generate(a);
+        AppIcon.Generate(a);
         Timing.Lap("Extras.Generate");
         Timing.Lap("Effects.Generate");
         Sounds.Generate(a);
