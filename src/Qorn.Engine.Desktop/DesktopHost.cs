@@ -21,24 +21,42 @@ public sealed class DesktopHost : Game
     private SpriteBatch? presentBatch;
     private int? pendingFrameRate;
     private bool? pendingVSync;
+    private readonly WindowPlacement? savedPlace;
+    private (ScreenRect Window, int Display, bool Positioned) startPlace;
+    private Point windowedPosition;
+    private bool startFullScreen;
 
     public DesktopHost(Runtime runtime, DesktopSettings settings)
     {
         Runtime = runtime;
         Settings = settings;
+        // The window opens where it was closed, clamped to the display it was on (when remembered).
+        if (settings.WindowMemoryPath != null) savedPlace = WindowMemory.Load(settings.WindowMemoryPath, runtime.Log.Warn);
+        startPlace = WindowMemory.Fit(savedPlace, Sdl.DisplayAreas(), settings.Width, settings.Height);
+        startFullScreen = settings.FullScreen || savedPlace?.FullScreen == true;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = settings.Width,
-            PreferredBackBufferHeight = settings.Height,
+            PreferredBackBufferWidth = startPlace.Window.Width,
+            PreferredBackBufferHeight = startPlace.Window.Height,
             // Without a stencil buffer the sprite masks would be silently ignored.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             SynchronizeWithVerticalRetrace = settings.VSync,
             HardwareModeSwitch = false,
-            IsFullScreen = settings.FullScreen,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        windowedWidth = settings.Width;
-        windowedHeight = settings.Height;
+        windowedWidth = startPlace.Window.Width;
+        windowedHeight = startPlace.Window.Height;
+        windowedPosition = new Point(startPlace.Window.X, startPlace.Window.Y);
+        if (startFullScreen)
+        {
+            // Full screen from the first frame, on the display the window was closed on.
+            if (startPlace.Positioned) Window.Position = windowedPosition;
+            var display = Sdl.DisplayBounds(startPlace.Display);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display?.Width ?? mode.Width;
+            graphics.PreferredBackBufferHeight = display?.Height ?? mode.Height;
+            graphics.IsFullScreen = true;
+        }
         IsMouseVisible = true;
         // One update per drawn frame, paced here: a slow frame is one longer step, never a burst of empty ones.
         IsFixedTimeStep = false;
@@ -107,7 +125,15 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (!startFullScreen)
+        {
+            if (startPlace.Positioned) Window.Position = windowedPosition;
+            windowedPosition = Window.Position;
+        }
+        SetIcon();
         UpdateScreen();
+        var place = CurrentPlacement();
+        Runtime.Log.Info($"Desktop: window {place.Width}x{place.Height} at {place.X},{place.Y} on display {place.Display}{(place.FullScreen ? ", full screen" : "")}");
         if (!Sdl.SetScreenSleepAllowed(false)) Runtime.Log.WarnOnce("desktop.screensaver", "Could not keep the screen awake.");
         mouseEvents = Sdl.WatchMouse();
         if (!mouseEvents) Runtime.Log.WarnOnce("desktop.mouse-events", "Mouse events unavailable: the mouse is polled once a frame.");
@@ -169,18 +195,59 @@ public sealed class DesktopHost : Game
             graphics.IsFullScreen = false;
             graphics.PreferredBackBufferWidth = windowedWidth;
             graphics.PreferredBackBufferHeight = windowedHeight;
+            graphics.ApplyChanges();
+            Window.Position = windowedPosition;
         }
         else
         {
             windowedWidth = graphics.PreferredBackBufferWidth;
             windowedHeight = graphics.PreferredBackBufferHeight;
+            windowedPosition = Window.Position;
+            // The display the window is on, not always the first one.
+            var display = Sdl.DisplayBounds(Math.Max(0, Sdl.WindowDisplay(Window.Handle)));
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.PreferredBackBufferWidth = display?.Width ?? mode.Width;
+            graphics.PreferredBackBufferHeight = display?.Height ?? mode.Height;
             graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
         }
-        graphics.ApplyChanges();
         UpdateScreen();
+    }
+
+    /// <summary>Whether the window covers its display.</summary>
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>The window's place as it will be remembered: the windowed place and size, full screen or not, the display.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        var full = graphics.IsFullScreen;
+        var pos = full ? windowedPosition : Window.Position;
+        var w = full ? windowedWidth : graphics.PreferredBackBufferWidth;
+        var h = full ? windowedHeight : graphics.PreferredBackBufferHeight;
+        var display = Sdl.WindowDisplay(Window.Handle);
+        if (display < 0) display = Math.Max(0, WindowMemory.DisplayOf(new ScreenRect(pos.X, pos.Y, w, h), Sdl.DisplayAreas()));
+        return new WindowPlacement { X = pos.X, Y = pos.Y, Width = w, Height = h, FullScreen = full, Display = display };
+    }
+
+    private void SetIcon()
+    {
+        var path = ContentRoot == null ? null : Path.Combine(ContentRoot, "Img", "App", "icon.png");
+        if (path == null || !File.Exists(path))
+        {
+            Runtime.Log.WarnOnce("desktop.icon", "Window icon not found: the window shows the default one.");
+            return;
+        }
+        try
+        {
+            using var file = File.OpenRead(path);
+            var img = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (!Sdl.SetWindowIcon(Window.Handle, img.Data, img.Width, img.Height)) Runtime.Log.WarnOnce("desktop.icon", "The window icon could not be set.");
+        }
+        catch (Exception ex)
+        {
+            // A broken picture costs only the icon.
+            Runtime.Log.WarnOnce("desktop.icon", $"The window icon {path} cannot be read: {ex.Message}");
+        }
     }
 
     protected override void Update(GameTime gameTime)
@@ -375,6 +442,7 @@ public sealed class DesktopHost : Game
     {
         Runtime.RaiseQuitting();
         Runtime.Preferences.Flush();
+        if (Settings.WindowMemoryPath != null) WindowMemory.Save(Settings.WindowMemoryPath, CurrentPlacement(), Runtime.Log.Warn);
         Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2)");
         Closing?.Invoke();
         base.OnExiting(sender, args);

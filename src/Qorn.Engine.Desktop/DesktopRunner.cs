@@ -6,8 +6,9 @@ public static class DesktopRunner
     /// <summary>
     /// Opens the window, lets <paramref name="buildScene"/> build the scene (on every load and
     /// reload), runs until the window closes or the settings' seconds are over. Returns 0 on a clean
-    /// run, 1 when a requested screenshot could not be saved or no window could be opened. The window size can be set from the
-    /// environment with QORN_WINDOW_SIZE=WIDTHxHEIGHT.
+    /// run, 1 when a requested screenshot could not be saved or no window could be opened. The window
+    /// opens where it was closed (window.json in the preferences folder); QORN_WINDOW_SIZE=WIDTHxHEIGHT
+    /// opens it at that size instead and leaves the remembered place alone (tests, screenshots).
     /// </summary>
     public static int Run(Runtime runtime, DesktopSettings settings, Action<Runtime, DesktopHost> buildScene)
     {
@@ -15,6 +16,11 @@ public static class DesktopRunner
         {
             settings.Width = w;
             settings.Height = h;
+            settings.WindowMemoryPath = null;
+        }
+        else if (runtime.Folders != null)
+        {
+            settings.WindowMemoryPath ??= Path.Combine(runtime.Folders.Config, WindowMemory.FileName);
         }
         using var host = new DesktopHost(runtime, settings);
         runtime.SceneBuilder = rt => buildScene(rt, host);

@@ -22,6 +22,10 @@ public sealed class DesktopSettings
     public string? ScreenshotPath { get; set; }
     public float ScreenshotScale { get; set; } = 1f;
 
+    /// <summary>File that remembers the window's place, size and full-screen state between runs
+    /// (window.json in the preferences folder); null: the window opens at <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public string? WindowMemoryPath { get; set; }
+
     /// <summary>The content folder (fonts, sounds); found from the program's folder when null.</summary>
     public string? ContentRoot { get; set; }
 

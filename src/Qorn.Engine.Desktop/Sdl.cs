@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Qorn.Engine.Desktop;
 
 /// <summary>The few window-library calls MonoGame does not expose: screen sleep, the display's dots
-/// per inch and the mouse button and wheel events (polling the mouse once a frame misses a click
-/// shorter than a frame).</summary>
+/// per inch, the mouse button and wheel events (polling the mouse once a frame misses a click
+/// shorter than a frame), the displays' areas and the window's icon.</summary>
 internal static class Sdl
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -18,6 +18,33 @@ internal static class Sdl
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void AddEventWatchFunction(IntPtr filter, IntPtr userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int IntFunction();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int DisplayRectFunction(int displayIndex, out Rect rect);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int WindowIntFunction(IntPtr window);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr SurfaceFromFunction(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetIconFunction(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurfaceFunction(IntPtr surface);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Rect
+    {
+        public int X, Y, W, H;
+    }
+
+    /// <summary>Bytes R, G, B, A in memory order (SDL_PIXELFORMAT_ABGR8888 on little-endian machines).</summary>
+    private const uint PixelFormatRgba32 = 0x16762004;
 
     private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const byte LeftButton = 1;
@@ -82,6 +109,69 @@ internal static class Sdl
         if (!NativeLibrary.TryGetExport(lib, name, out var fn)) return false;
         Marshal.GetDelegateForFunctionPointer<VoidFunction>(fn)();
         return true;
+    }
+
+    /// <summary>The usable area (without task bars) of every display, in desktop pixels; empty when unknown.</summary>
+    public static IReadOnlyList<ScreenRect> DisplayAreas()
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GetNumVideoDisplays", out var countFn)) return [];
+        NativeLibrary.TryGetExport(lib, "SDL_GetDisplayUsableBounds", out var usableFn);
+        NativeLibrary.TryGetExport(lib, "SDL_GetDisplayBounds", out var boundsFn);
+        var usable = usableFn == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<DisplayRectFunction>(usableFn);
+        var bounds = boundsFn == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<DisplayRectFunction>(boundsFn);
+        var n = Marshal.GetDelegateForFunctionPointer<IntFunction>(countFn)();
+        var list = new List<ScreenRect>();
+        for (var i = 0; i < n; i++)
+        {
+            Rect r = default;
+            var ok = (usable != null && usable(i, out r) == 0 && r.W > 0 && r.H > 0) || (bounds != null && bounds(i, out r) == 0 && r.W > 0 && r.H > 0);
+            if (!ok) return list;
+            list.Add(new ScreenRect(r.X, r.Y, r.W, r.H));
+        }
+        return list;
+    }
+
+    /// <summary>The whole area of a display (what full screen covers), or null when unknown.</summary>
+    public static ScreenRect? DisplayBounds(int display)
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GetDisplayBounds", out var fn)) return null;
+        return Marshal.GetDelegateForFunctionPointer<DisplayRectFunction>(fn)(display, out var r) == 0 && r.W > 0 && r.H > 0
+            ? new ScreenRect(r.X, r.Y, r.W, r.H)
+            : null;
+    }
+
+    /// <summary>Index of the display the window is on, or -1 when unknown.</summary>
+    public static int WindowDisplay(IntPtr window)
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || window == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GetWindowDisplayIndex", out var fn)) return -1;
+        return Marshal.GetDelegateForFunctionPointer<WindowIntFunction>(fn)(window);
+    }
+
+    /// <summary>Sets the window's icon from RGBA pixels (4 bytes a pixel, rows top down); false when SDL could not do it.</summary>
+    public static bool SetWindowIcon(IntPtr window, byte[] rgba, int width, int height)
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || window == IntPtr.Zero || rgba.Length < width * height * 4) return false;
+        if (!NativeLibrary.TryGetExport(lib, "SDL_CreateRGBSurfaceWithFormatFrom", out var fromFn)
+            || !NativeLibrary.TryGetExport(lib, "SDL_SetWindowIcon", out var iconFn)
+            || !NativeLibrary.TryGetExport(lib, "SDL_FreeSurface", out var freeFn)) return false;
+        var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            var surface = Marshal.GetDelegateForFunctionPointer<SurfaceFromFunction>(fromFn)(pin.AddrOfPinnedObject(), width, height, 32, width * 4, PixelFormatRgba32);
+            if (surface == IntPtr.Zero) return false;
+            // The window keeps its own copy of the picture: the surface and the pixels can go at once.
+            Marshal.GetDelegateForFunctionPointer<SetIconFunction>(iconFn)(window, surface);
+            Marshal.GetDelegateForFunctionPointer<FreeSurfaceFunction>(freeFn)(surface);
+            return true;
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
     private static IntPtr Load()
