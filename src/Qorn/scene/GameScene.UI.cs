@@ -450,7 +450,10 @@ public static partial class GameScene
             var pic = elem(player, "Image", new(0f, 70f), layout == "normal" ? new(960f, 540f) : new(360f, 360f));
             fill(pic, Color.White, raycast: false).PreserveAspect = true;
             var text = label(player, "Text", "", 28f, TextAlign.MiddleCenter);
-            text.Rect.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 20f), new(-160f, 110f));
+            text.Rect.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 40f), new(-160f, 100f));
+            // The story goes on by a click anywhere; the corner below the text says so.
+            var hint = label(player, "next", Terms.get("ui/cut_next"), 18f, TextAlign.MiddleRight, new Color(INK.R, INK.G, INK.B, 0.7f));
+            hint.Rect.Set(new(1f, 0f), new(1f, 0f), new(1f, 0f), new(-24f, 8f), new(400f, 28f));
             player.AddComponent<CutScene>(c => c.firstInit = bindCutScene);
             player.SetActive(false);
         }

@@ -13,6 +13,22 @@ public sealed class CutSceneTests
     }
 
     [Fact]
+    public void The_opening_story_says_how_to_go_on_beside_its_text()
+    {
+        using var run = new GameRun(guests: LeavingGuest.Bring);
+        run.Tap(new System.Numerics.Vector2(640f, 360f));
+        run.Run(0.6);
+        Assert.True(run.Gm.isCutPause);
+        var player = run.Gm.cutSceneObj!.Find("normal")!;
+        var hint = player.Find("next")!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal(Terms.get("ui/cut_next"), hint.GetComponent<Qorn.Engine.Text>()!.Value);
+        var story = player.Find("Text")!.GetComponent<Qorn.Engine.UIRect>()!.ScreenRect;
+        var corner = hint.GetComponent<Qorn.Engine.UIRect>()!.ScreenRect;
+        Assert.True(corner.Y >= story.Bottom || corner.Bottom <= story.Y || corner.X >= story.Right, "the hint keeps clear of the story text");
+    }
+
+    [Fact]
     public void A_faded_one_frame_cut_ends_on_the_first_tap_and_runs_its_callback_before_hiding()
     {
         var (pub, cut) = Player();
