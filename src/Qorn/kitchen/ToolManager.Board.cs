@@ -53,7 +53,7 @@ public sealed partial class ToolManager
 
 /// <summary>
 /// The board's swipe cutting: a press on the cutting surface (not on a piece) starts a swipe, a slash
-/// line follows the pointer, and the release cuts every piece along the segment.
+/// line follows the pointer, and the release cuts every piece on the board along the segment.
 /// </summary>
 public sealed class SliceController : Component, IPointerDownHandler
 {
@@ -134,7 +134,14 @@ public sealed class SliceController : Component, IPointerDownHandler
         var a = toWorld(swipeStart);
         var b = toWorld(screenEnd);
         cutCount++;
-        DestructibleSprite.CutAll(Scene, a, b, cutWidth, cuttingMode, edgeStamp);
+        // Only the pieces lying on the board are cut: a swipe that runs on over the bowls or another
+        // tool's pieces leaves them whole.
+        var board = ToolManager.getTm()?.getToolList(ToolManager.TOOL_BOARD);
+        if (board != null)
+        {
+            foreach (var piece in board.Children.ToArray())
+                if (piece.GetComponent<DestructibleSprite>() is { IsActiveAndEnabled: true } d) d.Cut(a, b, cutWidth, cuttingMode, edgeStamp);
+        }
         ToolManager.play("slash");
         if (ToolManager.isStepDoneT("tool_board_drop")) ToolManager.stepDone("tool_board_chop");
         StartRoutine(afterCut());

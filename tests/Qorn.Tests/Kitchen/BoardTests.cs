@@ -44,6 +44,30 @@ public sealed class BoardTests
         Assert.Equal(1, Slicer(k).cutCount);
     }
 
+    [Fact]
+    public void A_swipe_that_runs_on_over_the_bowls_cuts_only_the_board()
+    {
+        using var k = new KitchenRun();
+        foreach (var n in new[] { "onion", "garlic" }) k.Gm.changeIngCount(n, 5);
+        k.OpenTool(ToolManager.TOOL_STORE);
+        k.TakeToBowl("onion", 1);
+        k.TakeToBowl("garlic", 0);
+        k.TapBack();
+        k.OpenTool(ToolManager.TOOL_BOARD);
+        k.BowlOnto(0, ToolManager.TOOL_BOARD);
+        k.Run(1.2);
+        var onBoard = Assert.Single(k.Pieces(ToolManager.TOOL_BOARD));
+        var inBowl = Assert.Single(k.Bowl(1).pieces());
+        var (boardBefore, bowlBefore) = (onBoard.destructible!.OpaqueCount, inBowl.destructible!.OpaqueCount);
+        // From the bare board beside the piece, through it, and on across the bowl's piece in the side menu.
+        var dir = Vector2.Normalize(inBowl.getCenterPos() - onBoard.getCenterPos());
+        k.Driver.SwipeWorld(onBoard.getCenterPos() - dir * 1.6f, inBowl.getCenterPos() + dir * 0.8f);
+        k.Run(0.3);
+        Assert.Equal(1, Slicer(k).cutCount);
+        Assert.True(k.Pieces(ToolManager.TOOL_BOARD).Sum(p => p.destructible!.OpaqueCount) < boardBefore, "the board's piece is cut");
+        Assert.Equal(bowlBefore, Assert.Single(k.Bowl(1).pieces()).destructible!.OpaqueCount);
+    }
+
     [Theory]
     [InlineData(20, true)]
     [InlineData(21, false)]
