@@ -28,3 +28,39 @@ public sealed partial class GameManager
         return loaded;
     }
 }
+
+// What a whole ingredient weighs and what the open order asks for, for the cards the player reads.
+public sealed partial class GameManager
+{
+    private readonly Dictionary<string, int> wholeAmounts = new(StringComparer.Ordinal);
+
+    /// <summary>The alpha at which a texel counts as part of a piece (as the cutting board counts it).</summary>
+    public const byte PIECE_ALPHA = 128;
+
+    /// <summary>The amount (opaque texels) of one whole <paramref name="ingName"/> from the storeroom; 0 without a picture.</summary>
+    public int getWholeAmount(string ingName)
+    {
+        if (wholeAmounts.TryGetValue(ingName, out var n)) return n;
+        n = 0;
+        if (resourceSpriteLoad("Img/Ingredients/" + ingName) is { } s)
+        {
+            var t = s.Texture;
+            for (var y = s.Rect.Y; y < s.Rect.Y + s.Rect.Height; y++)
+                for (var x = s.Rect.X; x < s.Rect.X + s.Rect.Width; x++)
+                    if (t.AlphaAt(x, y) >= PIECE_ALPHA) n++;
+        }
+        wholeAmounts[ingName] = n;
+        return n;
+    }
+
+    /// <summary>The card of a recipe as the book shows it (no guest's tastes); null for an unknown recipe.</summary>
+    public RecipeCard? getRecipeCard(string recipeName) =>
+        getRecipeData(recipeName) is { } r ? RecipeCard.of(r, null, getIngredientData, getWholeAmount) : null;
+
+    /// <summary>The card of an order, with the guest's taste wishes; null when its recipe is unknown.</summary>
+    public RecipeCard? getOrderCard(OrderRequest order)
+    {
+        if (order.isFreeStyle) return RecipeCard.ofFreeStyle(order, getIngredientData, getWholeAmount);
+        return getRecipeData(order.recipeName) is { } r ? RecipeCard.of(r, order, getIngredientData, getWholeAmount) : null;
+    }
+}

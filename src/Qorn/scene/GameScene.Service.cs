@@ -17,16 +17,18 @@ public static partial class GameScene
         var order = dialog(gameUI, "order_detail", new(900f, 470f));
         var content = order.Find("content")!;
         label(elem(content, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(800f, 44f)), "Text", Terms.get("ui/order_title"), 28f, TextAlign.MiddleCenter, GOLD);
-        var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -150f));
+        var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.45f, 1f), new(10f, 20f), new(-30f, -150f));
         fill(orderPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
         var img = elem(orderPanel, "img", new(0f, 0.5f), new(0f, 0.5f), new(95f, 0f), new(160f, 160f));
         p.orderImg = fill(img, new Color(1f, 1f, 1f, 0f), raycast: false);
         p.orderImg.PreserveAspect = true;
-        p.orderDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 20f, TextAlign.MiddleLeft);
-        var recipePanel = elem(content, "recipe_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
+        p.orderDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 19f, TextAlign.MiddleLeft);
+        var recipePanel = elem(content, "recipe_panel", new(0.45f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
         fill(recipePanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
-        p.orderRecipe = textAt(elem(recipePanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
-        button(order.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
+        p.orderCard = cardView(recipePanel, 60f, 18f, 15f, 44f);
+        var orderBottom = order.Find("content/bottom")!;
+        button(orderBottom, "ok", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
+        p.pinCaption = button(orderBottom, "pin", Center, new(-120f, 0f), new(220f, 56f), Terms.get("ui/card_pin"), BUTTON_COLOR, 20f).GameObject.Find("Text")!.GetComponent<Text>();
         p.orderDetail = order;
 
         // ---- result panel: the rank and pay on the left, the dish breakdown opens on the right ----------------
@@ -46,13 +48,59 @@ public static partial class GameScene
         button(rb, "breakdown", Center, new(-120f, 0f), new(220f, 56f), Terms.get("ui/result_breakdown"), BUTTON_COLOR, 20f);
         var breakdown = elem(rc, "breakdown", new(1f, 0f), new(1f, 1f), new(-20f, 20f), new(ServicePanels.BREAKDOWN_WIDTH, -160f), new(1f, 0.5f));
         fill(breakdown, new Color(0f, 0f, 0f, 0.3f), raycast: false);
-        p.breakdownText = textAt(elem(breakdown, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, new(-30f, -24f)), "", 17f, TextAlign.UpperLeft);
+        p.breakdownText = textAt(elem(breakdown, "Text", Vector2.Zero, Vector2.One, new(0f, 14f), new(-30f, -52f)), "", 16f, TextAlign.UpperLeft);
+        var details = button(breakdown, "details", new(1f, 0f), new(-70f, 22f), new(120f, 34f), Terms.get("ui/result_details"), BUTTON_COLOR, 16f);
+        p.detailsCaption = details.GameObject.Find("Text")!.GetComponent<Text>();
         breakdown.SetActive(false);
         p.breakdown = breakdown;
         result.AddComponent<HiddenNotice>(h => h.hidden = () => UIManager.getUm()?.onRecipeResultHidden());
         p.recipeResult = result;
 
         return p;
+    }
+
+    /// <summary>
+    /// A recipe card laid out from the top of <paramref name="parent"/>: the tool and plate line, then
+    /// rows of picture, name and wants.
+    /// </summary>
+    internal static RecipeCardView cardView(GameObject parent, float rowHeight, float nameSize, float wantsSize, float icon)
+    {
+        var v = new RecipeCardView();
+        var top = new Vector2(0f, 1f);
+        var head = elem(parent, "card_header", top, Vector2.One, new(12f, -8f), new(-24f, nameSize + 10f), top);
+        v.header = textAt(head, "", nameSize, TextAlign.MiddleLeft, GOLD);
+        for (var i = 0; i < 5; i++)
+        {
+            var row = elem(parent, "card_row" + i, top, Vector2.One, new(12f, -(nameSize + 22f) - i * rowHeight), new(-24f, rowHeight - 4f), top);
+            var frame = elem(row, "frame", new(0f, 0.5f), new(0f, 0.5f), new(icon * 0.5f + 2f, 0f), new(icon + 4f, icon + 4f));
+            skin(frame, "Img/UI/slot", new Color(0f, 0f, 0f, 0.35f), 6f, raycast: false);
+            var img = fill(elem(frame, "icon", Vector2.Zero, Vector2.One, Vector2.Zero, new(-6f, -6f)), Color.Clear, raycast: false);
+            img.PreserveAspect = true;
+            var name = textAt(elem(row, "name", top, Vector2.One, new(icon + 14f, 0f), new(-icon - 14f, nameSize + 4f), top), "", nameSize, TextAlign.MiddleLeft);
+            var wants = textAt(elem(row, "wants", Vector2.Zero, Vector2.One, new(icon + 14f, -(nameSize + 4f)), new(-icon - 14f, -(nameSize + 4f)), top), "", wantsSize, TextAlign.UpperLeft, new Color(0.85f, 0.8f, 0.7f, 1f));
+            v.rows.Add((row, img, name, wants));
+            row.SetActive(false);
+        }
+        return v;
+    }
+
+    /// <summary>
+    /// The card pinned at the top left while cooking. Taps pass through it to the tools below, all but
+    /// its close button, which unpins it.
+    /// </summary>
+    internal static GameObject buildPinnedCard(GameObject main, ServicePanels p)
+    {
+        var pin = elem(main, "pinned_card", new(0f, 1f), new(0f, 1f), new(78f, -76f), new(380f, 200f), new(0f, 1f));
+        var back = skin(pin, "Img/UI/panel_dark", PANEL, 8f, raycast: false);
+        back.Color = new Color(1f, 1f, 1f, 0.9f);
+        p.pinnedCard = cardView(pin, 48f, 14f, 12f, 30f);
+        var x = elem(pin, "unpin", new(1f, 1f), new(1f, 1f), new(-4f, -4f), new(30f, 30f), new(1f, 1f));
+        skin(x, "Img/UI/button_round", BUTTON_COLOR);
+        x.AddComponent<Button>();
+        skin(elem(x, "icon", Vector2.Zero, new(18f, 18f)), "Img/UI/icon_close", INK, raycast: false);
+        pin.SetActive(false);
+        p.pinned = pin;
+        return pin;
     }
 
     /// <summary>The eating scene and the reaction scenes, drawn in front of the guest.</summary>

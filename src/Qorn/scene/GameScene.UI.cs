@@ -198,6 +198,8 @@ public static partial class GameScene
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
         ui.service = buildServicePanels(ui.gameUI);
+        var pinned = buildPinnedCard(main, ui.service);
+        pinned.SetSiblingIndex(main.Children.ToList().IndexOf(ui.gameUI));   // under every dialog
         ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------

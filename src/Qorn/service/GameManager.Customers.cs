@@ -199,6 +199,7 @@ public sealed partial class GameManager
         if (order.isBeer) text += "\n" + customer.getOrderDialog(4);
         UM.setOrderDetailText(text);
         UM.setOrderRecipeTxt(order.isFreeStyle ? dds.getCategoryRecipe(order.freeCategory) : dds.getRecipe(order.recipeName));
+        UM.setOrderCard(order, getOrderCard(order));
         var img = order.isFreeStyle ? resourceSpriteLoad("Img/Ingredients/" + order.freeMainIngName) : resourceSpriteLoad("Img/Recipe/" + order.recipeName);
         if (img != null) UM.setOrderDetailImg(img);
     }
@@ -220,6 +221,7 @@ public sealed partial class GameManager
     public void unsetOrder()
     {
         UM.toggleOrderDetailBtn(false);
+        UM.clearOrderCard(currentOrderRequest);
         currentOrderRequest = null;
     }
 

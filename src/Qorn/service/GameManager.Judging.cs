@@ -201,7 +201,7 @@ public sealed partial class GameManager
     /// <summary>The score of <paramref name="dish"/> against <paramref name="recipe"/> for <paramref name="order"/>.</summary>
     public static RecipeResult judgeRecipe(Recipe recipe, OrderRequest order, ServedDish dish)
     {
-        var rr = new RecipeResult { is_beer = order.isBeer, recipe = recipe };
+        var rr = new RecipeResult { is_beer = order.isBeer, recipe = recipe, order = order };
         var ar = analyzeOnPlate(dish.pieces);
         var total = 0;
         if (ar.TryGetValue(recipe.main.ing_name, out var main))
@@ -253,6 +253,39 @@ public sealed partial class GameManager
     };
 
     /// <summary>
+    /// The requirement rows a free-style dish of category <paramref name="c"/> is judged by, with
+    /// <paramref name="judged"/> as its main ingredient (the topping of a pie); every other ingredient
+    /// on the dish is an extra.
+    /// </summary>
+    public static Recipe freeStyleRecipe(string c, string judged)
+    {
+        var recipe = new Recipe { name = "free_style", category = c };
+        switch (c)
+        {
+            case "steak":
+                recipe.main = row(judged, 0.8f, 1, 1, 200, 2000, 10, 39);
+                break;
+            case "soup":
+                recipe.main = row(judged, 0.3f, 1, 10, 200, 2000, 10, 49);
+                recipe.soup = row("soup", 0.5f, 0, 1, 0, 1, 0, 0);
+                recipe.soup.taste_savory_min = 10f;
+                recipe.soup.taste_savory_max = 200f;
+                break;
+            case "pie":
+                recipe.main = row("pie_dough", 0.3f, 1, 2, 5000, 6000, 20, 59);
+                recipe.topping = [row(judged, 0.7f, 1, 1000, 200, 2000, 10, 39)];
+                break;
+            default:
+                recipe.main = row(judged, 0.7f, 5, 20, 200, 2000, 20, 49);
+                break;
+        }
+        return recipe;
+    }
+
+    /// <summary>The row every extra ingredient of a free-style dish is compared with.</summary>
+    public static RecipeIngredient freeStyleExtraRow(string name) => row(name, 0f, 1, 10, 100, 2000, 10, 49);
+
+    /// <summary>
     /// A free-style dish: the category (given or read off the plate) decides the requirement rows for
     /// the main ingredient, the soup base or the pie's dough and topping; everything else on the dish
     /// is judged as an extra.
@@ -284,33 +317,13 @@ public sealed partial class GameManager
         }
         var judged = m.Length > 0 ? m : c == "pie" ? bigTopping?.name ?? "" : candidate?.name ?? "";
 
-        var recipe = new Recipe { name = "free_style", category = c };
-        RecipeIngredient? toppingRow = null;
-        switch (c)
-        {
-            case "steak":
-                recipe.main = row(judged, 0.8f, 1, 1, 200, 2000, 10, 39);
-                break;
-            case "soup":
-                recipe.main = row(judged, 0.3f, 1, 10, 200, 2000, 10, 49);
-                recipe.soup = row("soup", 0.5f, 0, 1, 0, 1, 0, 0);
-                recipe.soup.taste_savory_min = 10f;
-                recipe.soup.taste_savory_max = 200f;
-                break;
-            case "pie":
-                recipe.main = row("pie_dough", 0.3f, 1, 2, 5000, 6000, 20, 59);
-                toppingRow = row(judged, 0.7f, 1, 1000, 200, 2000, 10, 39);
-                recipe.topping = [toppingRow];
-                break;
-            default:
-                recipe.main = row(judged, 0.7f, 5, 20, 200, 2000, 20, 49);
-                break;
-        }
+        var recipe = freeStyleRecipe(c, judged);
+        var toppingRow = recipe.topping.Length > 0 ? recipe.topping[0] : null;
         var data = judged.Length > 0 ? ingredient(judged) : null;
         recipe.price = data?.freestyle_price ?? 0;
         recipe.fame_exp = data?.freestyle_fame_exp ?? 0;
 
-        var rr = new RecipeResult { is_beer = order.isBeer, recipe = recipe };
+        var rr = new RecipeResult { is_beer = order.isBeer, recipe = recipe, order = order };
         var total = 0;
         var done = new HashSet<string>(StringComparer.Ordinal);
         if (recipe.main.ing_name.Length > 0 && ar.TryGetValue(recipe.main.ing_name, out var main))
@@ -333,7 +346,7 @@ public sealed partial class GameManager
         foreach (var (key, r) in ar)
         {
             if (done.Contains(key)) continue;
-            compareRecipe(r, row(r.name, 0f, 1, 10, 100, 2000, 10, 49), order);
+            compareRecipe(r, freeStyleExtraRow(r.name), order);
             sum += r.point;
             extras.Add(r);
         }
@@ -344,7 +357,8 @@ public sealed partial class GameManager
             var k = c == "soup" ? recipe.soup.point_ratio : recipe.main.point_ratio;
             var w = whole - k;
             if (w <= 0.0001f) w = 0.2f;
-            total += Rounding.R(w * sum / extras.Count);
+            rr.extras_point = Rounding.R(w * sum / extras.Count);
+            total += rr.extras_point;
         }
         rr.total_point = total;
         return rr;
@@ -455,7 +469,8 @@ public sealed partial class GameManager
         var tips = rr.tipSum;
         todayStatic.tip += tips;
         totalStatic.tip += tips;
-        rr.total_point += getBeerPoint(dish, out beerFeedback);
+        rr.beer_point = getBeerPoint(dish, out beerFeedback);
+        rr.total_point += rr.beer_point;
         rr.rank = getResultRank(rr.total_point);
         todayStatic.total_point += rr.total_point;
         totalStatic.total_point += rr.total_point;

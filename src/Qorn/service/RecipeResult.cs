@@ -58,6 +58,15 @@ public class RecipeResult
     public string feedback = "";
     public bool is_beer;
 
+    /// <summary>The order the dish was judged for (its taste offsets decide which tastes were checked).</summary>
+    public OrderRequest? order;
+
+    /// <summary>Points the beer added to or took from <see cref="total_point"/>.</summary>
+    public int beer_point;
+
+    /// <summary>Points the extra ingredients of a free-style dish added to <see cref="total_point"/>.</summary>
+    public int extras_point;
+
     /// <summary>Decoration, plate, beer and interior tips together.</summary>
     public int tipSum => extra_deco_tip + extra_plate_tip + extra_beer_tip + extra_interior_tip;
 }

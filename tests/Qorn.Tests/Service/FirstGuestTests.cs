@@ -84,6 +84,11 @@ public sealed class FirstGuestTests
         Assert.Equal("cockroach_fry", order.recipeName);
         Assert.True(order.isNewRecipe);
         Assert.True(um.orderDetailObj!.ActiveSelf);
+        // The order shows the recipe card; pinned, it stays beside the tools while cooking.
+        foreach (var ing in new[] { "cockroach", "onion", "garlic" }) Assert.Contains(GameText.get("names/ing_" + ing), um.orderCardText);
+        Assert.Equal("", um.pinnedCardText);
+        TapUI(d, um.orderDetailObj.Find("content/bottom/pin")!);
+        Assert.Equal(um.orderCardText, um.pinnedCardText);
         TapUI(d, um.orderDetailObj.Find("content/bottom/ok")!);
         d.RunSeconds(0.5);
         // A tap on the guest shows its card.
@@ -106,7 +111,10 @@ public sealed class FirstGuestTests
             var piece = tm.storePiece(shelf, index)!;
             d.DragWorld(piece.getCenterPos(), tm.bowls[0].Transform.Position2);
         }
-        Assert.Equal(3, tm.bowls[0].pieces().Count);
+        Assert.Equal(3, tm.bowls[0].pieces().Count);   // the pinned card lets the drags through
+        Assert.NotEqual("", um.pinnedCardText);
+        TapUI(d, um.servicePanels!.pinned!.Find("unpin")!);
+        Assert.Equal("", um.pinnedCardText);
         CloseTools(d, tm);
         d.TapWorld(d.Scene.Find("pub/counter/tools/board/picture")!.Transform.Position2);
         d.DragWorld(tm.bowls[0].Transform.Position2, k.dropZone(ToolManager.TOOL_BOARD)!.Transform.Position2 + new Vector2(0.3f, 0.2f));
@@ -142,7 +150,9 @@ public sealed class FirstGuestTests
         Assert.Equal(GameManager.getRankPrice(rr.rank, 12), rr.rank_price);
         Assert.Equal(GameManager.getRankExp(rr.rank, 6), rr.rank_exp);
         Assert.Equal(rr.rank, um.recipeResultRank);
-        Assert.Contains(Terms.format("ui/result_breakdown_total", rr.total_point), um.recipeResultBreakdown);
+        Assert.Contains(Terms.format("ui/result_breakdown_total", rr.total_point), um.recipeResultDetails);
+        Assert.StartsWith(Terms.format("ui/verdict_total", rr.total_point, 96), um.recipeResultBreakdown);
+        Assert.Equal(rr.total_point, DishVerdict.of(rr).shownSum);
 
         TapUI(d, um.recipeResultObj!.Find("content/bottom/ok")!);
         Assert.True(d.RunUntil(() => tm.getGoldOnDesk()!.isActive(), 10), "the coins lie on the desk");
@@ -151,6 +161,7 @@ public sealed class FirstGuestTests
         d.TapWorld(coins.Transform.Position2);
         Assert.Equal(goldBefore + rr.rank_price + rr.tipSum, gm.currentGold);
         Assert.True(d.RunUntil(() => gm.currentCustomerObj == null, 10), "the guest walks out");
+        Assert.Equal("", um.pinnedCardText);   // the card went with its order
         Assert.Equal(expBefore + rr.rank_exp, gm.currentFameExp);
 
         var today = gm.todayStatic;

@@ -4,7 +4,7 @@ namespace Qorn.Tests.Service;
 
 public sealed class ResultBreakdownTests
 {
-    private static Localizer English()
+    internal static Localizer English()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "lang"))) dir = dir.Parent;

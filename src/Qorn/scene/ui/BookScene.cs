@@ -136,8 +136,10 @@ internal static class BookScene
         fill(img, Color.White, raycast: false).PreserveAspect = true;
         var title = label(panel, "title", "", 32f, TextAlign.MiddleLeft, GameScene.GOLD);
         title.Rect.Set(TopLeft, Vector2.One, new(0f, 1f), new(300f, -10f), new(-300f, 50f));
-        var text = label(panel, "Text", "", 24f, TextAlign.UpperLeft);
-        text.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(150f, -30f), new(-320f, -80f));
+        var text = label(panel, "Text", "", 17f, TextAlign.UpperLeft);
+        text.Rect.Set(TopLeft, Vector2.One, new(0f, 1f), new(300f, -62f), new(-300f, 60f));
+        var cardArea = elem(panel, "card", TopLeft, Vector2.One, new(290f, -122f), new(-290f, 280f), TopLeft);
+        root.AddComponent<RecipeCardHolder>(h => h.view = GameScene.cardView(cardArea, 58f, 18f, 15f, 42f));
         var bottom = elem(root, "bottom", new(0f, -200f), new(780f, 64f));
         button(bottom, "ok", Mid, Vector2.Zero, new(200f, 56f), Terms.get("ui/book_ok"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
         root.AddComponent<PanelAnimator>();

@@ -189,8 +189,12 @@ public sealed partial class UIManager
             img.Sprite = GM.resourceSpriteLoad("Img/Recipe/" + key);
             img.Color = img.Sprite == null ? Color.Clear : Color.White;
         }
+        recipeDetailObj?.GetComponent<RecipeCardHolder>()?.view?.show(GM.getRecipeCard(key), spriteOf);
         toggleRecipeDetail(true);
     }
+
+    /// <summary>What the book's recipe page card shows, line by line.</summary>
+    public string recipeDetailCardText => recipeDetailObj?.GetComponent<RecipeCardHolder>()?.view?.shownText ?? "";
 
     // ---- building the lists -----------------------------------------------------------------------
 

@@ -14,12 +14,16 @@ internal sealed class ServicePanels
     public GameObject? breakdown;
     public UIRect? resultContent;
     public Text? orderDesc;
-    public Text? orderRecipe;
+    public RecipeCardView? orderCard;
+    public Text? pinCaption;
+    public RecipeCardView? pinnedCard;
+    public GameObject? pinned;
     public Image? orderImg;
     public Text? resultRank;
     public Image? resultRankImg;
     public Text? resultDetail;
     public Text? breakdownText;
+    public Text? detailsCaption;
 
     public void assign(UIManager u)
     {
@@ -32,8 +36,15 @@ internal sealed class ServicePanels
     public void bind(UIManager um)
     {
         click(orderDetail, "content/bottom/ok", () => um.toggleOrderDetail(false));
+        click(orderDetail, "content/bottom/pin", () => um.toggleCardPin());
+        pinned?.Find("unpin")?.GetComponent<Button>()?.OnClick.AddListener(() => um.toggleCardPin());
         click(recipeResult, "content/bottom/ok", () => um.toggleRecipeResult(false));
         click(recipeResult, "content/bottom/breakdown", () => um.toggleRecipeBreakdown(!um.isRecipeBreakdownOn));
+        click(recipeResult, "content/breakdown/details", () =>
+        {
+            um.showRecipeDetails(!um.isRecipeDetailsOn);
+            um.soundClick();
+        });
     }
 
     /// <summary>Widens the result panel to show the breakdown beside the rank, or narrows it again.</summary>

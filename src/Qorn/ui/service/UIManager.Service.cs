@@ -23,8 +23,61 @@ public sealed partial class UIManager
     public void setOrderRecipeTxt(string text)
     {
         orderRecipeText = string.IsNullOrEmpty(text) ? "?" : text;
-        if (servicePanels?.orderRecipe != null) servicePanels.orderRecipe.Value = orderRecipeText;
     }
+
+    // ---- recipe card ----------------------------------------------------------------------------------
+    /// <summary>The card of the open order, shown in the order detail and, when pinned, beside the kitchen.</summary>
+    public RecipeCard? orderCard { get; private set; }
+
+    /// <summary>The order whose card is pinned; a new order starts unpinned, its own pin is kept.</summary>
+    private OrderRequest? pinnedOrder;
+    private OrderRequest? cardOrder;
+
+    public bool isCardPinned => pinnedOrder != null && pinnedOrder == cardOrder;
+
+    /// <summary>What the order detail's card shows, line by line.</summary>
+    public string orderCardText => servicePanels?.orderCard?.shownText ?? "";
+
+    /// <summary>What the pinned card shows ("" when none is pinned).</summary>
+    public string pinnedCardText => servicePanels?.pinned is { ActiveSelf: true } ? servicePanels.pinnedCard?.shownText ?? "" : "";
+
+    public void setOrderCard(OrderRequest order, RecipeCard? card)
+    {
+        cardOrder = order;
+        orderCard = card;
+        servicePanels?.orderCard?.show(card, spriteOf);
+        servicePanels?.pinnedCard?.show(card, spriteOf);
+        refreshCardPin();
+    }
+
+    /// <summary>One tap pins the open order's card at the screen's edge, the next unpins it.</summary>
+    public void toggleCardPin()
+    {
+        if (cardOrder == null) return;
+        pinnedOrder = isCardPinned ? null : cardOrder;
+        refreshCardPin();
+        soundClick();
+    }
+
+    /// <summary>The order is over (served, left or the day ended): its card goes.</summary>
+    public void clearOrderCard(OrderRequest? order)
+    {
+        if (order != null && order != cardOrder) return;
+        cardOrder = null;
+        refreshCardPin();
+    }
+
+    private void refreshCardPin()
+    {
+        var p = servicePanels;
+        if (p == null) return;
+        if (p.pinCaption != null) p.pinCaption.Value = Terms.get(isCardPinned ? "ui/card_unpin" : "ui/card_pin");
+        p.pinned?.SetActive(isCardPinned && orderCard != null);
+        if (p.pinned?.GetComponent<UIRect>() is { } r && orderCard != null)
+            r.SizeDelta = new System.Numerics.Vector2(r.SizeDelta.X, 14f + 22f + orderCard.rows.Count * 48f + 6f);
+    }
+
+    private Sprite? spriteOf(string path) => GM?.resourceSpriteLoad(path);
 
     public void setOrderDetailImg(Sprite sprite)
     {
@@ -39,7 +92,12 @@ public sealed partial class UIManager
     // ---- result panel ---------------------------------------------------------------------------------
     public string recipeResultRank { get; private set; } = "";
     public string recipeResultDetail { get; private set; } = "";
+    /// <summary>Why this rank, in the units of the recipe card.</summary>
     public string recipeResultBreakdown { get; private set; } = "";
+
+    /// <summary>The raw figures behind the verdict (amounts in texels, cook points).</summary>
+    public string recipeResultDetails { get; private set; } = "";
+    public bool isRecipeDetailsOn { get; private set; }
     public bool isRecipeBreakdownOn => servicePanels?.breakdown is { ActiveSelf: true };
 
     /// <summary>Fills the result panel: the rank, experience and favour, tips, beer, price and total.</summary>
@@ -55,7 +113,9 @@ public sealed partial class UIManager
         if (rr.is_beer) lines.Add(Terms.format("ui/result_info_4", rr.extra_beer_tip));
         lines.Add(Terms.format("ui/result_info_5", rr.rank_price, rr.rank_price + rr.tipSum));
         recipeResultDetail = string.Join("\n", lines);
-        recipeResultBreakdown = getResultBreakdown(rr);
+        recipeResultBreakdown = GM == null ? getResultBreakdown(rr) : getResultVerdict(rr, GM.getIngredientData, GM.getWholeAmount);
+        recipeResultDetails = getResultBreakdown(rr);
+        isRecipeDetailsOn = false;
         var p = servicePanels;
         if (p == null) return;
         var rankSprite = GM?.resourceSpriteLoad("Img/UI/rank_" + rr.rank);
@@ -66,8 +126,18 @@ public sealed partial class UIManager
         }
         if (p.resultRank != null) p.resultRank.Value = rankSprite == null ? rr.rank : "";
         if (p.resultDetail != null) p.resultDetail.Value = recipeResultDetail;
-        if (p.breakdownText != null) p.breakdownText.Value = recipeResultBreakdown;
+        showRecipeDetails(false);
         p.showBreakdown(false);
+    }
+
+    /// <summary>Switches the breakdown between the verdict and the raw figures behind it.</summary>
+    public void showRecipeDetails(bool flag)
+    {
+        isRecipeDetailsOn = flag;
+        var p = servicePanels;
+        if (p == null) return;
+        if (p.breakdownText != null) p.breakdownText.Value = flag ? recipeResultDetails : recipeResultBreakdown;
+        if (p.detailsCaption != null) p.detailsCaption.Value = Terms.get(flag ? "ui/result_summary" : "ui/result_details");
     }
 
     /// <summary>Shows or hides the breakdown of the judged dish on the result panel.</summary>
@@ -125,6 +195,89 @@ public sealed partial class UIManager
         for (var i = 0; i < rr.sub.Length; i++) line(rr.sub[i], recipe != null && i < recipe.sub.Length && recipe.name != "free_style" ? recipe.sub[i] : null);
         for (var i = 0; i < rr.topping.Length; i++) line(rr.topping[i], recipe != null && i < recipe.topping.Length ? recipe.topping[i] : null);
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// Why the dish got its rank, in the units of the recipe card: per ingredient what it earned of
+    /// the most it could, each check that cost or gained points and how many, then the checks that
+    /// passed on one line; the extras and the beer as lines of their own. The lines add up to the score.
+    /// </summary>
+    public static string getResultVerdict(RecipeResult rr, Func<string, Ingredients?> ingredient, Func<string, int> wholeAmount)
+    {
+        var v = DishVerdict.of(rr);
+        var sb = new StringBuilder();
+        sb.Append(Terms.format("ui/verdict_total", rr.total_point, v.lines.Sum(l => l.best)));
+        foreach (var line in v.lines)
+        {
+            sb.Append("\n\n");
+            var name = line.role == "soup" ? Terms.get("ui/result_breakdown_soup") : GameText.get("names/ing_" + line.result.name);
+            if (line.role == "topping") name = Terms.format("ui/result_breakdown_topping", name);
+            sb.Append(Terms.format("ui/verdict_line", name, line.earned, line.best));
+            var card = RecipeCard.rowOf(line.role, line.row, rr.order, ingredient, wholeAmount);
+            var ing = line.role == "soup" ? null : ingredient(line.result.name);
+            foreach (var c in line.moved) sb.Append("\n   ").Append(Terms.format("ui/verdict_cost", checkText(c, line, card, ing), signed(c.points)));
+            var ok = line.passed.Where(c => line.role != "soup" || c.check is not ("pieces" or "amount")).Select(c => checkName(c.check)).ToList();
+            if (line.free.Count > 0) sb.Append("\n   ").Append(Terms.format("ui/verdict_free", string.Join(", ", line.free.Select(c => checkText(c, line, card, ing)))));
+            if (ok.Count > 0) sb.Append("\n   ").Append(Terms.format("ui/verdict_passed", string.Join(", ", ok)));
+        }
+        if (v.extrasCount > 0) sb.Append("\n\n").Append(Terms.format("ui/verdict_extras", v.extrasCount, signed(v.extras)));
+        if (v.hasBeer) sb.Append("\n\n").Append(Terms.format("ui/verdict_beer", signed(v.beer)));
+        return sb.ToString();
+    }
+
+    private static string signed(int points) => points > 0 ? "+" + points : points < 0 ? "\u2212" + (-points) : "0";
+
+    private static string checkName(string check) => check switch
+    {
+        "pieces" => Terms.get("ui/verdict_name_pieces"),
+        "amount" => Terms.get("ui/verdict_name_amount"),
+        "cook" => Terms.get("ui/verdict_name_cook"),
+        "burn" => Terms.get("ui/verdict_name_burn"),
+        _ => RecipeCardView.tasteName(check),
+    };
+
+    /// <summary>A failed check as the player reads it: what the dish had and what the card asks.</summary>
+    private static string checkText(VerdictCheck c, VerdictLine line, RecipeCardRow card, Ingredients? ing)
+    {
+        var r = line.result;
+        var lack = c.result < 0;
+        switch (c.check)
+        {
+            case "missing":
+                return Terms.get("ui/verdict_missing");
+            case "pieces":
+                return Terms.format(lack ? "ui/verdict_pieces_few" : "ui/verdict_pieces_many", r.piece, RecipeCardView.pieces(card.pieceMin, card.pieceMax));
+            case "amount":
+                {
+                    var had = card.wholeAmount > 0 ? Terms.format("ui/verdict_whole", RecipeCardView.portion((float)r.amount / card.wholeAmount)) : r.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    return Terms.format(lack ? "ui/verdict_amount_little" : "ui/verdict_amount_much", had, RecipeCardView.amount(card));
+                }
+            case "cook":
+                if (line.role == "soup") return Terms.format("ui/verdict_soup_cold", Rounding.R(r.cookPoint), card.cookPointMin);
+                {
+                    var state = RecipeCardView.cookName(RecipeCard.cookStateAt(ing, r.cookPoint));
+                    var want = card.cookFrom == card.cookTo ? RecipeCardView.cookName(card.cookFrom)
+                        : Terms.format("ui/card_cook_range", RecipeCardView.cookName(card.cookFrom), RecipeCardView.cookName(card.cookTo));
+                    return Terms.format(lack ? "ui/verdict_cook_under" : "ui/verdict_cook_over", state, want);
+                }
+            case "burn":
+                return Terms.format(lack ? "ui/verdict_burn_some" : "ui/verdict_burn_most", r.isBurn);
+            default:
+                {
+                    var t = card.tastes.FirstOrDefault(x => x.taste == c.check);
+                    var value = c.check switch
+                    {
+                        "sweet" => r.tasteSweet,
+                        "salty" => r.tasteSalty,
+                        "savory" => r.tasteSavory,
+                        "sour" => r.tasteSour,
+                        "spicy" => r.tasteSpicy,
+                        _ => r.tasteBitter,
+                    };
+                    var want = t.min <= 0f ? "\u2264" + RecipeCardView.level(t.max) : t.max > 0f && t.max < 999f ? RecipeCardView.level(t.min) + "\u2013" + RecipeCardView.level(t.max) : RecipeCardView.level(t.min) + "+";
+                    return Terms.format(lack ? "ui/verdict_taste_little" : "ui/verdict_taste_much", RecipeCardView.tasteName(c.check), RecipeCardView.level(value), want);
+                }
+        }
     }
 
     private static string mark(int result) => Terms.get(result switch
