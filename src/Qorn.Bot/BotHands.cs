@@ -128,4 +128,22 @@ public sealed class BotHands
         input.PointerUp(to);
         yield return Wait.NextFrame;
     }
+
+    /// <summary>Presses at the first point, moves through the others one per frame with the button held, and releases.</summary>
+    public IEnumerator<Wait?> rub(IReadOnlyList<Vector2> screenPoints)
+    {
+        if (screenPoints.Count == 0) yield break;
+        gestures++;
+        note("rub", screenPoints[0]);
+        input.PointerMove(screenPoints[0]);
+        input.PointerDown(screenPoints[0]);
+        yield return Wait.NextFrame;
+        for (var i = 1; i < screenPoints.Count; i++)
+        {
+            input.PointerMove(screenPoints[i]);
+            yield return Wait.NextFrame;
+        }
+        input.PointerUp(screenPoints[^1]);
+        yield return Wait.NextFrame;
+    }
 }

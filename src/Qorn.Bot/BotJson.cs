@@ -32,6 +32,7 @@ public static class BotJson
         w.WriteNumber("fame", s.fame);
         w.WriteNumber("fame_exp", s.fame_exp);
         w.WriteNumber("days", s.days);
+        w.WriteNumber("lottery_cards", s.lottery_cards);
         w.WriteNumber("game_time", Math.Round(s.game_time, 2));
         w.WriteNumber("wall_time", Math.Round(wallTime, 3));
         if (wallTime > 0) w.WriteNumber("speed", Math.Round(s.game_time / wallTime, 1));

@@ -35,6 +35,7 @@ public sealed class BotSummary
     public int fame_exp;
     public int days;
     public double game_time;
+    public int lottery_cards;
 }
 
 /// <summary>What the bot is told to do.</summary>

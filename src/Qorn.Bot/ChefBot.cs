@@ -29,6 +29,7 @@ public sealed class ChefBot : Component
 
     public BotHands hands = null!;
     public BotKitchen kitchen = null!;
+    public BotCorners corners = null!;
 
     private readonly GuestWatch watch = new();
     private double lastProgress;
@@ -47,6 +48,7 @@ public sealed class ChefBot : Component
         hands = new BotHands(Runtime);
         if (settings.trace) hands.trace = say;
         kitchen = new BotKitchen(this);
+        corners = new BotCorners(this);
     }
 
     protected override void Start()
@@ -104,6 +106,7 @@ public sealed class ChefBot : Component
             s.fame = gm.getCurrentLevel();
             s.fame_exp = gm.getCurrentFameExp();
         }
+        s.lottery_cards = corners?.lotteryCards ?? 0;
         return s;
     }
 
@@ -190,6 +193,12 @@ public sealed class ChefBot : Component
                 watch.markCooked(guest);
                 progressed();
                 yield return Wait.For(kitchen.cook(gm, guest));
+                progressed();
+                continue;
+            }
+            if (BotCorners.wantsLottery(gm))
+            {
+                yield return Wait.For(corners.playLottery(gm));
                 progressed();
                 continue;
             }

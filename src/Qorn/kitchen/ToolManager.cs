@@ -128,6 +128,7 @@ public sealed partial class ToolManager : Component
         initSauceSlots();
         initCupSlots();
         toggleDecoConsole(false);
+        initLottery();
     }
 
     // ---- panels --------------------------------------------------------------------------------

@@ -20,5 +20,8 @@ public sealed class AdsManager : Component
         if (instance == this) instance = null;
     }
 
-    public void startBoostCountdown() { }
+    /// <summary>Shows the intermission when one is ready; watching it to the end runs <paramref name="successCallback"/>.</summary>
+    public void showRewardedAds(Action successCallback, Action? failureCallback) { }
+
+    public void startBoostCountdown() => GameManager.getGm()?.startAdsBoostCountdown();
 }

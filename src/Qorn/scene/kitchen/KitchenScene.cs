@@ -10,7 +10,7 @@ namespace Qorn;
 /// the templates of pieces, slots, decorations and sauce drops. Everything fits the 12.8 x 7.2 world:
 /// a panel takes the left three quarters of the picture, the sub-menu the right quarter.
 /// </summary>
-public static class KitchenScene
+public static partial class KitchenScene
 {
     /// <summary>Pixels per unit of ingredient pictures: each art pixel is four screen pixels at 720p,
     /// so a whole ingredient is about 1.6 units across and easy to cut.</summary>
@@ -737,7 +737,7 @@ public static class KitchenScene
         hitBox(back, new Vector2(12.8f, 7.2f));
         back.AddComponent<TapAction>(t => t.onTap = () => ToolManager.getTm()?.toggleLottery(false));
         UIColliderButton.actions["lottery_back"] = () => ToolManager.getTm()?.toggleLottery(false);
-        node(p, "paper", Vector2.Zero);
+        buildLotteryCorner(ctx, p);
         ctx.k.panels[ToolManager.TOOL_LOTTERY] = p;
     }
 

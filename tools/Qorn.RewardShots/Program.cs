@@ -1,0 +1,108 @@
+using System.Numerics;
+using Qorn;
+using Qorn.Engine;
+using Qorn.Engine.Desktop;
+
+// Plays the pub's side corners in the real window through the same input the mouse gives, and saves
+// their pictures: the lottery card half rubbed and revealed.
+//   dotnet run --project tools/Qorn.RewardShots -c Release -- OUTPUT_FOLDER [en|ko]
+var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
+var language = args.Length > 1 ? args[1] : "en";
+Directory.CreateDirectory(output);
+var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
+var folders = DataFolders.Under(data);
+var runtime = new Runtime(3) { Folders = folders };
+runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
+runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
+foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
+    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
+runtime.Preferences.SetInt("is_intro_show", 1);
+runtime.Preferences.SetString("tuto_done", "T");
+runtime.Preferences.SetString("tuto_game_intro_guide", "T");
+runtime.Preferences.SetString("language", language);
+GameScene.configure(runtime, new GameSceneOptions());
+var prefix = language == "en" ? "" : language + "-";
+var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 120 }, (rt, _) =>
+{
+    GameScene.Build(rt);
+    var director = new GameObject("shots");
+    director.AddComponent<Director>(d =>
+    {
+        d.output = output;
+        d.prefix = prefix;
+    });
+    rt.Scene.Add(director);
+});
+try { Directory.Delete(data, true); } catch (IOException) { }
+return code;
+
+/// <summary>Drives the corners through the input model and takes the pictures on the way.</summary>
+internal sealed class Director : Component
+{
+    public string output = "";
+    public string prefix = "";
+
+    protected override void Start() => StartRoutine(play());
+
+    private Vector2 screen(Vector2 world) => GameManager.getGm().getMainCamera()!.WorldToScreen(world, Runtime.Screen);
+
+    private IEnumerator<Wait?> tap(Vector2 at)
+    {
+        Runtime.Input.PointerMove(at);
+        Runtime.Input.PointerDown(at);
+        yield return Wait.NextFrame;
+        Runtime.Input.PointerUp(at);
+        yield return Wait.Seconds(0.4);
+    }
+
+    private IEnumerator<Wait?> tapUI(GameObject element) => tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
+
+    private IEnumerator<Wait?> shot(string name)
+    {
+        yield return Wait.Seconds(0.4);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);
+        yield return Wait.Seconds(0.3);
+        Console.WriteLine("saved " + prefix + name);
+    }
+
+    /// <summary>Rubs the card back and forth from left to right while the button is held, for <paramref name="strokes"/> strokes.</summary>
+    private IEnumerator<Wait?> rub(int strokes, bool release)
+    {
+        var first = screen(new Vector2(0.2f, 0.2f));
+        Runtime.Input.PointerMove(first);
+        Runtime.Input.PointerDown(first);
+        yield return Wait.NextFrame;
+        for (var s = 0; s < strokes; s++)
+        {
+            var y = 0.4f - 0.5f * (s % 4);
+            for (var i = 0; i <= 6; i++)
+            {
+                var x = s % 2 == 0 ? 0.2f + i * 0.6f : 3.8f - i * 0.6f;
+                Runtime.Input.PointerMove(screen(new Vector2(x, y)));
+                yield return Wait.NextFrame;
+            }
+        }
+        if (release) Runtime.Input.PointerUp(Runtime.Input.PointerPosition);
+        yield return Wait.NextFrame;
+    }
+
+    private IEnumerator<Wait?> play()
+    {
+        var gm = GameManager.getGm();
+        var um = UIManager.getUm();
+        yield return Wait.Seconds(2.5);
+        yield return Wait.For(tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f)));
+        yield return Wait.Seconds(2.0);
+
+        // The lottery corner, from the left column's button.
+        yield return Wait.For(tapUI(um.leftIconUIObj!.Find("lottery")!));
+        yield return Wait.Seconds(0.5);
+        yield return Wait.For(rub(4, release: false));
+        yield return Wait.For(shot("lottery-rub.png"));
+        yield return Wait.For(rub(5, release: true));
+        yield return Wait.Seconds(0.3);
+        yield return Wait.For(shot("lottery-revealed.png"));
+        _ = gm;
+        Runtime.Host.Quit();
+    }
+}
