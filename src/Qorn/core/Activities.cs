@@ -31,7 +31,7 @@ public static class Activities
         [GARDEN] = false,
         [TROPHY] = false,
         [DAILY_QUEST] = false,
-        [LOTTERY] = false,
+        [LOTTERY] = true,
         [BOOST] = false,
     };
 

@@ -239,6 +239,7 @@ public sealed partial class ToolManager : Component
     {
         lotteryToggled?.Invoke(flag);
         panelOf(TOOL_LOTTERY)?.SetActive(flag);
+        if (flag && lotteryCardPending) refreshLottery();
     }
 
     /// <summary>The lottery corner's own reaction to being shown or hidden (clearing the pressed paper).</summary>

@@ -16,6 +16,9 @@ public sealed partial class ToolManager
     public WorldText? lotteryCoinPrice;
     public WorldText? lotteryAdsPrice;
 
+    /// <summary>Tickets are held but no card is laid yet: the next opening of the corner lays one.</summary>
+    public bool lotteryCardPending;
+
     /// <summary>Finds the corner's widgets, wires the two buy buttons and draws the corner. Once, when the kitchen is built.</summary>
     public void initLottery()
     {
@@ -37,7 +40,7 @@ public sealed partial class ToolManager
         refreshLottery();
     }
 
-    /// <summary>Lays a new card with a freshly drawn prize while tickets remain; otherwise shows what tickets cost.</summary>
+    /// <summary>Lays a new card with a freshly drawn prize while tickets remain (at the next opening when the corner is closed); otherwise shows what tickets cost.</summary>
     public void refreshLottery()
     {
         var gm = GameManager.getGm();
@@ -45,7 +48,9 @@ public sealed partial class ToolManager
         refreshLotteryCount();
         if (gm.getCurrentLottery() > 0)
         {
-            lotteryPaper?.init(getLotteryItem());
+            // The card is laid when the corner is in view, so a closed corner draws nothing.
+            lotteryCardPending = !lotteryObj.ActiveSelf;
+            if (!lotteryCardPending) lotteryPaper?.init(getLotteryItem());
             lotteryNoObj?.SetActive(false);
             lotteryPaperObj?.SetActive(true);
             return;

@@ -93,6 +93,8 @@ public sealed class ChefBotTests
         using var run = new BotRun(days: 1);
         Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
         run.Gm.changeIngCount("garlic", -100);
+        // No lottery tickets either: a card could pay garlic.
+        run.Gm.changeLottery(-run.Gm.getCurrentLottery());
         Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
         var fries = run.Bot.guests.Where(g => g.order == "cockroach_fry").ToList();
         Assert.NotEmpty(fries);

@@ -117,7 +117,13 @@ public sealed class LotteryTests
     {
         using var k = new KitchenRun();
         var tickets = k.Gm.getCurrentLottery();
-        var paper = OpenCorner(k);
+        // The left column's lottery button opens the corner with a card laid.
+        k.Gm.UM.leftIconUIObj!.SetActive(true);
+        k.Step();
+        k.Driver.Tap(k.Gm.UM.leftIconUIObj.Find("lottery")!.GetComponent<UIRect>()!.ScreenRect.Center);
+        Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_LOTTERY));
+        var paper = k.Tm.lotteryPaper!;
+        Assert.True(paper.isProgress);
         // The first mark takes a point just to the right of the last; a point nearer than 0.5 adds none.
         Rub(k, [new Vector2(1f, 0f), new Vector2(1.3f, 0f)]);
         Assert.Equal(tickets - 1, k.Gm.getCurrentLottery());
