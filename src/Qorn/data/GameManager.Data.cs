@@ -111,6 +111,8 @@ public sealed partial class GameManager : Component
             {
                 if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(arrayKey, out var arr) || arr.ValueKind != JsonValueKind.Array)
                     throw new GameDataException(table, $"the content table '{table}' has no '{arrayKey}' array");
+                if (ContentNulls.find(table, arrayKey, arr) is [var (row, field), ..])
+                    throw new GameDataException(table, $"the content table '{table}' has null in row '{row}' at '{field}', where a value belongs");
             }
             list = rows(JsonSerializer.Deserialize<TWrapper>(text, GameJson.options)!);
         }

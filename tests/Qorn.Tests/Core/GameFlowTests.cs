@@ -255,8 +255,10 @@ public sealed class GameFlowTests
         Assert.True(run.Gm.lobbyObj!.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone()
+    [Theory]
+    [InlineData("{ \"recipe_list\": [ {", "recipe")]
+    [InlineData("{ \"recipe_list\": [ { \"name\": \"x\", \"main\": null } ] }", "recipe' has null in row 'x' at 'main'")]
+    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone(string recipes, string named)
     {
         using var run = new GameRun();
         run.Gm.changeGold(30, false, false);
@@ -268,11 +270,11 @@ public sealed class GameFlowTests
         GameScene.configure(run.Runtime, new GameSceneOptions
         {
             tuning = GameRun.Tuning,
-            configure = g => g.textLoader = path => path.Contains("recipe") ? "{ \"recipe_list\": [ {" : PubFixture.Table(path, 3, 20),
+            configure = g => g.textLoader = path => path.Contains("recipe") ? recipes : PubFixture.Table(path, 3, 20),
         });
         run.Runtime.LoadScene();
         run.Step();
-        Assert.Contains("recipe", run.Gm.contentError);
+        Assert.Contains(named, run.Gm.contentError);
         Assert.True(run.Runtime.Host.QuitRequested);
         Assert.Contains(run.Runtime.Log.Recent, l => l.Level == Qorn.Engine.LogLevel.Error && l.Text.Contains("recipe"));
         run.Runtime.RaiseQuitting();

@@ -90,6 +90,10 @@ public sealed class GameContent
                     report.add(name, "", arrayKey, "the table has no '" + arrayKey + "' array");
                     return new();
                 }
+                var nulls = ContentNulls.find(name, arrayKey, arr);
+                foreach (var (row, field) in nulls) report.add(name, row, field, "is null where a value belongs (a list, a row or a text)");
+                // Reported once; the rest of the check reads the null as a missing value.
+                if (nulls.Count > 0) text = ContentNulls.withoutNulls(text);
             }
             var list = rows(JsonSerializer.Deserialize<TWrapper>(text, GameJson.options)!);
             for (var i = list.Count - 1; i >= 0; i--)
