@@ -36,7 +36,7 @@ public sealed partial class GameManager
 
     public void changeGold(int amount, bool writeLog, bool isMsg)
     {
-        currentGold += amount;
+        currentGold = addSaturated(currentGold, amount);
         UM.updateCurrentGoldTxt();
         AudioManager.getAm()?.play("coin");
         if (amount > 0)
@@ -49,7 +49,7 @@ public sealed partial class GameManager
 
     public void changeGem(int amount, bool writeLog)
     {
-        currentGem += amount;
+        currentGem = addSaturated(currentGem, amount);
         UM.updateCurrentGemTxt();
         AudioManager.getAm()?.play("coin");
         if (amount > 0)
@@ -62,10 +62,13 @@ public sealed partial class GameManager
 
     public void changeLottery(int amount)
     {
-        currentLottery += amount;
+        currentLottery = addSaturated(currentLottery, amount);
         TM.updateLotteryCountTxt();
         enSaveInt("lottery", currentLottery);
     }
+
+    /// <summary>a + b held to the range of the saved 32-bit amounts: a wallet stops at its ends instead of wrapping.</summary>
+    internal static int addSaturated(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>True when the level table has a row for the level after the current one.</summary>
     public bool hasNextLevel() => levelList.ContainsKey("lv" + (currentLevel + 1));
@@ -74,7 +77,7 @@ public sealed partial class GameManager
     {
         if (exp <= 0) return;
         if (!hasNextLevel() && currentFameExp >= nextFameLevelExp) return;
-        currentFameExp += exp;
+        currentFameExp = addSaturated(currentFameExp, exp);
         UM.updateTopFameExp();
         enSaveInt("fame_exp", currentFameExp);
     }

@@ -65,7 +65,7 @@ public static class ContentNulls
         }
     }
 
-    private static string rowName(string table, string arrayKey, JsonElement row, int index)
+    internal static string rowName(string table, string arrayKey, JsonElement row, int index)
     {
         if (rowKeys.TryGetValue(table, out var key) && row.TryGetProperty(key.field, out var v)
             && v.ValueKind is JsonValueKind.String or JsonValueKind.Number)

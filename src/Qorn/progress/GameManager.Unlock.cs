@@ -97,6 +97,13 @@ public sealed partial class GameManager
     /// <summary>Pays a price in gems or gold; a lack shows its message and pays nothing.</summary>
     private bool pay(int price, bool isGem)
     {
+        // A negative price would pay the player for buying; the content check refuses it, and so does the till.
+        if (price < 0)
+        {
+            dataLog?.Warn($"A price of {price} was refused");
+            UM.soundError();
+            return false;
+        }
         if (isGem)
         {
             if (getCurrentGem() < price)

@@ -40,7 +40,7 @@ public class NullContentTests
                 continue;
             }
             var arr = (JsonArray)node[part[..bracket]]!;
-            var index = int.Parse(part[(bracket + 1)..^1]);
+            var index = int.Parse(part[(bracket + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
             if (last) arr[index] = null;
             else node = arr[index]!;
         }

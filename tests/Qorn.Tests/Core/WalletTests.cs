@@ -111,4 +111,31 @@ public sealed class WalletTests
         using var pub = new PubFixture(g => g.boostEffectData["multi_ing_time"] = interior);
         Assert.Equal(expected, pub.Gm.getIngRestTime(time));
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]           // a huge price: the wallet stops at its top
+    [InlineData(int.MaxValue - 51, int.MaxValue - 1)]  // just below the top still adds exactly
+    [InlineData(int.MinValue, int.MinValue)]           // twice down: it stops at its bottom
+    public void The_wallet_saturates_instead_of_wrapping(int amount, int expected)
+    {
+        using var pub = new PubFixture();
+        pub.Gm.changeGold(amount, false, false);   // on the 50 of a new pub
+        if (amount is int.MaxValue or int.MinValue) pub.Gm.changeGold(amount, false, false);
+        Assert.Equal(expected, pub.Gm.getCurrentGold());
+        Assert.Equal(expected, pub.Gm.enLoadInt("gold"));
+        pub.Gm.changeGem(int.MaxValue, false);
+        pub.Gm.changeLottery(int.MaxValue);
+        pub.Gm.changeFameExp(int.MaxValue);
+        Assert.Equal((int.MaxValue, int.MaxValue), (pub.Gm.getCurrentGem(), pub.Gm.getCurrentLottery()));
+        Assert.Equal(int.MaxValue, pub.Gm.getCurrentFameExp());
+    }
+
+    [Fact]
+    public void A_negative_unlock_price_buys_nothing_and_pays_nothing()
+    {
+        using var pub = new PubFixture(g => g.recipeList["odd"] = new Recipe { name = "odd", level = 1, unlock_price = -500 });
+        Assert.False(pub.Gm.unlockRecipe("odd"));
+        Assert.Equal(50, pub.Gm.getCurrentGold());
+        Assert.Null(pub.Gm.getRecipeUnlockInfo("odd"));
+    }
 }

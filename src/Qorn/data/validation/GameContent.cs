@@ -90,6 +90,7 @@ public sealed class GameContent
                     report.add(name, "", arrayKey, "the table has no '" + arrayKey + "' array");
                     return new();
                 }
+                ContentLimits.check(name, arrayKey, arr, report);
                 var nulls = ContentNulls.find(name, arrayKey, arr);
                 foreach (var (row, field) in nulls) report.add(name, row, field, "is null where a value belongs (a list, a row or a text)");
                 // Reported once; the rest of the check reads the null as a missing value.
