@@ -39,6 +39,20 @@ public sealed class PublishedGameTests : IDisposable
         foreach (var part in new[] { "cipher.json", "scene/tuning.json", "lang/en.json", "lang/ko.json", "fonts/DejaVuSans.ttf", "fonts/Nanum-LICENSE.txt", "Data/recipe_enc.txt" })
             Assert.True(File.Exists(Path.Combine(game, "content", part)), part + " is not shipped");
 
+        // Every package that ships is named in the notices, with the licence texts they point to.
+        var notices = File.ReadAllText(Path.Combine(game, "THIRD-PARTY-NOTICES.txt"));
+        using (var deps = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(game, "Qorn.App.deps.json"))))
+        {
+            var packages = deps.RootElement.GetProperty("libraries").EnumerateObject()
+                .Where(l => l.Value.GetProperty("type").GetString() == "package").Select(l => l.Name.Split('/')[0]).ToList();
+            Assert.Contains(packages, p => p.StartsWith("MonoGame.", StringComparison.Ordinal));
+            foreach (var package in packages)
+                Assert.True(notices.Contains(package, StringComparison.Ordinal), $"{package} ships but THIRD-PARTY-NOTICES.txt does not name it");
+        }
+        foreach (var part in new[] { "SDL2", "OpenAL Soft", "NVorbis", ".NET runtime" }) Assert.Contains(part, notices, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(game, "LICENSE.txt")));
+        Assert.True(File.Exists(Path.Combine(game, "licenses", "LGPL-2.0.txt")));
+
         var exe = Path.Combine(game, OperatingSystem.IsWindows() ? "Qorn.App.exe" : "Qorn.App");
         var data = Path.Combine(dir, "elsewhere", "data");
         var play = Run(exe, ["--headless", "--autoplay", "--days", "1", "--seed", "1", "--data-dir", data], Path.Combine(dir, "elsewhere"), 300);
