@@ -125,3 +125,49 @@ internal sealed class GuestWatch
         }
     }
 }
+
+/// <summary>Follows the delivery orders and turns each into a <see cref="GuestRecord"/> (marked as a
+/// delivery) once it is settled or cancelled.</summary>
+internal sealed class DeliveryWatch
+{
+    private OrderRequest? order;
+    private RecipeResult? resultBefore;
+    private int? favorBefore;
+
+    public GuestRecord? current;
+    public bool cooked;
+
+    public IEnumerable<GuestRecord> look(GameManager gm)
+    {
+        var open = gm.currentDeliveryOrderRequest;
+        if (current != null && !ReferenceEquals(open, order))
+        {
+            var done = current;
+            var rr = gm.lastDeliveryResult;
+            if (rr != null && !ReferenceEquals(rr, resultBefore))
+            {
+                done.served = true;
+                done.rank = rr.rank;
+                done.score = rr.total_point;
+                done.price = rr.rank_price;
+                done.tips = rr.extra_deco_tip + rr.extra_plate_tip;
+            }
+            else done.note ??= "the delivery was cancelled";
+            // A cancelled delivery changes no favour (a change seen meanwhile was the same guest's at the counter).
+            var after = BotEyes.favorOf(gm, done.guest);
+            done.favor = done.served && after is { } a ? a - (favorBefore ?? a) : 0;
+            current = null;
+            order = null;
+            yield return done;
+        }
+        if (open != null && current == null)
+        {
+            order = open;
+            cooked = false;
+            resultBefore = gm.lastDeliveryResult;
+            var name = gm.currentDeliveryCustomer?.name ?? "";
+            current = new GuestRecord { day = gm.totalStatic.days, guest = name, order = open.recipeName, delivery = true };
+            favorBefore = BotEyes.favorOf(gm, name);
+        }
+    }
+}

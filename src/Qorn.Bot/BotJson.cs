@@ -17,6 +17,7 @@ public static class BotJson
         w.WriteNumber("tips", g.tips);
         w.WriteNumber("favor", g.favor);
         if (g.beer is { } beer) w.WriteNumber("beer", beer);
+        if (g.delivery) w.WriteBoolean("delivery", true);
         if (g.note != null && !g.served) w.WriteString("note", g.note);
     });
 
@@ -36,6 +37,9 @@ public static class BotJson
         w.WriteNumber("game_time", Math.Round(s.game_time, 2));
         w.WriteNumber("wall_time", Math.Round(wallTime, 3));
         if (wallTime > 0) w.WriteNumber("speed", Math.Round(s.game_time / wallTime, 1));
+        w.WriteNumber("deliveries", s.deliveries);
+        w.WriteNumber("wagon_sales", s.wagon_sales);
+        w.WriteNumber("trophies", s.trophies);
         if (failure != null) w.WriteString("failure", failure);
     });
 

@@ -23,16 +23,26 @@ public sealed partial class BotKitchen
     /// <summary>The guest the dish is for; when it has gone (patience ran out), the dish is given up.</summary>
     private CustomerInGame? servingFor;
 
-    private bool late => runtime.Clock.Time > deadline || servingFor == null || servingFor.IsDestroyed
-                         || !ReferenceEquals(GameManager.getGm().currentCustomer, servingFor);
+    /// <summary>The delivery order the dish is for (null for a guest at the counter); when it is
+    /// cancelled, the dish is given up.</summary>
+    private OrderRequest? deliveryFor;
+
+    private bool late => runtime.Clock.Time > deadline || (deliveryFor != null
+        ? !ReferenceEquals(GameManager.getGm().currentDeliveryOrderRequest, deliveryFor)
+        : servingFor == null || servingFor.IsDestroyed || !ReferenceEquals(GameManager.getGm().currentCustomer, servingFor));
 
     /// <summary>The last plan the bot made (tests and the balance report read it).</summary>
     public DishPlan? lastPlan { get; private set; }
 
     /// <summary>Cooks and serves the open order of the guest at the counter.</summary>
-    public IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest)
+    public IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest) => cook(gm, guest, gm.currentOrderRequest, null);
+
+    /// <summary>Cooks the open delivery order and sends it out with the delivery bell.</summary>
+    public IEnumerator<Wait?> cookDelivery(GameManager gm, GuestRecord record) =>
+        cook(gm, record, gm.currentDeliveryOrderRequest, gm.currentDeliveryOrderRequest);
+
+    private IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest, OrderRequest? order, OrderRequest? delivery)
     {
-        var order = gm.currentOrderRequest;
         if (order == null) yield break;
         var recipe = order.isFreeStyle ? freeStyleRecipe(gm, order) : gm.getRecipeData(order.recipeName);
         if (recipe == null)
@@ -48,6 +58,7 @@ public sealed partial class BotKitchen
             guest.note = plan.impossible;
             bot.say($"{recipe.name}: {plan.impossible}");
         }
+        var plannedItems = plan.items.Count;
         // What the storeroom cannot give is left out: a dish short of a side still earns its other rows,
         // and even an empty plate sends the guest on sooner than waiting out the patience.
         foreach (var item in plan.items.ToList())
@@ -58,11 +69,16 @@ public sealed partial class BotKitchen
             guest.note = (guest.note == null ? "" : guest.note + "; ") + $"out of {item.name} ({have} of {item.wholes})";
             bot.say($"{recipe.name}: {guest.note}");
         }
+        // A delivery that cannot be made whole is left to run out: a cancelled delivery costs nothing,
+        // a poor one costs favour.
+        if (delivery != null && (plan.impossible != null || plan.items.Count < plannedItems)) yield break;
         deadline = runtime.Clock.Time + bot.settings.dishTimeout;
         servingFor = gm.currentCustomer;
+        deliveryFor = delivery;
         servedGuest = guest;
         var failed = (string?)null;
         yield return Wait.For(make(plan, why => failed = why));
+        deliveryFor = null;
         if (failed != null)
         {
             guest.note = failed;
@@ -215,6 +231,14 @@ public sealed partial class BotKitchen
         }
         yield return settle(0.3);
         var gm = GameManager.getGm();
+        if (deliveryFor != null)
+        {
+            yield return Wait.For(openTool(ToolManager.TOOL_DECO));
+            yield return Wait.For(tapObject(k?.deliveryBell));
+            yield return settle(0.3);
+            if (!gm.isDeliveryDistStarted) fail("the delivery bell did not send the dish");
+            yield break;
+        }
         if (gm.currentOrderRequest is { isBeer: true } && tm is { } taps && !taps.getIsSetBeerToDesk())
         {
             yield return Wait.For(pourBeer(BEER_UNITS));
@@ -365,8 +389,9 @@ public sealed partial class BotKitchen
         asked[recipe] = asked.GetValueOrDefault(recipe) + 1;
     }
 
-    /// <summary>The recipe the bot buys next, or null (<see cref="RecipeShopping"/>).</summary>
-    public Recipe? wantsRecipe(GameManager gm) =>
+    /// <summary>The recipe the bot buys next, or null (<see cref="RecipeShopping"/>). While a delivery
+    /// interior of the pub's level is still to be bought, the gold is saved for it.</summary>
+    public Recipe? wantsRecipe(GameManager gm) => savingForDeliveries(gm) ? null :
         RecipeShopping.next(gm.getRecipeList().Values, n => gm.getRecipeUnlockInfo(n) != null, gm.getCurrentLevel(),
             gm.getCurrentGold(), gm.getCurrentGem(), asked, refused);
 
@@ -395,6 +420,55 @@ public sealed partial class BotKitchen
         else goldSpent += recipe.unlock_price;
         if (bought) bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
         // A message or a dialog may cover the book for a moment; the close button ends it.
+        for (var i = 0; i < 3 && book.ActiveInHierarchy; i++)
+        {
+            if (book.Find("close") is { } close) yield return Wait.For(hands.tapUI(close));
+            yield return settle(0.3);
+        }
+    }
+
+    /// <summary>An interior that brings delivery orders, once the pub is of its level and can pay for it
+    /// (bought before any further recipe: deliveries are guests the counter does not have to wait for).</summary>
+    public Interior? wantsDeliveryInterior(GameManager gm)
+    {
+        if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY)) return null;
+        return gm.interiorList.Values
+            .Where(i => i.is_delivery && !i.is_celeb_reward && !refused.Contains(i.name) && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel())
+            .Where(i => i.is_gem ? gm.getCurrentGem() >= i.unlock_price : gm.getCurrentGold() >= i.unlock_price)
+            .OrderBy(i => i.unlock_price).FirstOrDefault();
+    }
+
+    private bool savingForDeliveries(GameManager gm) =>
+        !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && gm.interiorList.Values.Any(i =>
+            i.is_delivery && !i.is_celeb_reward && !i.is_gem && !refused.Contains(i.name) && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel());
+
+    /// <summary>Buys an interior in the book: the upgrade tab, its interior page, the row's price button.</summary>
+    public IEnumerator<Wait?> buyInterior(GameManager gm, Interior interior)
+    {
+        var um = gm.UM;
+        var book = um.bookObj;
+        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refused.Add(interior.name); yield break; }
+        if (tm?.isOpenedToolUIExist() ?? false) yield return Wait.For(closeTools());
+        if (!book.ActiveInHierarchy) yield return Wait.For(hands.tapUI(opener));
+        yield return settle(0.3);
+        if (!book.ActiveInHierarchy) { refused.Add(interior.name); yield break; }
+        yield return Wait.For(hands.tapUI(book.Find("tab/upgrade")));
+        yield return settle(0.2);
+        yield return Wait.For(hands.tapUI(book.Find("content/upgrade_panel/top/tab/interior")));
+        yield return settle(0.2);
+        if (um.bookDecoItemSlot.TryGetValue(interior.name, out var row) && row.GameObject.Find("btn") is { } btn)
+        {
+            yield return Wait.For(scrollIntoView(btn));
+            if (BotHands.uiCenter(btn) is { } at && hands.reaches(at, btn)) yield return Wait.For(hands.tap(at));
+            yield return settle(0.3);
+        }
+        if (gm.getDecoUpgradeInfo(interior.name) == null) refused.Add(interior.name);
+        else
+        {
+            goldSpent += interior.is_gem ? 0 : interior.unlock_price;
+            gemsSpent += interior.is_gem ? interior.unlock_price : 0;
+            bot.say($"bought {interior.name} for {interior.unlock_price} {(interior.is_gem ? "gems" : "gold")}");
+        }
         for (var i = 0; i < 3 && book.ActiveInHierarchy; i++)
         {
             if (book.Find("close") is { } close) yield return Wait.For(hands.tapUI(close));

@@ -16,6 +16,9 @@ public sealed class GuestRecord
     /// <summary>Units of beer in the cup served, when the order asked for beer (0 when none was served).</summary>
     public int? beer;
 
+    /// <summary>A delivery order rather than a guest at the counter.</summary>
+    public bool delivery;
+
     /// <summary>Served and judged (false for an angry exit).</summary>
     public bool served;
 
@@ -36,6 +39,9 @@ public sealed class BotSummary
     public int days;
     public double game_time;
     public int lottery_cards;
+    public int deliveries;
+    public int wagon_sales;
+    public int trophies;
 }
 
 /// <summary>What the bot is told to do.</summary>

@@ -32,6 +32,7 @@ public sealed class ChefBot : Component
     public BotCorners corners = null!;
 
     private readonly GuestWatch watch = new();
+    private readonly DeliveryWatch deliveries = new();
     private double lastProgress;
 
     /// <summary>Puts a bot into the runtime's scene; it starts playing on the next step.</summary>
@@ -67,7 +68,7 @@ public sealed class ChefBot : Component
         if (finished) return;
         var gm = GameManager.current;
         if (gm == null) return;
-        foreach (var done in watch.look(gm, this))
+        foreach (var done in watch.look(gm, this).Concat(deliveries.look(gm)))
         {
             guests.Add(done);
             progressed();
@@ -98,6 +99,7 @@ public sealed class ChefBot : Component
             mean_score = guests.Count == 0 ? 0 : guests.Average(g => (double)g.score),
             days = daysPlayed,
             game_time = gameTime,
+            deliveries = guests.Count(g => g.delivery && g.served),
         };
         s.mean_rank = GameManager.getResultRank((int)Math.Round(s.mean_score, MidpointRounding.ToEven));
         if (gm != null)
@@ -202,6 +204,19 @@ public sealed class ChefBot : Component
                 progressed();
                 continue;
             }
+            if (deliveryReady(gm) && deliveries.current is { } sent)
+            {
+                deliveries.cooked = true;
+                progressed();
+                yield return Wait.For(kitchen.cookDelivery(gm, sent));
+                progressed();
+                continue;
+            }
+            if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding && kitchen.wantsDeliveryInterior(gm) is { } interior)
+            {
+                yield return Wait.For(kitchen.buyInterior(gm, interior));
+                continue;
+            }
             if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding)
             {
                 var bought = kitchen.wantsRecipe(gm);
@@ -213,6 +228,16 @@ public sealed class ChefBot : Component
             }
             yield return tick;
         }
+    }
+
+    /// <summary>A delivery waits to be cooked and the kitchen is free: no guest's order is open.</summary>
+    private bool deliveryReady(GameManager gm)
+    {
+        if (gm.currentDeliveryOrderRequest == null || gm.isDeliveryDistStarted || deliveries.cooked) return false;
+        if (gm.TM is { isMoveDecoPlate: true } || gm.TM is { isDeliveryMoveDecoPlate: true }) return false;
+        // A guest at the counter whose order is still open comes first; once it has eaten (or left in
+        // anger) the kitchen is free again.
+        return gm.currentOrderRequest == null && gm.UM.recipeResultObj is not { ActiveInHierarchy: true };
     }
 
     /// <summary>The confirm dialog: a reserved special day is accepted or declined as told; every other

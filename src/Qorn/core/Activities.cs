@@ -56,7 +56,7 @@ public static class Activities
     {
         [WAGON_DAY] = false,
         [CONTEST_DAY] = false,
-        [DELIVERY] = false,
+        [DELIVERY] = true,
     };
 
     /// <summary>Whether a special day or the deliveries are playable; a kind the game does not know is not.</summary>

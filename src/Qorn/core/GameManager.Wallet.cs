@@ -149,6 +149,7 @@ public sealed partial class GameManager
             if (row.is_delivery) isSetDelivery = true;
             child.SetActive(true);
         }
+        TM?.refreshCrystalBall();
         refreshBoostUI();
     }
 

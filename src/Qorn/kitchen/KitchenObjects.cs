@@ -94,6 +94,7 @@ public sealed class KitchenObjects
     public WorldText? beerTip;
 
     // counter
+    public CrystalBall? crystalBall;
     public Gold? gold;
     public GameObject? desk;
     public GameObject? background;

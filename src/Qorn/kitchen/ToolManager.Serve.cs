@@ -17,7 +17,6 @@ public sealed partial class ToolManager
     public Func<bool>? contestOrderReady;
     public Action? endContest;
     public Action? wagonServe;
-    public Action<bool>? showDeliveryOrder;
 
     /// <summary>Serves the dish to whoever waits for it.</summary>
     public void distFood()
@@ -166,15 +165,25 @@ public sealed partial class ToolManager
         panel.Transform.Position = new Vector3(p.X + m.X, p.Y + m.Y, p.Z);
     }
 
+    /// <summary>The crystal ball stands on the counter while deliveries can come or the lottery corner is open.</summary>
+    public void refreshCrystalBall()
+    {
+        var ball = kitchen?.crystalBall;
+        if (ball == null) return;
+        var deliveries = GM != null && GM.isSetDelivery && GM.isDayPlayable(Activities.DELIVERY);
+        ball.GameObject.SetActive(Activities.isOn(Activities.LOTTERY) || deliveries || ball.isSetOrder);
+    }
+
     public void setDeliveryOrder()
     {
-        showDeliveryOrder?.Invoke(true);
+        kitchen?.crystalBall?.setOrder();
+        refreshCrystalBall();
         if (!isMoveDecoPlate) kitchen?.deliveryBell?.SetActive(true);
     }
 
     public void unsetDeliveryOrder()
     {
-        showDeliveryOrder?.Invoke(false);
+        kitchen?.crystalBall?.unsetOrder();
         if (!isMoveDecoPlate) kitchen?.deliveryBell?.SetActive(false);
     }
 

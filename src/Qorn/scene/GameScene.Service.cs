@@ -56,6 +56,7 @@ public static partial class GameScene
         result.AddComponent<HiddenNotice>(h => h.hidden = () => UIManager.getUm()?.onRecipeResultHidden());
         p.recipeResult = result;
 
+        buildDeliveryPanels(gameUI, p);
         return p;
     }
 
@@ -101,6 +102,43 @@ public static partial class GameScene
         pin.SetActive(false);
         p.pinned = pin;
         return pin;
+    }
+
+    /// <summary>The delivery order (opened from the crystal ball) and the delivery result.</summary>
+    private static void buildDeliveryPanels(GameObject gameUI, ServicePanels p)
+    {
+        var order = dialog(gameUI, "delivery_order_detail", new(900f, 470f));
+        var content = order.Find("content")!;
+        var head = elem(content, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(800f, 44f));
+        label(head, "Text", Terms.get("ui/delivery_order_title"), 28f, TextAlign.MiddleCenter, GOLD);
+        skin(elem(head, "icon", new(0f, 0.5f), new(0f, 0.5f), new(250f, 0f), new(40f, 40f)), "Img/UI/icon_delivery", new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -150f));
+        fill(orderPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        var img = elem(orderPanel, "img", new(0f, 0.5f), new(0f, 0.5f), new(95f, 0f), new(160f, 160f));
+        p.deliveryImg = fill(img, new Color(1f, 1f, 1f, 0f), raycast: false);
+        p.deliveryImg.PreserveAspect = true;
+        p.deliveryDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 20f, TextAlign.MiddleLeft);
+        var recipePanel = elem(content, "recipe_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
+        fill(recipePanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        p.deliveryRecipe = textAt(elem(recipePanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
+        button(order.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
+        p.deliveryOrderDetail = order;
+
+        var result = dialog(gameUI, "delivery_result", new(860f, 480f));
+        var rc = result.Find("content")!;
+        label(elem(rc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(760f, 44f)), "Text", Terms.get("ui/delivery_result_title"), 28f, TextAlign.MiddleCenter, GOLD);
+        var resultPanel = elem(rc, "result_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -160f));
+        fill(resultPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        var rank = elem(resultPanel, "rank", new(0f, 0.5f), new(0f, 0.5f), new(90f, 0f), new(140f, 140f));
+        p.deliveryRankImg = fill(rank, new Color(0f, 0f, 0f, 0f), raycast: false);
+        p.deliveryRankImg.PreserveAspect = true;
+        p.deliveryRank = label(rank, "Text", "", 90f, TextAlign.MiddleCenter, GOLD);
+        p.deliveryDetail = textAt(elem(resultPanel, "detail", Vector2.Zero, Vector2.One, new(90f, 0f), new(-200f, -20f)), "", 19f, TextAlign.MiddleLeft);
+        var feedbackPanel = elem(rc, "feedback_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -160f));
+        fill(feedbackPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        p.deliveryFeedback = textAt(elem(feedbackPanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
+        button(result.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
+        p.deliveryResult = result;
     }
 
     /// <summary>The eating scene and the reaction scenes, drawn in front of the guest.</summary>

@@ -2,28 +2,14 @@ using Qorn.Engine;
 
 namespace Qorn;
 
-// The minimal surface of the guest, delivery, wagon and contest rules that the game frame calls.
-// Delivery orders, the wagon day and the contest day keep these simple bodies until their rules come.
+// The minimal surface of the wagon and contest rules that the game frame calls. The wagon day and
+// the contest day keep these simple bodies until their rules come (neither is offered to the player
+// before then).
 public sealed partial class GameManager
 {
-    /// <summary>The open delivery order, or null.</summary>
-    public OrderRequest? currentDeliveryOrderRequest;
-    public int currentDeliveryWaitTick;
-    public bool isDeliveryDistStarted;
-
     /// <summary>Remaining seconds of a wagon day and of a contest.</summary>
     public float currentWagonTime;
     public float currentContestTime;
-
-    public void makeDeliveryCustomer()
-    {
-        todayStatic.customer_count++;
-        totalStatic.customer_count++;
-        currentDeliveryOrderRequest = new OrderRequest();
-        currentDeliveryWaitTick = 60;
-    }
-
-    public void deliveryTimeOut() => currentDeliveryOrderRequest = null;
 
     public void initWagon() { }
 

@@ -42,6 +42,8 @@ public sealed partial class GameManager
             g.startEat();
         };
         tm.startEatCut = showEatCutScene;
+        tm.startDeliveryCut = showDeliveryCutScene;
+        tm.endDeliveryDecoMove = endDeliveryDecoMove;
     }
 
     /// <summary>After eating or an angry exit: the dish and cup are emptied, the plating table comes back, the beer leaves the desk.</summary>
@@ -182,7 +184,7 @@ public sealed partial class GameManager
     /// <summary>The spoken verdict of a rank, with a remark on what fell short and the beer remark.</summary>
     public string getFeedback(RecipeResult rr, string beerFeedback, out int faceNo, bool isDelivery, bool isContest)
     {
-        var speaker = isContest ? contestSpeaker() : isDelivery ? deliveryCustomer : currentCustomer?.getCustomerData();
+        var speaker = isContest ? contestSpeaker() : isDelivery ? currentDeliveryCustomer : currentCustomer?.getCustomerData();
         speaker ??= new Customer();
         var idx = Array.IndexOf(RANKS, rr.rank);
         string first;
@@ -228,9 +230,6 @@ public sealed partial class GameManager
         if (r.tasteSpicyResult == RECIPE_RESULT_LACK) return 12;
         return -1;
     }
-
-    /// <summary>The delivery's customer row while a delivery is judged.</summary>
-    public Customer? deliveryCustomer;
 
     private static Customer contestSpeaker() => new()
     {
@@ -323,7 +322,7 @@ public sealed partial class GameManager
     /// <summary>Changes the present guest's favour by the rank and returns the change before clamping.</summary>
     public int updateCustomerFavorPoint(string rank, bool isDelivery)
     {
-        var c = isDelivery ? deliveryCustomer : currentCustomer?.getCustomerData();
+        var c = isDelivery ? currentDeliveryCustomer : currentCustomer?.getCustomerData();
         if (c == null) return 0;
         var visit = getVisitCustomerInfo(c.name);
         if (visit == null) return 0;

@@ -313,6 +313,11 @@ public sealed partial class UIManager : Component
     public void setBottomMsg(string msg, float delay)
     {
         StopRoutine(bottomMsgCr);
+        bottomMsgCr = null;
+        bottomMsg = msg;
+        // While the screen's UI is hidden (a dish on its way to a guest or out of the hatch) there is
+        // no message line to show it on.
+        if (!GameObject.ActiveInHierarchy) return;
         bottomMsgCr = StartRoutine(bottomMsgRoutine(msg, delay));
     }
 

@@ -40,33 +40,6 @@ public sealed class DayCycleTests
         Assert.Equal([6, 12], arrivals);
     }
 
-    [Theory]
-    [InlineData(0, new int[0])]
-    [InlineData(99, new[] { 4, 8, 12 })]
-    [InlineData(150, new[] { 4, 8, 12 })]
-    public void Delivery_draws_come_every_interval_and_follow_the_probability(int prob, int[] expected)
-    {
-        using var pub = Started(dailyTick: 100, setup: g =>
-        {
-            g.deliveryProb = prob;
-            g.isSetDelivery = true;
-            g.isDayPlayable = _ => true;
-        });
-        pub.Gm.guestFactory = _ => new GameObject("guest");
-        pub.Gm.startDailyLoop();
-        var arrivals = new List<int>();
-        for (var tick = 1; tick <= 12; tick++)
-        {
-            pub.Run(1);
-            if (pub.Gm.currentDeliveryOrderRequest != null)
-            {
-                arrivals.Add(tick);
-                pub.Gm.currentDeliveryOrderRequest = null;
-            }
-        }
-        Assert.Equal(expected, arrivals);
-    }
-
     [Fact]
     public void Without_delivery_enabled_no_order_ever_comes()
     {

@@ -221,7 +221,7 @@ public static partial class KitchenScene
                 var size = r.Sprite != null ? new Vector2(r.Sprite.WorldWidth, r.Sprite.WorldHeight) * picture.Transform.LocalScale : picture.Transform.LocalScale;
                 hitBox(picture, size);
             }
-            ToolOpener opener = tool switch
+            ToolOpener? opener = tool switch
             {
                 ToolManager.TOOL_STORE => t.AddComponent<Basket>(),
                 ToolManager.TOOL_BOARD => t.AddComponent<Board>(),
@@ -230,9 +230,11 @@ public static partial class KitchenScene
                 ToolManager.TOOL_MORTAR => t.AddComponent<Mortar>(),
                 ToolManager.TOOL_OVEN => t.AddComponent<Oven>(),
                 ToolManager.TOOL_BEER => t.AddComponent<Beer>(),
+                ToolManager.TOOL_LOTTERY => null,
                 _ => t.AddComponent<ToolOpener>(o => o.toolName = tool),
             };
             _ = opener;
+            if (tool == ToolManager.TOOL_LOTTERY) ctx.k.crystalBall = crystalBall(ctx, t, r);
             if (tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN)
                 ctx.k.counterSmoke[tool] = smoke(ctx, t, "smoke", new Vector2(0f, 0.4f), 0.2f, 40);
         }
@@ -256,6 +258,20 @@ public static partial class KitchenScene
         }
         ctx.k.barrel = tools.Find("beer");
         buildDeskCup(ctx, counter);
+    }
+
+    /// <summary>The crystal ball on the counter with its time label above it.</summary>
+    private static CrystalBall crystalBall(Ctx ctx, GameObject t, SpriteRenderer? picture)
+    {
+        var canvas = node(t, "canvas", Vector2.Zero);
+        var time = text(canvas, "time", "", new Vector2(0f, 0.95f), 20f, new Vector2(90f, 30f), new Color(0.85f, 0.95f, 1f, 1f));
+        return t.AddComponent<CrystalBall>(c =>
+        {
+            c.sr = picture;
+            c.time_ = time;
+            c.idleSprite = picture?.Sprite;
+            c.callSprite = ctx.res.LoadSprite("Img/Tool/crystal_ball_on") ?? picture?.Sprite;
+        });
     }
 
     /// <summary>The served cup: hidden until the beer bell puts it on the desk by the barrel, from

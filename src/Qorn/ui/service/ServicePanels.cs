@@ -8,6 +8,8 @@ internal sealed class ServicePanels
 {
     public GameObject orderDetail = null!;
     public GameObject recipeResult = null!;
+    public GameObject deliveryOrderDetail = null!;
+    public GameObject deliveryResult = null!;
     public const float RESULT_WIDTH = 760f;
     public const float BREAKDOWN_WIDTH = 500f;
 
@@ -24,11 +26,20 @@ internal sealed class ServicePanels
     public Text? resultDetail;
     public Text? breakdownText;
     public Text? detailsCaption;
+    public Text? deliveryDesc;
+    public Text? deliveryRecipe;
+    public Image? deliveryImg;
+    public Text? deliveryRank;
+    public Image? deliveryRankImg;
+    public Text? deliveryDetail;
+    public Text? deliveryFeedback;
 
     public void assign(UIManager u)
     {
         u.orderDetailObj = orderDetail;
         u.recipeResultObj = recipeResult;
+        u.deliveryOrderDetailObj = deliveryOrderDetail;
+        u.deliveryRecipeResultObj = deliveryResult;
         u.servicePanels = this;
     }
 
@@ -45,6 +56,8 @@ internal sealed class ServicePanels
             um.showRecipeDetails(!um.isRecipeDetailsOn);
             um.soundClick();
         });
+        click(deliveryOrderDetail, "content/bottom/ok", () => um.toggleDeliveryOrderDetail(false));
+        click(deliveryResult, "content/bottom/ok", () => um.toggleDeliveryRecipeResult(false));
     }
 
     /// <summary>Widens the result panel to show the breakdown beside the rank, or narrows it again.</summary>

@@ -89,6 +89,56 @@ public sealed partial class UIManager
         }
     }
 
+    // ---- delivery order and its result ---------------------------------------------------------------
+    public string deliveryOrderDetailText { get; private set; } = "";
+    public string deliveryOrderRecipeText { get; private set; } = "";
+    public string deliveryResultRank { get; private set; } = "";
+    public string deliveryResultDetail { get; private set; } = "";
+    public string deliveryResultFeedback { get; private set; } = "";
+
+    public void setDeliveryOrderDetailText(string text)
+    {
+        deliveryOrderDetailText = text;
+        if (servicePanels?.deliveryDesc != null) servicePanels.deliveryDesc.Value = text;
+    }
+
+    public void setDeliveryOrderRecipeTxt(string text)
+    {
+        deliveryOrderRecipeText = string.IsNullOrEmpty(text) ? "?" : text;
+        if (servicePanels?.deliveryRecipe != null) servicePanels.deliveryRecipe.Value = deliveryOrderRecipeText;
+    }
+
+    public void setDeliveryOrderDetailImg(Sprite sprite)
+    {
+        if (servicePanels?.deliveryImg == null) return;
+        servicePanels.deliveryImg.Sprite = sprite;
+        servicePanels.deliveryImg.Color = Color.White;
+    }
+
+    /// <summary>Fills the delivery result: the rank, experience and favour, the dish's tips, price and
+    /// total paid, and what the customer said.</summary>
+    public void setDeliveryRecipeResult(RecipeResult rr, int favorChange, string feedback)
+    {
+        deliveryResultRank = rr.rank;
+        var tip = rr.extra_deco_tip + rr.extra_plate_tip;
+        deliveryResultDetail = string.Join("\n",
+            Terms.format("ui/result_info_1", rr.rank_exp, favorChange),
+            Terms.format("ui/result_info_2", tip),
+            Terms.format("ui/result_info_5", rr.rank_price, rr.rank_price + tip + rr.extra_beer_tip));
+        deliveryResultFeedback = feedback;
+        var p = servicePanels;
+        if (p == null) return;
+        var rankSprite = GM?.resourceSpriteLoad("Img/UI/rank_" + rr.rank);
+        if (p.deliveryRankImg != null)
+        {
+            p.deliveryRankImg.Sprite = rankSprite;
+            p.deliveryRankImg.Color = rankSprite == null ? new Color(0f, 0f, 0f, 0f) : Color.White;
+        }
+        if (p.deliveryRank != null) p.deliveryRank.Value = rankSprite == null ? rr.rank : "";
+        if (p.deliveryDetail != null) p.deliveryDetail.Value = deliveryResultDetail;
+        if (p.deliveryFeedback != null) p.deliveryFeedback.Value = feedback;
+    }
+
     // ---- result panel ---------------------------------------------------------------------------------
     public string recipeResultRank { get; private set; } = "";
     public string recipeResultDetail { get; private set; } = "";
