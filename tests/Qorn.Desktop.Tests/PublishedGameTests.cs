@@ -65,7 +65,13 @@ public sealed class PublishedGameTests : IDisposable
         Assert.Equal(0, version.Code);
         Assert.Matches(@"^qorn \d+\.\d+\.\d+", version.Output);
 
-        // Without its content the game stops with the places it looked, not a stack trace.
+        // A missing part of the content is named with its full path; without any content the game
+        // stops with the places it looked. Neither shows a stack trace.
+        File.Delete(Path.Combine(game, "content", "cipher.json"));
+        var noCipher = Run(exe, ["--headless", "--seconds", "1", "--data-dir", data], dir, 60);
+        Assert.Equal(1, noCipher.Code);
+        Assert.Contains($"The cipher settings {Path.Combine(game, "content", "cipher.json")} are missing.", noCipher.Output, StringComparison.Ordinal);
+
         Directory.Delete(Path.Combine(game, "content"), recursive: true);
         var bare = Run(exe, ["--headless", "--seconds", "1", "--data-dir", data], dir, 60);
         Assert.Equal(1, bare.Code);

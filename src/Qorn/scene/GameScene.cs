@@ -58,14 +58,15 @@ public static partial class GameScene
         building = resources;
         if (EncryptManager.settings == null)
         {
-            var cipher = resources.LoadText("cipher") ?? throw new GameStartException("The cipher settings content/cipher.json are missing.");
+            var cipherFile = contentRoot == null ? "content/cipher.json" : Path.Combine(contentRoot, "cipher.json");
+            var cipher = resources.LoadText("cipher") ?? throw new GameStartException($"The cipher settings {cipherFile} are missing.");
             try
             {
                 EncryptManager.settings = CipherSettings.parse(cipher);
             }
             catch (FormatException e)
             {
-                throw new GameStartException("The cipher settings content/cipher.json are not usable: " + e.Message);
+                throw new GameStartException($"The cipher settings {cipherFile} are not usable: " + e.Message);
             }
         }
         EncryptManager.warn = runtime.Log.Warn;
