@@ -39,7 +39,7 @@ public class GameFrameBench
     {
         var runtime = new Runtime(1);
         var gm = new GameObject("gm").AddComponent<GameManager>(g => g.textLoader = runtime.Resources.LoadText);
-        EncryptManager.settings ??= CipherSettings.parse(runtime.Resources.LoadText("cipher")!);
+        EncryptManager.install(runtime, CipherSettings.parse(runtime.Resources.LoadText("cipher")!));
         gm.loadGameData();
         return gm.levelList.Count;
     }

@@ -43,7 +43,7 @@ public static class Program
     }
 
     /// <summary>The scene the program runs. The game's scene builder replaces the placeholder.</summary>
-    public static Action<Runtime> SceneBuilder { get; set; } = GameScene.Build;
+    public static Action<Runtime> SceneBuilder { get; } = GameScene.Build;
 
     /// <summary>A runtime with the folders, preferences, log file and scene of the options.</summary>
     public static Runtime CreateRuntime(Options options, out LogFile logFile)

@@ -6,8 +6,27 @@ namespace Qorn.Engine;
 /// </summary>
 public sealed class Runtime
 {
+    private static readonly AsyncLocal<Runtime?> current = new();
+
+    /// <summary>
+    /// The runtime at work in this flow of control: the one last created, stepped, loading its scene or
+    /// waking a component here. The game's static accessors answer from its <see cref="State"/>, so
+    /// runtimes on other threads or tests (each its own flow) never meet.
+    /// </summary>
+    public static Runtime? Current => current.Value;
+
+    /// <summary>Makes this runtime <see cref="Current"/> in the calling flow of control.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this)) current.Value = this;
+    }
+
+    /// <summary>The game's state owned by this runtime (managers, caches, services).</summary>
+    public RuntimeState State { get; } = new();
+
     public Runtime(ulong seed = 1)
     {
+        MakeCurrent();
         Seed = seed;
         Random = new GameRandom(seed);
         Scene = new Scene(this);
@@ -82,6 +101,7 @@ public sealed class Runtime
     /// <summary>Builds the scene for the first time.</summary>
     public void LoadScene()
     {
+        MakeCurrent();
         SceneBuilder?.Invoke(this);
     }
 
@@ -92,6 +112,7 @@ public sealed class Runtime
     public void Step(float dt)
     {
         if (dt < 0f) dt = 0f;
+        MakeCurrent();
         Clock.Advance(dt);
         Scene.Step();
         if (reloadRequested)

@@ -111,6 +111,7 @@ internal sealed class Lifecycle
         c.Kinds = KindsOf(c.GetType());
         c.LiveIndex = live.Count;
         live.Add(c);
+        scene.Runtime.MakeCurrent();
         try { c.Awake(); }
         catch (Exception ex) { scene.Runtime.ReportException(ex, $"Awake of {c}"); }
     }

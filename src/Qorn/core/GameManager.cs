@@ -8,7 +8,11 @@ namespace Qorn;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private static GameManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static GameManager? instance => Runtime.Current?.State.Get<GameManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static GameManager getGm() => instance!;
 
@@ -85,7 +89,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        (owner = Runtime.State).Set(this);
         setGameFrameRate();
         UM = UIManager.getUm();
         TM = ToolManager.getTm();
@@ -120,7 +124,7 @@ public sealed partial class GameManager : Component
             Runtime.Quitting -= onQuit;
             Runtime.Screen.Resized -= onScreenResized;
         }
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     /// <summary>Vertical sync off, 45 or 60 frames per second by the battery setting, the screen kept awake.</summary>

@@ -8,18 +8,22 @@ namespace Qorn;
 /// </summary>
 public sealed class LogManager : Component
 {
-    private static LogManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static LogManager? instance => Runtime.Current?.State.Get<LogManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static LogManager getLm() => instance!;
 
     public long levelGold;
     public long levelGem;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => (owner = Runtime.State).Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     public void addLevelGold(int amount) => levelGold += amount;

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Qorn.Engine;
 
 namespace Qorn;
 
@@ -51,34 +52,39 @@ public sealed class EncryptManager
     public const int ITERATIONS = 555;
     public const int KEY_LENGTH = 8;
 
-    private static EncryptManager? instance;
+    /// <summary>The cipher of the runtime at work, installed by the scene from the cipher settings file
+    /// (<see cref="install"/>); one without settings when none is installed.</summary>
+    public static EncryptManager getInstance() =>
+        Runtime.Current?.State.GetOrAdd(static () => new EncryptManager()) ?? new EncryptManager();
 
-    /// <summary>Settings used by <see cref="getInstance"/>; set once at start from the cipher settings file.</summary>
-    public static CipherSettings? settings { get; set; }
-
-    /// <summary>Where warnings go (the engine's debug log in the game, the console in the build step).</summary>
-    public static Action<string> warn { get; set; } = static _ => { };
-
-    public static EncryptManager getInstance() => instance ??= new EncryptManager();
-
-    private readonly CipherSettings? ownSettings;
-    private readonly Action<string>? ownWarn;
-
-    /// <summary>The shared instance reads the class-wide <see cref="settings"/> and <see cref="warn"/>;
-    /// an instance made with its own settings and warning sink (the build step, tests) leaves them alone.</summary>
-    public EncryptManager(CipherSettings? settings = null, Action<string>? warn = null)
+    /// <summary>Makes a cipher with <paramref name="settings"/>, warning into the runtime's log, the runtime's own.</summary>
+    public static EncryptManager install(Runtime runtime, CipherSettings settings)
     {
-        ownSettings = settings;
-        ownWarn = warn;
+        var em = new EncryptManager(settings, runtime.Log.Warn);
+        runtime.State.Set(em);
+        return em;
     }
 
-    private void report(string text) => (ownWarn ?? warn)(text);
+    private readonly Action<string>? warn;
+
+    /// <summary>A cipher with its settings and where its warnings go (the engine's log in the game, the
+    /// console in the build step); without a sink warnings are dropped.</summary>
+    public EncryptManager(CipherSettings? settings = null, Action<string>? warn = null)
+    {
+        this.settings = settings;
+        this.warn = warn;
+    }
+
+    /// <summary>The password and salt in use; null until read.</summary>
+    public CipherSettings? settings { get; }
+
+    private void report(string text) => warn?.Invoke(text);
 
     /// <summary>Reads a text resource by path; <see cref="decryptData"/> reads "Data/{file}_enc" through it.</summary>
     public Func<string, string?> resourceLoader { get; set; } = static _ => null;
 
     private CipherSettings current =>
-        ownSettings ?? settings ?? throw new InvalidOperationException("the cipher settings have not been read");
+        settings ?? throw new InvalidOperationException("the cipher settings have not been read");
 
     public string PW => current.password;
 

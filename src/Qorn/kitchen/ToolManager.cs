@@ -11,7 +11,11 @@ namespace Qorn;
 /// </summary>
 public sealed partial class ToolManager : Component
 {
-    private static ToolManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static ToolManager? instance => Runtime.Current?.State.Get<ToolManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static ToolManager getTm() => instance!;
 
@@ -86,7 +90,7 @@ public sealed partial class ToolManager : Component
 
     private UIManager? UM => um ??= GameManager.getGm()?.UM;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => (owner = Runtime.State).Set(this);
 
     // The lists sit in their panels, which are hidden whenever the counter shows; the always-active
     // manager polls them so the counter pictures follow a tool emptied while its panel is closed.
@@ -94,7 +98,7 @@ public sealed partial class ToolManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     // ---- building ------------------------------------------------------------------------------
@@ -435,12 +439,12 @@ public sealed partial class ToolManager : Component
 
     internal static void play(string key)
     {
-        soundPlayed?.Invoke(key);
+        instance?.soundPlayed?.Invoke(key);
         AudioManager.getAm()?.play(key);
     }
 
     /// <summary>Told of every sound the kitchen plays (tests listen here).</summary>
-    internal static Action<string>? soundPlayed;
+    internal Action<string>? soundPlayed;
 
     internal static void stopSound(string key) => AudioManager.getAm()?.stop(key);
 

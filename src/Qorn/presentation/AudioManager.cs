@@ -29,7 +29,11 @@ public interface ISoundChannel
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static AudioManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static AudioManager? instance => Runtime.Current?.State.Get<AudioManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static AudioManager? getAm() => instance;
 
@@ -57,7 +61,7 @@ public sealed class AudioManager : Component
             Scene.Destroy(GameObject);
             return;
         }
-        instance = this;
+        (owner = Runtime.State).Set(this);
         GameObject.SurvivesReload = true;
         foreach (var s in sounds)
         {
@@ -75,7 +79,7 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     private Sound? find(string key)

@@ -7,10 +7,8 @@ public static partial class GameScene
 {
     internal sealed record PubObjects(GameObject root, GameObject interior, GameObject wagon, GameObject counter, GameObject guestSpot);
 
-    private static Sprite? white;
-
     /// <summary>A 1x1 white sprite, one unit in size, for plain shapes.</summary>
-    internal static Sprite whiteSprite() => white ??= Sprite.FromTexture(new Texture(1, 1, [255, 255, 255, 255], "white"), 1f, "white");
+    internal static Sprite whiteSprite() => SceneSprites.whiteSprite();
 
     /// <summary>A plain rectangle of <paramref name="size"/> units at <paramref name="pos"/> (z = depth, smaller nearer).</summary>
     internal static GameObject solid(GameObject parent, string name, Vector2 pos, Vector2 size, Color color, int order, float z = 0f)
@@ -31,8 +29,11 @@ public static partial class GameScene
     private static Color rgb(int r, int g, int b, float a = 1f) => new(r / 255f, g / 255f, b / 255f, a);
 
     /// <summary>The resources of the runtime being built (sprites for the layout).</summary>
-    [ThreadStatic]
-    private static Resources? building;
+    private static Resources? building
+    {
+        get => SceneSprites.current.building;
+        set => SceneSprites.current.building = value;
+    }
 
     internal static Sprite? art(string path) => building?.LoadSprite(path);
 
@@ -104,7 +105,7 @@ public static partial class GameScene
     /// <summary>One hidden child per interior of the table, named after it; installing one shows it.</summary>
     private static void buildInteriorSlots(GameObject interior, Runtime runtime)
     {
-        var settings = EncryptManager.settings;
+        var settings = runtime.State.Get<EncryptManager>()?.settings;
         if (settings == null) return;
         var cipher = new EncryptManager(settings, runtime.Log.Warn) { resourceLoader = runtime.Resources.LoadText };
         var list = GameJson.fromJson<InteriorList>(cipher.decryptData("interior"));

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Qorn.Engine;
 
 namespace Qorn;
@@ -34,17 +33,14 @@ public sealed class GameSceneOptions
 /// </summary>
 public static partial class GameScene
 {
-    private static readonly ConditionalWeakTable<Runtime, GameSceneOptions> optionsOf = new();
-
     /// <summary>Remembers the host's options for this runtime and makes the builder its scene builder.</summary>
     public static void configure(Runtime runtime, GameSceneOptions options)
     {
-        optionsOf.AddOrUpdate(runtime, options);
+        runtime.State.Set(options);
         runtime.SceneBuilder = Build;
     }
 
-    public static GameSceneOptions optionsFor(Runtime runtime) =>
-        optionsOf.TryGetValue(runtime, out var o) ? o : optionsOf.GetValue(runtime, static _ => new GameSceneOptions());
+    public static GameSceneOptions optionsFor(Runtime runtime) => runtime.State.GetOrAdd(static () => new GameSceneOptions());
 
     public static void Build(Runtime runtime)
     {
@@ -56,20 +52,19 @@ public static partial class GameScene
         GameTuning.require(tuning, GameTuning.GAME_MANAGER_KEYS);
         var resources = runtime.Resources;
         building = resources;
-        if (EncryptManager.settings == null)
+        if (runtime.State.Get<EncryptManager>()?.settings == null)
         {
             var cipherFile = contentRoot == null ? "content/cipher.json" : Path.Combine(contentRoot, "cipher.json");
             var cipher = resources.LoadText("cipher") ?? throw new GameStartException($"The cipher settings {cipherFile} are missing.");
             try
             {
-                EncryptManager.settings = CipherSettings.parse(cipher);
+                EncryptManager.install(runtime, CipherSettings.parse(cipher));
             }
             catch (FormatException e)
             {
                 throw new GameStartException($"The cipher settings {cipherFile} are not usable: " + e.Message);
             }
         }
-        EncryptManager.warn = runtime.Log.Warn;
         var localizer = new Localizer(resources.LoadText, prefs, ["en", "ko"], runtime.Log);
         GameText.service = localizer;
         UISystem.Of(runtime);

@@ -8,17 +8,21 @@ namespace Qorn;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    private static TutorialManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static TutorialManager? instance => Runtime.Current?.State.Get<TutorialManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static TutorialManager? getTutorialManager() => instance;
 
     internal IPreferences prefs = new MemoryPreferences();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => (owner = Runtime.State).Set(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     public bool isTutorialDone() => prefs.GetString("tuto_done", "") == "T";

@@ -10,7 +10,11 @@ namespace Qorn;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    private static UIManager? instance;
+    /// <summary>The instance of the runtime at work (<see cref="Runtime.Current"/>); the runtime owns it.</summary>
+    private static UIManager? instance => Runtime.Current?.State.Get<UIManager>();
+
+    /// <summary>The state this instance registered in, left again when it is destroyed.</summary>
+    private RuntimeState? owner;
 
     public static UIManager getUm() => instance!;
 
@@ -93,14 +97,14 @@ public sealed partial class UIManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        (owner = Runtime.State).Set(this);
         Runtime.Input.BackPressed += onBackKey;
     }
 
     protected override void OnDestroy()
     {
         if (GameObject.Scene != null) Runtime.Input.BackPressed -= onBackKey;
-        if (instance == this) instance = null;
+        owner?.Release(this);
     }
 
     public void initUI()

@@ -55,7 +55,6 @@ internal sealed class BotRun : IDisposable
     public void Dispose() => Driver.Dispose();
 }
 
-[Collection("scene")]
 public sealed class ChefBotTests
 {
     [Fact]
@@ -105,7 +104,6 @@ public sealed class ChefBotTests
     }
 }
 
-[Collection("scene")]
 public sealed class ChefBotRecipeTests
 {
     /// <summary>One recipe per tool the first day does not reach: the oven's pie, a later soup and steak.</summary>

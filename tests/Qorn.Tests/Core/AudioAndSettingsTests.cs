@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class AudioAndSettingsTests
 {
     private static SilentChannel Channel(PubFixture pub, string name) =>

@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class CutSceneTests
 {
     private static (PubFixture pub, CutScene cut) Player()

@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class DayCycleTests
 {
     private static PubFixture Started(int dailyTick = 30, int levels = 3, bool intro = false, Action<GameManager>? setup = null)

@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class DayEndTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class GameFlowTests
 {
     private static readonly Vector2 Middle = new(640f, 360f);

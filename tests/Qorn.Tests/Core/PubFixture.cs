@@ -2,10 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Core;
 
-/// <summary>Scene tests share the managers' static accessors, so they run one at a time.</summary>
-[CollectionDefinition("scene", DisableParallelization = true)]
-public sealed class SceneCollection { }
-
 /// <summary>
 /// A bare pub: every manager, the panels the shell toggles, a fade and the two cut players, with a
 /// small level table and tuning. No screen widgets.

@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class RightAlarmTests
 {
     private static void Guest(UIManager um, string name) =>

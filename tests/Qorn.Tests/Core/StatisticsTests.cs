@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Core;
 
-[Collection("scene")]
 public sealed class StatisticsTests
 {
     [Theory]

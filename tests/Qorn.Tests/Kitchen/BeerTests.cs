@@ -4,7 +4,6 @@ using Qorn.Engine;
 namespace Qorn.Tests.Kitchen;
 
 /// <summary>The tap through the pointer: the handle pulled and held, let go, the beer bell.</summary>
-[Collection("scene")]
 public sealed class BeerTests
 {
     /// <summary>Opens the tap and presses the handle, pulling it well past the threshold; the press is held.</summary>

@@ -13,7 +13,6 @@ public sealed class BoardEdgeTests
         Assert.Equal(shift, IngredientInGame.overhang(min, max, lo, hi), 4);
 }
 
-[Collection("scene")]
 public sealed class BoardEdgeSceneTests
 {
     [Theory]

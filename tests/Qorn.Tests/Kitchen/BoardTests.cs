@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class BoardTests
 {
     private static SliceController Slicer(KitchenRun k) => k.Runtime.Scene.Find("kitchen/board_panel/surface")!.GetComponent<SliceController>()!;
@@ -132,7 +131,6 @@ public sealed class BoardTests
     }
 }
 
-[Collection("scene")]
 public sealed class WagonBoardTests
 {
     [Fact]

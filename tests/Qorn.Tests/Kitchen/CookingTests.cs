@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class CookingTests
 {
     private static Dictionary<string, string> Powers(float pan, float pot = 2f, float oven = 2f) => new()
@@ -82,7 +81,6 @@ public sealed class CookingTests
     }
 }
 
-[Collection("scene")]
 public sealed class OvenToppingTests
 {
     [Fact]

@@ -17,13 +17,13 @@ internal sealed class KitchenRun : IDisposable
 
     public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null, bool helpSeen = true)
     {
-        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in GameTuning.load(ContentRoot, null)) values[key] = value;
         if (tuning != null)
             foreach (var (key, value) in tuning) values[key] = value;
         Driver = new TestDriver(configure: r =>
         {
+            EncryptManager.install(r, new CipherSettings { password = new string('p', 13), salt = new string('s', 18) });
             r.Resources.ContentRoot = ContentRoot;
             // Each tool's help page has been seen already, unless the test looks at it.
             if (helpSeen)
@@ -158,10 +158,11 @@ internal sealed class KitchenRun : IDisposable
 internal sealed class SoundLog : IDisposable
 {
     public readonly List<string> Played = new();
+    private readonly ToolManager tm = ToolManager.getTm();
 
-    public SoundLog() => ToolManager.soundPlayed = Played.Add;
+    public SoundLog() => tm.soundPlayed = Played.Add;
 
     public int Count(string key) => Played.Count(p => p == key);
 
-    public void Dispose() => ToolManager.soundPlayed = null;
+    public void Dispose() => tm.soundPlayed = null;
 }

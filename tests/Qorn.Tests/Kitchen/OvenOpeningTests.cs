@@ -44,7 +44,6 @@ public sealed class OvenOpeningTests
     public void APictureWithoutAHoleHasNoOpening() => Assert.Null(OvenOpening.find(Oven(hole: false)));
 }
 
-[Collection("scene")]
 public sealed class OvenTrayMaskTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class PanelTests
 {
     [Fact]
@@ -111,7 +110,6 @@ public sealed class PanelTests
     }
 }
 
-[Collection("scene")]
 public sealed class TutorialHandOverTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class PlatingTests
 {
     /// <summary>Soup in bowl 0: an empty bowl poured into the pot, then put back into the bowl.</summary>
@@ -126,7 +125,6 @@ public sealed class PlatingTests
     }
 }
 
-[Collection("scene")]
 public sealed class DecorationTests
 {
     private static DecoInGame PlaceParsley(KitchenRun k, Vector2 offset)

@@ -3,7 +3,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class PotTests
 {
     private static readonly Dictionary<string, string> PotPower2 = new() { ["potCookPower"] = "2" };
@@ -151,7 +150,6 @@ public sealed class PotTests
     }
 }
 
-[Collection("scene")]
 public sealed class SauceOnPieceTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class ServingTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Qorn.Tests.Kitchen;
 
-[Collection("scene")]
 public sealed class StoreroomTests
 {
     [Fact]

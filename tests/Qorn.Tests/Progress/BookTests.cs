@@ -4,7 +4,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Progress;
 
-[Collection("scene")]
 public sealed class BookTests
 {
     [Theory]

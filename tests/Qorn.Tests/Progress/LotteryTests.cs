@@ -6,7 +6,6 @@ using Qorn.Tests.Kitchen;
 namespace Qorn.Tests.Progress;
 
 /// <summary>The lottery corner with the shipped tables: the prize draw, rubbing the card with the pointer, buying tickets.</summary>
-[Collection("scene")]
 public sealed class LotteryTests
 {
     /// <summary>Thresholds 1, 3, 6, 20, 60, 90, one candidate per kind and amounts of one value each, so a kind shows in the prize.</summary>

@@ -8,7 +8,6 @@ namespace Qorn.Tests.Service;
 /// The real game with the shipped tables and art, headless, from the lobby tap on: the first guest
 /// of a new pub orders the first dish, and the player cooks and serves it through the input model.
 /// </summary>
-[Collection("scene")]
 public sealed class FirstGuestTests
 {
     private static readonly string ContentRoot = findContent();
@@ -29,11 +28,11 @@ public sealed class FirstGuestTests
 
     internal static TestDriver Start()
     {
-        EncryptManager.settings ??= new CipherSettings { password = new string('p', 13), salt = new string('s', 18) };
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in GameTuning.load(ContentRoot, null)) values[key] = value;
         var d = new TestDriver(seed: 5, configure: r =>
         {
+            EncryptManager.install(r, new CipherSettings { password = new string('p', 13), salt = new string('s', 18) });
             r.Resources.ContentRoot = ContentRoot;
             foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
                 r.Preferences.SetString($"tool_{key}_help_first", "T");

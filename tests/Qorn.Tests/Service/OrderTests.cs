@@ -2,7 +2,6 @@ using static Qorn.Tests.Service.ServiceFixture;
 
 namespace Qorn.Tests.Service;
 
-[Collection("scene")]
 public sealed class OrderTests
 {
     private static readonly object[] Menu = [Steak("r1", 1), Steak("r2", 2), Steak("r3", 3)];

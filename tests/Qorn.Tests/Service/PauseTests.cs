@@ -4,7 +4,6 @@ using Qorn.Engine;
 namespace Qorn.Tests.Service;
 
 /// <summary>Every panel that covers the pub holds the day's clock and the waiting guest's patience.</summary>
-[Collection("scene")]
 public sealed class PauseTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using static Qorn.Tests.Service.ServiceFixture;
 namespace Qorn.Tests.Service;
 
 /// <summary>The verdict's costs and gains add up to the score, for dishes of every rank.</summary>
-[Collection("scene")]
 public sealed class VerdictTests
 {
     private static readonly GameContent Content = new ContentFixture().read(new ContentReport());

@@ -2,7 +2,6 @@ using static Qorn.Tests.Service.ServiceFixture;
 
 namespace Qorn.Tests.Service;
 
-[Collection("scene")]
 public sealed class VisitTests
 {
     private static readonly object[] Menu = [Steak("r1", 1, price: 100, exp: 20)];

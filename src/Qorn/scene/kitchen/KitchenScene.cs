@@ -97,14 +97,10 @@ public static partial class KitchenScene
 
     // ---- small builders ------------------------------------------------------------------------
 
-    private static Sprite? white;
-
-    private static Sprite? wood;
-
     /// <summary>A 1x1 light-wood sprite: the bowl slot's background, which turns red while something hovers.</summary>
-    internal static Sprite woodSprite() => wood ??= Sprite.FromTexture(new Texture(1, 1, [168, 120, 78, 255], "wood"), 1f, "wood");
+    internal static Sprite woodSprite() => SceneSprites.woodSprite();
 
-    internal static Sprite whiteSprite() => white ??= Sprite.FromTexture(new Texture(1, 1, [255, 255, 255, 255], "white"), 1f, "white");
+    internal static Sprite whiteSprite() => SceneSprites.kitchenWhiteSprite();
 
     private static GameObject node(GameObject parent, string name, Vector2 pos, float z = 0f)
     {
