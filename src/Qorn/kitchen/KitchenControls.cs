@@ -16,23 +16,7 @@ public class ToolOpener : TapAction
 {
     public string toolName = "";
 
-    public override void OnPointerClick(PointerEventData e)
-    {
-        var tm = ToolManager.getTm();
-        if (tm == null) return;
-        switch (toolName)
-        {
-            case ToolManager.TOOL_STORE: tm.toggleStoreroom(true); break;
-            case ToolManager.TOOL_BOARD: tm.toggleBoardTool(true); break;
-            case ToolManager.TOOL_PAN: tm.togglePanTool(true); break;
-            case ToolManager.TOOL_POT: tm.togglePotTool(true); break;
-            case ToolManager.TOOL_MORTAR: tm.toggleMortarTool(true); break;
-            case ToolManager.TOOL_OVEN: tm.toggleOvenTool(true); break;
-            case ToolManager.TOOL_DECO: tm.toggleDecoTool(true); break;
-            case ToolManager.TOOL_BEER: tm.toggleBeerTool(true); break;
-            case ToolManager.TOOL_LOTTERY: tm.toggleLottery(true); break;
-        }
-    }
+    public override void OnPointerClick(PointerEventData e) => ToolManager.getTm()?.openTool(toolName);
 }
 
 /// <summary>The storeroom basket on the counter.</summary>

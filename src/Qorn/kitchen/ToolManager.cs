@@ -149,8 +149,33 @@ public sealed partial class ToolManager : Component
         return false;
     }
 
-    /// <summary>No panel is shown, so other screens may open.</summary>
+    /// <summary>
+    /// The one-panel rule, the single test every opener goes through (the counter's tools, the left
+    /// column's buttons, the toggles themselves): a panel or a screen opens only while no panel is
+    /// shown. The served dish counts: from the bell until the guest has eaten it lies on the plating
+    /// table's panel at the guest.
+    /// </summary>
     public bool checkIsOpenAvailable() => !isOpenedToolUIExist();
+
+    /// <summary>Opens a tool's panel by its name, under the one-panel rule; false when it did not open.</summary>
+    public bool openTool(string toolName)
+    {
+        if (!checkIsOpenAvailable()) return false;
+        switch (toolName)
+        {
+            case TOOL_STORE: toggleStoreroom(true); break;
+            case TOOL_BOARD: toggleBoardTool(true); break;
+            case TOOL_PAN: togglePanTool(true); break;
+            case TOOL_POT: togglePotTool(true); break;
+            case TOOL_MORTAR: toggleMortarTool(true); break;
+            case TOOL_OVEN: toggleOvenTool(true); break;
+            case TOOL_DECO: toggleDecoTool(true); break;
+            case TOOL_BEER: toggleBeerTool(true); break;
+            case TOOL_LOTTERY: toggleLottery(true); break;
+            default: return false;
+        }
+        return isToolOpen(toolName);
+    }
 
     /// <summary>The lottery panel counts as a pause screen.</summary>
     public bool isPauseScreenOn() => isToolOpen(TOOL_LOTTERY);
@@ -167,7 +192,7 @@ public sealed partial class ToolManager : Component
 
     public void toggleStoreroom(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         if (flag)
         {
             storeUndoList.Clear();
@@ -179,40 +204,40 @@ public sealed partial class ToolManager : Component
 
     public void toggleBoardTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         if (flag && isStepDoneT("tool_store_close")) stepDone("tool_board");
         commonToggle(TOOL_BOARD, flag, "board", ["ingredient", "sauce"], "ingredient", true, true);
     }
 
     public void togglePanTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         if (flag && isStepDoneT("tool_board_close")) stepDone("tool_pan");
         commonToggle(TOOL_PAN, flag, "pan", ["ingredient", "sauce"], "ingredient", true, true);
     }
 
     public void togglePotTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         commonToggle(TOOL_POT, flag, "pot", ["ingredient", "sauce"], "ingredient", true, true);
     }
 
     public void toggleMortarTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         commonToggle(TOOL_MORTAR, flag, "mortar", ["ingredient", "sauce"], "ingredient", true, true);
     }
 
     public void toggleOvenTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         commonToggle(TOOL_OVEN, flag, "oven", ["ingredient", "sauce"], "ingredient", true, true);
     }
 
     public void toggleDecoTool(bool flag)
     {
         toggleDecoConsole(false);
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         if (flag && isStepDoneT("tool_pan_close")) stepDone("tool_deco");
         commonToggle(TOOL_DECO, flag, "deco", ["ingredient", "sauce", "plate", "deco"], "ingredient", true, true);
         if (flag)
@@ -224,7 +249,7 @@ public sealed partial class ToolManager : Component
 
     public void toggleBeerTool(bool flag)
     {
-        if (flag && isOpenedToolUIExist()) return;
+        if (flag && !checkIsOpenAvailable()) return;
         if (flag && kitchen != null)
         {
             var wagon = GM != null && GM.isWagonDay;
@@ -238,9 +263,10 @@ public sealed partial class ToolManager : Component
         soundClick();
     }
 
-    /// <summary>Shows or hides the lottery corner; it has no sub-menu and no test.</summary>
+    /// <summary>Shows or hides the lottery corner; it has no sub-menu.</summary>
     public void toggleLottery(bool flag)
     {
+        if (flag && !checkIsOpenAvailable()) return;
         lotteryToggled?.Invoke(flag);
         panelOf(TOOL_LOTTERY)?.SetActive(flag);
         if (flag && lotteryCardPending) refreshLottery();

@@ -19,6 +19,52 @@ public sealed class PanelTests
         Assert.False(k.Tm.isToolOpen("cellar"));
     }
 
+    public static TheoryData<string> CounterOpeners()
+    {
+        var d = new TheoryData<string>();
+        foreach (var t in ToolManager.ALL_TOOLS)
+            if (t != ToolManager.TOOL_DECO && Activities.isOn(t)) d.Add(t);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(CounterOpeners))]
+    public void While_the_served_dish_is_on_show_no_counter_opener_opens_a_second_panel(string tool)
+    {
+        using var k = new KitchenRun();
+        var opener = k.Runtime.Scene.Find("pub/counter/tools/" + tool + "/picture")!;
+        Assert.True(opener.ActiveInHierarchy);
+        // What the serving bell does: every panel closes, the dish goes to the guest on the plating table's panel.
+        k.Tm.closeAllTool();
+        k.Tm.toggleEatSceneDecoTool(true);
+        k.Step();
+        k.Tap(opener);
+        k.Step();
+        Assert.False(k.Tm.isToolOpen(tool));
+        Assert.Equal([ToolManager.TOOL_DECO], ToolManager.ALL_TOOLS.Where(k.Tm.isToolOpen));
+        Assert.False(k.Tm.openTool(tool));
+
+        // Once the guest has the dish the counter opens again, through the same door.
+        k.Tm.toggleEatSceneDecoTool(false);
+        k.Step();
+        k.Tap(opener);
+        Assert.True(k.Tm.isToolOpen(tool));
+    }
+
+    [Fact]
+    public void The_left_column_buttons_open_nothing_over_an_open_panel()
+    {
+        using var k = new KitchenRun();
+        k.OpenTool(ToolManager.TOOL_BOARD);
+        var buttons = k.Runtime.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<UIButton>()).Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            k.Driver.Tap(b.GameObject.GetComponent<Qorn.Engine.UIRect>()!.ScreenRect.Center);
+            Assert.Equal([ToolManager.TOOL_BOARD], ToolManager.ALL_TOOLS.Where(k.Tm.isToolOpen));
+        }
+    }
+
     [Theory]
     [InlineData(ToolManager.TOOL_STORE, "store", new[] { "ingredient" }, false)]
     [InlineData(ToolManager.TOOL_BOARD, "board", new[] { "ingredient", "sauce" }, true)]
