@@ -1,6 +1,7 @@
 using Qorn;
 
-// Checks the shipped content: tables, terms, tuning and, once the art is there, pictures and sounds.
+// Checks the shipped content: tables, terms, tuning, the enciphered tables the game reads (they must
+// decipher to the authored ones) and, once the art is there, that every picture and sound decodes.
 // Usage: Qorn.ContentCheck [content folder]   (default: QORN_CONTENT, else the first folder
 // above the working directory or the program that holds content/tables). Exit 1 on any issue.
 
@@ -15,6 +16,7 @@ var report = new ContentReport();
 var content = GameContent.readFolder(dir, report);
 report.addAll(ContentValidator.validate(content));
 report.addAll(ContentValidator.validateResources(content, dir));
+report.addAll(ContentValidator.validateShipped(dir));
 
 foreach (var note in report.notes) Console.WriteLine("note: " + note);
 foreach (var issue in report.list) Console.Error.WriteLine(issue);

@@ -48,17 +48,24 @@ public static partial class ContentValidator
         {
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var (path, table, row, field) in usedSprites(c))
-                if (seen.Add(path) && !File.Exists(Path.Combine(contentDir, path + ".png")))
-                    r.add(table, row, field, $"the picture {path}.png is missing");
+            {
+                if (!seen.Add(path)) continue;
+                var file = Path.Combine(contentDir, path + ".png");
+                if (!File.Exists(file)) r.add(table, row, field, $"the picture {path}.png is missing");
+                else if (pictureFault(file) is { } why) r.add(table, row, field, $"the picture {path}.png {why}");
+            }
             checkAmounts(c, Path.Combine(img, "manifest.json"), r);
         }
         var sound = Path.Combine(contentDir, "Sound");
         if (!Directory.Exists(sound)) r.notes.Add("sounds not checked: " + sound + " is not there yet");
         else
         {
-            foreach (var s in SOUNDS)
-                if (!File.Exists(Path.Combine(sound, s + ".wav"))) r.add("sounds", s, "", $"the sound Sound/{s}.wav is missing");
-            if (!File.Exists(Path.Combine(sound, "Music", "bgm.wav"))) r.add("sounds", "bgm", "", "the music Sound/Music/bgm.wav is missing");
+            foreach (var (name, rel) in SOUNDS.Select(s => (s, $"Sound/{s}.wav")).Append(("bgm", "Sound/Music/bgm.wav")))
+            {
+                var file = Path.Combine(contentDir, rel);
+                if (!File.Exists(file)) r.add("sounds", name, "", $"the sound {rel} is missing");
+                else if (soundFault(file) is { } why) r.add("sounds", name, "", $"the sound {rel} {why}");
+            }
         }
         return r;
     }
