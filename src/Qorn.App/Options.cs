@@ -55,8 +55,8 @@ public sealed record Options
           XDG_DATA_HOME     saves go to $XDG_DATA_HOME/qorn (default ~/.local/share/qorn)
           XDG_CONFIG_HOME   preferences and the window's place go to $XDG_CONFIG_HOME/qorn (default ~/.config/qorn)
           XDG_STATE_HOME    the log goes to $XDG_STATE_HOME/qorn (default ~/.local/state/qorn)
-          QORN_CONTENT      read the content from this folder instead of content/ beside the program
-                            (development: a source tree's content folder)
+          QORN_CONTENT      read the content from this folder (or its content/ subfolder) instead of
+                            content/ beside the program (development: a source tree)
           ALSOFT_DRIVERS    sound driver of the audio library; "null" plays into a silent device (tests)
         For tests and screenshots only:
           QORN_WINDOW_SIZE  WIDTHxHEIGHT: open the window at this size, ignoring the remembered one

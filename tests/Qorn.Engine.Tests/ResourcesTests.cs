@@ -149,6 +149,8 @@ public class ResourcesTests : IDisposable
         Directory.CreateDirectory(Path.Combine(shipped, "Data"));
         Assert.Equal(shipped, Resources.FindContentRoot(null, program));
         Assert.Equal(Path.Combine(tmp.Path, "content"), Resources.FindContentRoot(null, Path.Combine(tmp.Path, "out")));
+        // The override may name the published game's folder as well as a source tree.
+        Assert.Equal(shipped, Resources.FindContentRoot(program, "/"));
 
         using var elsewhere = new TempDir();
         Assert.Null(Resources.FindContentRoot(null, elsewhere.Path));

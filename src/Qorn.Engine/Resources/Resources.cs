@@ -67,7 +67,7 @@ public sealed class Resources
 
     /// <summary>
     /// The content folder: <paramref name="overrideDir"/> when given (either the content folder itself
-    /// or a folder holding "content"); else the "content" folder in <paramref name="startDir"/> (where a
+    /// or a folder holding "content", such as a source tree or a published game); else the "content" folder in <paramref name="startDir"/> (where a
     /// published game keeps it beside the executable); else the first folder above that contains
     /// content/tables (the source tree, where the authored tables live). Null when none is found.
     /// </summary>
@@ -77,7 +77,7 @@ public sealed class Resources
         {
             var o = Path.GetFullPath(overrideDir);
             var nested = Path.Combine(o, "content");
-            return Directory.Exists(Path.Combine(nested, "tables")) ? nested : o;
+            return Directory.Exists(nested) ? nested : o;
         }
         var beside = Path.Combine(Path.GetFullPath(startDir), "content");
         if (Directory.Exists(beside)) return beside;
