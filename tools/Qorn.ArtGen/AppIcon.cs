@@ -54,4 +54,69 @@ public static class AppIcon
     }
 
     public static void Generate(Assets a) => a.Sprite("Img/App/icon", Paint());
+
+    /// <summary>Where the Windows icon goes: the executable's project embeds it in qorn.exe.</summary>
+    public const string IcoPath = "src/Qorn.App/qorn.ico";
+
+    /// <summary>Writes the Windows icon file under <paramref name="root"/> when its bytes changed; returns whether it wrote.</summary>
+    public static bool WriteIco(string root)
+    {
+        var bytes = Ico(Paint());
+        var full = Path.Combine(root, IcoPath);
+        if (File.Exists(full) && File.ReadAllBytes(full).AsSpan().SequenceEqual(bytes)) return false;
+        File.WriteAllBytes(full, bytes);
+        return true;
+    }
+
+    /// <summary>
+    /// An .ico file holding the picture at 256 pixels (each pixel doubled), 128, and 64, 32 and 16
+    /// (averaged blocks), each entry a PNG.
+    /// </summary>
+    public static byte[] Ico(Canvas icon)
+    {
+        var big = new Canvas(icon.Width * 2, icon.Height * 2);
+        big.Blit(icon, 0, 0, 2);
+        Canvas[] sizes = [big, icon, Average(icon, 2), Average(icon, 4), Average(icon, 8)];
+        var images = sizes.Select(c => c.ToPng()).ToArray();
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write((ushort)0);
+        w.Write((ushort)1); // icon
+        w.Write((ushort)images.Length);
+        var offset = 6 + 16 * images.Length;
+        for (int i = 0; i < images.Length; i++)
+        {
+            w.Write((byte)(sizes[i].Width >= 256 ? 0 : sizes[i].Width)); // 0 stands for 256
+            w.Write((byte)(sizes[i].Height >= 256 ? 0 : sizes[i].Height));
+            w.Write((byte)0); // no palette
+            w.Write((byte)0);
+            w.Write((ushort)1); // colour planes
+            w.Write((ushort)32); // bits per pixel
+            w.Write(images[i].Length);
+            w.Write(offset);
+            offset += images[i].Length;
+        }
+        foreach (var img in images) w.Write(img);
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    /// <summary>Each f x f block becomes one pixel: colours averaged by their opacity, opacity averaged.</summary>
+    static Canvas Average(Canvas src, int f)
+    {
+        var o = new Canvas(src.Width / f, src.Height / f);
+        for (int y = 0; y < o.Height; y++)
+            for (int x = 0; x < o.Width; x++)
+            {
+                long r = 0, g = 0, b = 0, a = 0;
+                for (int dy = 0; dy < f; dy++)
+                    for (int dx = 0; dx < f; dx++)
+                    {
+                        var c = src.Get(x * f + dx, y * f + dy);
+                        r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
+                    }
+                o.Set(x, y, a == 0 ? Col.Clear : Col.Rgb((int)(r / a), (int)(g / a), (int)(b / a), (int)(a / (f * f))));
+            }
+        return o;
+    }
 }

@@ -33,6 +33,7 @@ public static class Program
         var a = new Assets(root, am.Keep);
         Generator.Run(a, names, am);
         a.Finish();
+        AppIcon.WriteIco(root);
         Timing.Lap("write manifest and sheets");
         Console.WriteLine($"{a.SpriteCount} pictures, {a.SoundCount} sounds, {a.BytesWritten / 1024} KiB in {sw.Elapsed.TotalSeconds:0.00} s{(names.FromTables ? "" : " (no content tables: names from the art manifest)")}");
         return 0;
