@@ -61,9 +61,6 @@ public sealed record Options
         For tests and screenshots only:
           QORN_WINDOW_SIZE  WIDTHxHEIGHT: open the window at this size, ignoring the remembered one
           QORN_BOT_TRACE    1: the chef bot writes every tap and drag to standard error
-          QORN_KITCHEN_SHOWCASE  store, board, pot or deco: lay out that tool in use for a picture
-          QORN_SCENE        sample: show the window backend's sample scene instead of the game
-          QORN_SAMPLE_RELOAD, QORN_SAMPLE_SHOT  sample scene: reload after N seconds, save a picture
         """;
 
     /// <summary>Parses the arguments. On failure <paramref name="error"/> is a one-line reason.</summary>

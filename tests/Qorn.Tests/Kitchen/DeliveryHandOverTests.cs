@@ -3,7 +3,6 @@ using Qorn.Engine;
 namespace Qorn.Tests.Kitchen;
 
 /// <summary>A delivery in the kitchen: the crystal ball, the delivery bell and the dish leaving by the hatch.</summary>
-[Collection("scene")]
 public sealed class DeliveryHandOverTests
 {
     [Fact]

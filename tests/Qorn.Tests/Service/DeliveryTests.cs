@@ -4,7 +4,6 @@ using static Qorn.Tests.Service.ServiceFixture;
 namespace Qorn.Tests.Service;
 
 /// <summary>Delivery orders: who can order one, the countdown, the settling and its payment.</summary>
-[Collection("scene")]
 public sealed class DeliveryTests
 {
     private static readonly object[] Menu = [Steak("r1", price: 100, exp: 20)];
