@@ -35,6 +35,9 @@ public static class BotJson
         w.WriteNumber("days", s.days);
         w.WriteNumber("lottery_cards", s.lottery_cards);
         w.WriteNumber("game_time", Math.Round(s.game_time, 2));
+        w.WriteNumber("quests_done", s.quests_done);
+        w.WriteNumber("harvests", s.harvests);
+        w.WriteNumber("daily_rewards", s.daily_rewards);
         w.WriteNumber("wall_time", Math.Round(wallTime, 3));
         if (wallTime > 0) w.WriteNumber("speed", Math.Round(s.game_time / wallTime, 1));
         w.WriteNumber("deliveries", s.deliveries);

@@ -477,7 +477,7 @@ public sealed partial class BotKitchen
     }
 
     /// <summary>Turns the wheel over a list until <paramref name="element"/> lies inside the list's window.</summary>
-    private IEnumerator<Wait?> scrollIntoView(GameObject element)
+    internal IEnumerator<Wait?> scrollIntoView(GameObject element)
     {
         var view = element.GetComponentInParent<ScrollArea>();
         var window = view?.Viewport;

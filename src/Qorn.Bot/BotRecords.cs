@@ -42,6 +42,9 @@ public sealed class BotSummary
     public int deliveries;
     public int wagon_sales;
     public int trophies;
+    public int quests_done;
+    public int harvests;
+    public int daily_rewards;
 }
 
 /// <summary>What the bot is told to do.</summary>
@@ -55,6 +58,9 @@ public sealed class ChefBotSettings
 
     /// <summary>Buy affordable recipes of the pub's level in the book between guests.</summary>
     public bool unlockRecipes = true;
+
+    /// <summary>Run the errands between guests: quests, the garden and the daily-quest gems.</summary>
+    public bool errands = true;
 
     /// <summary>Game seconds after which the bot gives up a dish (it never hangs on one).</summary>
     public double dishTimeout = 150;

@@ -30,6 +30,7 @@ public sealed class ChefBot : Component
     public BotHands hands = null!;
     public BotKitchen kitchen = null!;
     public BotCorners corners = null!;
+    public BotErrands errands = null!;
 
     private readonly GuestWatch watch = new();
     private readonly DeliveryWatch deliveries = new();
@@ -50,6 +51,7 @@ public sealed class ChefBot : Component
         if (settings.trace) hands.trace = say;
         kitchen = new BotKitchen(this);
         corners = new BotCorners(this);
+        errands = new BotErrands(this);
     }
 
     protected override void Start()
@@ -109,6 +111,9 @@ public sealed class ChefBot : Component
             s.fame_exp = gm.getCurrentFameExp();
         }
         s.lottery_cards = corners?.lotteryCards ?? 0;
+        s.quests_done = errands.questsDone;
+        s.harvests = errands.harvests;
+        s.daily_rewards = errands.dailyRewards;
         return s;
     }
 
@@ -147,9 +152,21 @@ public sealed class ChefBot : Component
                 yield return Wait.Seconds(0.3);
                 continue;
             }
+            if (gm.fadeInOutObj is { ActiveInHierarchy: true })
+            {
+                // a fade covers the screen and takes no taps: wait for it
+                yield return Wait.Seconds(0.3);
+                continue;
+            }
             if (um.confirmObj is { ActiveInHierarchy: true })
             {
                 yield return Wait.For(answerConfirm(gm, um));
+                continue;
+            }
+            if (um.dailyCalculationObj is { ActiveInHierarchy: true } && frontPanel(gm, um) is { } over)
+            {
+                // a panel left open when the day ended covers the summary: it closes first
+                yield return Wait.For(closePanel(over));
                 continue;
             }
             if (um.dailyCalculationObj is { ActiveInHierarchy: true })
@@ -215,6 +232,11 @@ public sealed class ChefBot : Component
             if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding && kitchen.wantsDeliveryInterior(gm) is { } interior)
             {
                 yield return Wait.For(kitchen.buyInterior(gm, interior));
+                continue;
+            }
+            if (settings.errands && gm.currentCustomerObj == null && !gm.isDayEnding && errands.due(gm))
+            {
+                yield return Wait.For(errands.run(gm));
                 continue;
             }
             if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding)

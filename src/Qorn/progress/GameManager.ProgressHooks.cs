@@ -1,14 +1,8 @@
 namespace Qorn;
 
-// The minimal surface of the quest, garden and attendance routines that the lobby tap starts.
-// The progress rules replace these bodies with their loops.
+// The minimal surface of the attendance routine that the lobby tap starts; the attendance rules
+// replace this body with their check.
 public sealed partial class GameManager
 {
-    public void startQuestLoop() { }
-
-    public void startQuestResultLoop() { }
-
-    public void startGardenResultLoop() { }
-
     public void startAttendanceCheck() { }
 }

@@ -44,6 +44,15 @@ public static partial class GameScene
             u.bookObj = gameUI.Find("book");
             u.celebBookObj = gameUI.Find("celeb_book");
             u.recipeDetailObj = gameUI.Find("recipe_detail");
+            u.questObj = gameUI.Find("quest");
+            u.questAddObj = gameUI.Find("quest_add");
+            u.questResultObj = gameUI.Find("quest_result");
+            u.mainMaterialObj = gameUI.Find("main_material");
+            u.subMaterialObj = gameUI.Find("sub_material");
+            u.gardenObj = gameUI.Find("garden");
+            u.plantPotInfoObj = gameUI.Find("plant_pot_info");
+            u.dailyQuestObj = gameUI.Find("daily_quest");
+            u.dailyQuestNewMarkObj = leftIcons.Find("daily_quest/new");
             service?.assign(u);
             u.rightAlarmPanelObj = rightAlarms;
             u.rightAlarmTemplate = rightAlarmTemplate;
@@ -194,6 +203,7 @@ public static partial class GameScene
 
         ui.gameUI = stretch(main, "game_ui");
         if (building != null) BookScene.build(building, ui.gameUI);
+        if (building != null) ProgressScene.build(building, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
@@ -305,6 +315,12 @@ public static partial class GameScene
             skin(o, icon, BUTTON_COLOR);
             o.AddComponent<Button>();
             o.AddComponent<UIButton>(u => u.key = key);
+            if (key == "daily_quest")
+            {
+                var mark = elem(o, "new", new(1f, 1f), new(1f, 1f), new(-6f, -6f), new(22f, 22f));
+                skin(mark, "Img/UI/new_mark", new Color(0.9f, 0.2f, 0.2f, 1f), raycast: false);
+                mark.SetActive(false);
+            }
         }
         ui.leftIcons = column;
     }

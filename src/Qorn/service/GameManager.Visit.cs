@@ -171,9 +171,7 @@ public sealed partial class GameManager
         unsetOrder();
         clearCounter(true);
         StartRoutine(endCustomerAction(rr?.rank_exp ?? 0, rr, feedback, faceNo, false));
-        if (isCeleb) currentDailyQuest.celeb_count++;
-        else currentDailyQuest.customer_count++;
-        checkDailyQuestDone();
+        raiseDailyQuest(isCeleb ? "celeb" : "customer");
     }
 
     /// <summary>Daily quests look at their counters; the daily quests bring the check.</summary>

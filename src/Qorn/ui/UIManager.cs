@@ -118,6 +118,7 @@ public sealed partial class UIManager : Component
         toggleOrderDetailBtn(false);
         toggleNewCelebMark(false);
         initBookUI();
+        initProgressUI();
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
@@ -316,6 +317,8 @@ public sealed partial class UIManager : Component
 
     public void setBottomMsg(string msg, float delay)
     {
+        // a background rule (a quest, the garden) may speak while the game UI is hidden: nothing shows then
+        if (!GameObject.ActiveInHierarchy) return;
         StopRoutine(bottomMsgCr);
         bottomMsgCr = null;
         bottomMsg = msg;

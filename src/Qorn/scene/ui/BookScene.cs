@@ -35,7 +35,7 @@ internal static class BookScene
     }
 
     /// <summary>A backdrop below the top bar and a large framed page.</summary>
-    private static GameObject page(GameObject parent, string name)
+    internal static GameObject page(GameObject parent, string name)
     {
         var root = stretch(parent, name);
         var back = elem(root, "back", Vector2.Zero, Vector2.One, new(0f, -32f), new(0f, -64f));
@@ -59,7 +59,7 @@ internal static class BookScene
     }
 
     /// <summary>"ScrollView/Viewport/Content" filling <paramref name="parent"/>, scrolled by drag and wheel.</summary>
-    private static void scrollView(GameObject parent, bool vertical)
+    internal static void scrollView(GameObject parent, bool vertical)
     {
         var view = stretch(parent, "ScrollView");
         fill(view, new Color(0f, 0f, 0f, 0.18f));
@@ -149,7 +149,7 @@ internal static class BookScene
     // ---- row templates ------------------------------------------------------------------------------
 
     /// <summary>The parts every row has: a background, a framed picture, a title and a description.</summary>
-    private static GameObject rowBase(string name, bool sideways)
+    internal static GameObject rowBase(string name, bool sideways)
     {
         var row = new GameObject(name);
         row.AddComponent<UIRect>().Set(TopLeft, TopLeft, TopLeft, Vector2.Zero, new(600f, 200f));
@@ -171,7 +171,7 @@ internal static class BookScene
     }
 
     /// <summary>The buy or open button: a price icon and a caption.</summary>
-    private static void rowButton(GameObject row)
+    internal static void rowButton(GameObject row)
     {
         var b = elem(row, "btn", Mid, Mid, Vector2.Zero, new(250f, 76f));
         var img = skin(b, "Img/UI/button_gold", GameScene.BUTTON_COLOR, 6f);
