@@ -36,6 +36,9 @@ public sealed class BotErrands
     public int harvests { get; private set; }
     public int dailyRewards { get; private set; }
 
+    /// <summary>Gold paid for quests and pots.</summary>
+    public int goldSpent { get; private set; }
+
     private static Wait settle(double seconds = 0.25) => Wait.Seconds(seconds);
 
     /// <summary>Whether there is something to do now (looked at every <see cref="LOOK_EVERY"/> seconds).</summary>
@@ -202,7 +205,11 @@ public sealed class BotErrands
             var count = gm.getQuestList().Count;
             yield return Wait.For(tap(um.questAddObj.Find("content/bottom/ok")));
             yield return settle(0.3);
-            if (gm.getQuestList().Count > count) bot.say($"ordered {um.questAddCount} x {want.mat.name}");
+            if (gm.getQuestList().Count > count)
+            {
+                goldSpent += gm.getQuestList()[^1].pay_gold;
+                bot.say($"ordered {um.questAddCount} x {want.mat.name}");
+            }
             else
             {
                 if (um.questAddObj.ActiveInHierarchy) yield return Wait.For(tap(um.questAddObj.Find("content/bottom/cancel")));
@@ -233,7 +240,11 @@ public sealed class BotErrands
         if (potToBuy(gm) is { } pot && um.plantPotSlot.TryGetValue(pot.idx, out var locked))
         {
             yield return Wait.For(tap(locked.unlockBtnObj));
-            if (locked.potInfoData != null && gm.isPotUnlocked(locked.potInfoData)) bot.say($"bought pot {pot.idx} for {pot.unlock_price} gold");
+            if (locked.potInfoData != null && gm.isPotUnlocked(locked.potInfoData))
+            {
+                goldSpent += pot.unlock_price;
+                bot.say($"bought pot {pot.idx} for {pot.unlock_price} gold");
+            }
         }
         foreach (var slot in um.plantPotSlot.Values)
         {

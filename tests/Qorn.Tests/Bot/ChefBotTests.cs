@@ -12,7 +12,7 @@ internal sealed class BotRun : IDisposable
     public readonly ChefBot Bot;
     public readonly List<string> Log = new();
 
-    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null, bool unlockRecipes = true)
+    public BotRun(int days, ulong seed = 1, Action<GameManager>? configure = null, bool unlockRecipes = true, bool errands = true)
     {
         Driver = new TestDriver(seed: seed, rethrowExceptions: true, configure: r =>
         {
@@ -28,7 +28,7 @@ internal sealed class BotRun : IDisposable
                 },
             });
         });
-        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, unlockRecipes = unlockRecipes, diagnostic = Log.Add });
+        Bot = ChefBot.attach(Driver.Runtime, new ChefBotSettings { days = days, unlockRecipes = unlockRecipes, errands = errands, diagnostic = Log.Add });
     }
 
     /// <summary>Plays until the bot is done (or gives up), at most <paramref name="gameSeconds"/>.</summary>
@@ -69,7 +69,7 @@ public sealed class ChefBotTests
         Assert.All(guests, g => Assert.True(g.served, $"{g.guest} ({g.order}) was not served: {g.note}"));
         Assert.All(guests, g => Assert.Contains(g.rank, new[] { "S", "A", "B" }));
         // What the records say is what the pub earned: every coin pile was collected into the wallet.
-        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent, run.Gm.getCurrentGold());
+        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent - run.Bot.errands.goldSpent, run.Gm.getCurrentGold());
     }
 
     /// <summary>The early game is fair: the guests of the first three days order only dishes a new pub can
@@ -89,7 +89,8 @@ public sealed class ChefBotTests
     [Fact]
     public void Without_a_side_ingredient_the_bot_still_serves_the_rest_of_the_dish()
     {
-        using var run = new BotRun(days: 1);
+        // without errands: the garden would soon grow the garlic again
+        using var run = new BotRun(days: 1, errands: false);
         Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
         run.Gm.changeIngCount("garlic", -100);
         // No lottery tickets either: a card could pay garlic.
@@ -137,12 +138,30 @@ public sealed class BotJsonTests
         Assert.Equal(["day", "guest", "order", "rank", "score", "price", "tips", "favor", "note"], o.EnumerateObject().Select(p => p.Name));
         Assert.Equal(("F", 0, "out of \"slime\""), (o.GetProperty("rank").GetString(), o.GetProperty("score").GetInt32(), o.GetProperty("note").GetString()));
 
-        var summary = new BotSummary { guests = 4, served = 3, mean_score = 71.256, mean_rank = "A", gold = 90, fame = 2, days = 1, game_time = 300 };
+        var summary = new BotSummary { guests = 4, served = 3, mean_score = 71.256, mean_rank = "A", gold = 90, fame = 2, days = 1, game_time = 300, quests_done = 2, harvests = 3, daily_rewards = 1 };
         using var s = System.Text.Json.JsonDocument.Parse(BotJson.summaryLine(summary, 2.5, null));
         var r = s.RootElement;
         Assert.True(r.GetProperty("summary").GetBoolean());
         Assert.Equal(71.26, r.GetProperty("mean_score").GetDouble());
         Assert.Equal((300.0, 2.5, 120.0), (r.GetProperty("game_time").GetDouble(), r.GetProperty("wall_time").GetDouble(), r.GetProperty("speed").GetDouble()));
         Assert.False(r.TryGetProperty("failure", out _));
+        Assert.Equal((2, 3, 1), (r.GetProperty("quests_done").GetInt32(), r.GetProperty("harvests").GetInt32(), r.GetProperty("daily_rewards").GetInt32()));
+    }
+
+    /// <summary>The storeroom is refilled the way a player does it: a quest for the short monster part, a
+    /// seed for the short crop, both collected when ready, all through the panels.</summary>
+    [Fact]
+    public void An_empty_storeroom_is_refilled_by_quests_and_the_garden()
+    {
+        using var run = new BotRun(days: 3);
+        Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
+        run.Gm.changeIngCount("cockroach", -100);
+        run.Gm.changeIngCount("onion", -100);
+        Assert.True(run.Play(2400), "the bot did not finish three days: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.Null(run.Bot.failure);
+        Assert.True(run.Bot.errands.questsDone >= 1, string.Join(" | ", run.Log.Where(l => l.Contains("quest"))));
+        Assert.True(run.Bot.errands.harvests >= 1, string.Join(" | ", run.Log.Where(l => l.Contains("plant") || l.Contains("harvest"))));
+        Assert.Contains(run.Log, l => l.Contains("ordered") && l.Contains("cockroach_nest"));
+        Assert.Contains(run.Log, l => l.Contains("planted onion_seed"));
     }
 }

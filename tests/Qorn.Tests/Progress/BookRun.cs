@@ -63,13 +63,17 @@ internal sealed class BookRun : IDisposable
     private readonly Dictionary<string, string> tables;
 
     private readonly bool guests;
+    private readonly Dictionary<string, string> tuning;
 
     /// <param name="replace">Tables that replace the small shop's.</param>
     /// <param name="guests">Whether guests come by the guest rules (else nobody comes).</param>
     /// <param name="helpSeen">Whether the book's help pages were already shown.</param>
-    public BookRun(Dictionary<string, string>? replace = null, bool guests = false, bool helpSeen = true)
+    /// <param name="tuning">Tuning values that replace the test defaults.</param>
+    public BookRun(Dictionary<string, string>? replace = null, bool guests = false, bool helpSeen = true, Dictionary<string, string>? tuning = null)
     {
         this.guests = guests;
+        this.tuning = new(GameRun.Tuning);
+        foreach (var (k, v) in tuning ?? new()) this.tuning[k] = v;
         tables = new(StringComparer.Ordinal)
         {
             ["recipe"] = RECIPES,
@@ -83,17 +87,17 @@ internal sealed class BookRun : IDisposable
         Prefs.SetInt("is_intro_show", 1);
         foreach (var step in new[] { "done", "game_intro_guide" }) Prefs.SetString("tuto_" + step, "T");
         if (helpSeen)
-            foreach (var step in new[] { "top_book_info", "top_fame_info", "top_celeb_info" }) Prefs.SetString("tuto_" + step, "T");
+            foreach (var step in new[] { "top_book_info", "top_fame_info", "top_celeb_info", "top_quest_info", "top_garden_info" }) Prefs.SetString("tuto_" + step, "T");
         Start();
     }
 
-    /// <summary>Builds the scene from the save in <see cref="Folder"/> and taps the lobby.</summary>
-    public void Start()
+    /// <summary>Builds the scene from the save in <see cref="Folder"/>, taps the lobby and plays <paramref name="settle"/> seconds.</summary>
+    public void Start(double settle = 1.0)
     {
         Runtime = new Runtime(5) { RethrowExceptions = true, Preferences = Prefs, Folders = DataFolders.Under(Folder) };
         GameScene.configure(Runtime, new GameSceneOptions
         {
-            tuning = GameRun.Tuning,
+            tuning = tuning,
             guestFactory = guests ? null : _ => null,
             configure = g => g.textLoader = path =>
             {
@@ -104,14 +108,14 @@ internal sealed class BookRun : IDisposable
         Runtime.LoadScene();
         Step();
         Tap(new Vector2(640f, 360f));
-        Run(1.0);
+        Run(settle);
     }
 
     /// <summary>Saves as quitting does and starts again from the file.</summary>
-    public void Restart()
+    public void Restart(double settle = 1.0)
     {
         Runtime.RaiseQuitting();
-        Start();
+        Start(settle);
     }
 
     public GameManager Gm => GameManager.getGm();

@@ -36,8 +36,8 @@ internal static class ProgressScene
 
     private static void heading(GameObject page, string term)
     {
-        var t = label(elem(page, "heading", Mid, Mid, new(-60f, 250f), new(700f, 56f)), "Text", Terms.get(term), 34f, TextAlign.MiddleLeft, GOLD);
-        t.Rect.Set(Mid, Mid, Mid, new(-200f, 250f), new(760f, 56f));
+        var t = label(elem(page, "heading", Mid, Mid, new(-210f, 250f), new(760f, 56f)), "Text", Terms.get(term), 34f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
+        t.Wrap = false;
     }
 
     private static Button greenButton(GameObject parent, string name, Vector2 pos, Vector2 size, string caption) =>
@@ -123,7 +123,7 @@ internal static class ProgressScene
         fill(profile, Color.White, raycast: false).PreserveAspect = true;
         var wait = elem(customer, "wait", Mid, Mid, new(0f, 16f), new(96f, 96f));
         skin(wait, "Img/UI/question", INK, raycast: false).PreserveAspect = true;
-        var name = textAt(elem(customer, "name", new(0.5f, 0f), new(0.5f, 0f), new(0f, 20f), new(176f, 34f)), "", 20f, TextAlign.MiddleCenter, INK);
+        var name = textAt(elem(customer, "name", new(0.5f, 0f), new(0.5f, 0f), new(0f, 20f), new(170f, 34f)), "", 20f, TextAlign.MiddleCenter, BookScene.BODY_INK);
         name.BestFit = true;
         name.MinFontSize = 12f;
         name.Wrap = false;
@@ -187,7 +187,7 @@ internal static class ProgressScene
         framedPicture(panel, "frame", TopLeft, new(130f, -180f), 200f);
         var info = textAt(elem(panel, "info", TopLeft, TopLeft, new(510f, -130f), new(520f, 100f)), "", 24f, TextAlign.UpperLeft, INK);
         info.LineSpacing = 1.15f;
-        ingredientRows(panel, TopLeft, new(290f, -230f), new(170f, 0f), 56f, INK);
+        ingredientRows(panel, TopLeft, new(330f, -240f), new(160f, 0f), 56f, INK);
         var count = textAt(elem(panel, "count", new(0.5f, 0f), new(0.5f, 0f), new(0f, 190f), new(720f, 40f)), "", 26f, TextAlign.MiddleCenter, GOLD);
         count.Wrap = false;
         slider(panel, "slider", new(0.5f, 0f), new(0f, 140f), new(620f, 30f));
@@ -253,14 +253,15 @@ internal static class ProgressScene
         slot.AddComponent<UIRect>().Set(Vector2.Zero, new(0.2f, 1f), Mid, Vector2.Zero, Vector2.Zero);
 
         var locked = stretch(slot, "lock");
-        var shade = elem(locked, "pot", Mid, Mid, new(0f, -40f), new(150f, 150f));
-        skin(shade, "Img/UI/ui_pot", new Color(0.3f, 0.25f, 0.2f, 1f), raycast: false).Color = new Color(0.35f, 0.32f, 0.3f, 1f);
-        skin(elem(locked, "mark", Mid, Mid, new(0f, 40f), new(60f, 60f)), "Img/UI/mark_lock", new Color(0.6f, 0.6f, 0.65f, 1f), raycast: false);
+        var shade = elem(locked, "pot", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(120f, 120f));
+        skin(shade, "Img/UI/ui_pot", new Color(0.3f, 0.25f, 0.2f, 1f), raycast: false).Color = new Color(0.45f, 0.42f, 0.4f, 0.8f);
+        skin(elem(locked, "mark", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(56f, 56f)), "Img/UI/mark_lock", new Color(0.6f, 0.6f, 0.65f, 1f), raycast: false);
         var unlock = elem(locked, "unlock_btn", new(0.5f, 0f), new(0.5f, 0f), new(0f, 36f), new(190f, 56f));
-        var unlockImg = skin(unlock, "Img/UI/ui_garden_coin", BUTTON_COLOR, 6f);
-        unlock.AddComponent<Button>(b => b.TargetGraphic = unlockImg);
+        var unlockBg = skin(unlock, "Img/UI/button_gold", BUTTON_COLOR, 6f);
+        unlock.AddComponent<Button>(b => b.TargetGraphic = unlockBg);
+        skin(elem(unlock, "icon", new(0f, 0.5f), new(0f, 0.5f), new(32f, 0f), new(38f, 38f)), "Img/UI/ui_garden_coin", GOLD, raycast: false).PreserveAspect = true;
         var price = label(unlock, "price", "", 24f, TextAlign.MiddleCenter);
-        price.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(22f, 0f), new(-60f, 0f));
+        price.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(20f, 0f), new(-64f, 0f));
         price.Wrap = false;
 
         var open = stretch(slot, "unlock");
@@ -349,12 +350,12 @@ internal static class ProgressScene
         slot.AddComponent<UIRect>().Set(TopLeft, new(1f, 1f), new(0.5f, 1f), Vector2.Zero, new(0f, 100f));
         skin(slot, "Img/UI/row", BookScene.ROW, 8f, raycast: false);
         framedPicture(slot, "frame", new(0f, 0.5f), new(56f, 0f), 84f);
-        var title = textAt(elem(slot, "title", TopLeft, TopLeft, new(270f, -26f), new(300f, 40f)), "", 24f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
+        var title = textAt(elem(slot, "title", TopLeft, TopLeft, new(250f, -26f), new(260f, 40f)), "", 24f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
         title.BestFit = true;
         title.MinFontSize = 14f;
         title.Wrap = false;
-        var center = elem(slot, "center", TopLeft, TopLeft, new(270f, -68f), new(300f, 30f));
-        var bar = slider(center, "Slider", Mid, Vector2.Zero, new(300f, 30f), interactable: false);
+        var center = elem(slot, "center", TopLeft, TopLeft, new(250f, -68f), new(260f, 30f));
+        var bar = slider(center, "Slider", Mid, Vector2.Zero, new(260f, 30f), interactable: false);
         var count = label(bar.GameObject, "Text", "", 20f, TextAlign.MiddleCenter);
         count.Wrap = false;
         var action = elem(slot, "action", new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(130f, 64f));

@@ -43,7 +43,7 @@ public sealed class PotSlot : Component
         lockObj = GameObject.Find("lock");
         unlockBtnObj = GameObject.Find("lock/unlock_btn");
         unlockBtn = unlockBtnObj?.GetComponent<Button>();
-        unlockBtnImg = unlockBtnObj?.GetComponent<Image>();
+        unlockBtnImg = GameObject.Find("lock/unlock_btn/icon")?.GetComponent<Image>();
         unlockPriceText = GameObject.Find("lock/unlock_btn/price")?.GetComponent<Text>();
         unlockObj = GameObject.Find("unlock");
         potBtn = GameObject.Find("unlock/pot")?.GetComponent<Button>();
@@ -275,7 +275,7 @@ public sealed class PotSlot : Component
     /// <summary>The plant's animations: "set" springs up, "get" shrinks away, "move" sways.</summary>
     public void animate(string clip)
     {
-        if (plantsImgRt == null) return;
+        if (plantsImgRt == null || !GameObject.ActiveInHierarchy) return;
         StopRoutine(plantAnim);
         plantAnim = StartRoutine(play(clip));
     }
