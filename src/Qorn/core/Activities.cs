@@ -27,10 +27,10 @@ public static class Activities
 
     private static readonly Dictionary<string, bool> playable = new()
     {
-        [QUEST] = false,
-        [GARDEN] = false,
+        [QUEST] = true,
+        [GARDEN] = true,
         [TROPHY] = false,
-        [DAILY_QUEST] = false,
+        [DAILY_QUEST] = true,
         [LOTTERY] = true,
         [BOOST] = false,
     };

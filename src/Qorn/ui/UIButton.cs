@@ -9,7 +9,7 @@ public sealed class UIButton : Component
     public Button? btn;
 
     /// <summary>What each key opens; keys without a screen yet have no entry.</summary>
-    internal static readonly Dictionary<string, Action<UIManager>> actions = new();
+    internal static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Action<UIManager>> actions = new();
 
     protected override void Awake()
     {

@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Progress;
 
-[Collection("scene")]
 public sealed class DailyQuestTests
 {
     private static DailyQuestSlot open(BookRun run, string kind)

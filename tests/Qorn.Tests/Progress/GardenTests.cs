@@ -2,7 +2,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Progress;
 
-[Collection("scene")]
 public sealed class GardenTests
 {
     private static void openGarden(BookRun run) => run.Tap(run.Um.topUIObj!.Find("garden/Button")!);

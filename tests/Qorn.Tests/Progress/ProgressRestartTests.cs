@@ -1,6 +1,5 @@
 namespace Qorn.Tests.Progress;
 
-[Collection("scene")]
 public sealed class ProgressRestartTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Qorn.Engine;
 
 namespace Qorn.Tests.Progress;
 
-[Collection("scene")]
 public sealed class QuestTests
 {
     [Fact]
