@@ -31,6 +31,9 @@ public sealed partial class CommandLineTests
             Assert.Contains(v, Options.Usage, StringComparison.Ordinal);
             Assert.Contains($"`{v}`", readme, StringComparison.Ordinal);
         }
+        // Nor do they name a variable nothing reads any more.
+        foreach (var named in DocumentedVariable().Matches(Options.Usage + readme).Select(m => m.Value).Distinct())
+            Assert.True(variables.Contains(named), $"{named} is documented but read nowhere in src/");
     }
 
     [Theory]
@@ -56,6 +59,9 @@ public sealed partial class CommandLineTests
 
     [GeneratedRegex("\"QORN_[A-Z_]+\"")]
     private static partial Regex GameVariable();
+
+    [GeneratedRegex("QORN_[A-Z_]*[A-Z]")]
+    private static partial Regex DocumentedVariable();
 
     private static string FindRepo()
     {
