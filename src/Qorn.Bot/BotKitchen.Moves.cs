@@ -478,11 +478,18 @@ public sealed partial class BotKitchen
         ok = t.getIsSetBeerToDesk();
     }
 
-    /// <summary>Rings the serving bell of the plating table.</summary>
+    /// <summary>Rings the serving bell of the plating table; asked whether a dish that lacks something
+    /// should go out anyway, the bot says yes (it has done what it could).</summary>
     internal IEnumerator<Wait?> ringBell()
     {
         yield return Wait.For(openTool(ToolManager.TOOL_DECO));
         yield return Wait.For(tapObject(k?.bell));
+        var um = UIManager.getUm();
+        if (um.confirmObj is { ActiveInHierarchy: true })
+        {
+            bot.say("asked before serving: " + um.confirmDesc);
+            yield return Wait.For(bot.tapButton(um.confirmObj, "ok"));
+        }
         yield return settle(0.3);
     }
 }

@@ -53,6 +53,8 @@ public static class Sounds
         ["spin"] = () => T(0.55f).Noise(0, 0.55f, 0.5f, 400, 4000, 2, 0.2f).Tone(0, 0.5f, 300, 900, 0.15f, W.Sine, 0.2f, 2),
         ["trash"] = Trash,
         ["celeb"] = Celeb,
+        ["burn_warn"] = () => T(0.42f).Tone(0, 0.09f, N(17), N(17), 0.4f, W.Square, 0.002f, 5).Tone(0.14f, 0.09f, N(17), N(17), 0.4f, W.Square, 0.002f, 5).Noise(0, 0.4f, 0.15f, 5000, 3000, 3).Lowpass(5000),
+        ["last_call"] = () => T(1.3f).Bell(0, 1320, 0.35f, 0.5f, 4).Bell(0.28f, 1320, 0.35f, 0.5f, 4).Bell(0.56f, 990, 0.4f, 0.7f, 4),
         ["slash"] = () => T(0.22f).Noise(0, 0.2f, 0.7f, 6000, 1500, 3, 0.03f, true, "slash").Tone(0.02f, 0.15f, 2400, 1600, 0.08f, W.Sine, 0.02f, 4),
     };
 

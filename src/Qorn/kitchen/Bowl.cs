@@ -45,6 +45,16 @@ public sealed class Bowl : Component, IDropTarget
 
     public bool isEmpty() => currentSoup == null && pieces().Count == 0;
 
+    /// <summary>How many pieces the bowl holds (counted without making a list).</summary>
+    public int pieceCount()
+    {
+        var n = 0;
+        if (listTransform == null) return 0;
+        foreach (var c in listTransform.Children)
+            if (!c.IsDestroyed && c.GetComponent<IngredientInGame>() != null) n++;
+        return n;
+    }
+
     public void OnDrop(GameObject dropped)
     {
         OnHoverExit();
@@ -215,4 +225,21 @@ public sealed class Spoon : Component
 public sealed class DropZoneTrigger : Component, ITriggerEnterHandler
 {
     public void OnTriggerEnter(Collider2D other) => GameObject.Parent?.GetComponent<DropZone>()?.onContact(other);
+}
+
+/// <summary>The bowl slot's count of the pieces in its bowl, blank when it is empty.</summary>
+public sealed class BowlCount : Component
+{
+    public Bowl? bowl;
+    public WorldText? label;
+    private int shown = -1;
+
+    protected override void LateUpdate()
+    {
+        if (bowl == null || label == null) return;
+        var n = bowl.pieceCount();
+        if (n == shown) return;
+        shown = n;
+        label.text = n > 0 ? Terms.format("ui/bowl_count", n) : "";
+    }
 }

@@ -21,7 +21,7 @@ public sealed class DistBell : TapAction
         if (isDelivery)
         {
             tm.toggleDecoConsole(false);
-            tm.distDeliveryFood();
+            tm.ringServeBell(GameManager.getGm().currentDeliveryOrderRequest, tm.distDeliveryFood);
             return;
         }
         if (isBeer)
@@ -31,7 +31,8 @@ public sealed class DistBell : TapAction
         }
         if (ToolManager.isStepDoneT("tool_deco_drop")) ToolManager.stepDone("tool_deco_dist");
         tm.toggleDecoConsole(false);
-        tm.distFood();
+        var gm = GameManager.getGm();
+        tm.ringServeBell(gm.isContestDay ? gm.currentContestOrderRequest : gm.currentOrderRequest, tm.distFood);
     }
 }
 

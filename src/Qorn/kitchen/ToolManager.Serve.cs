@@ -18,6 +18,60 @@ public sealed partial class ToolManager
     public Action? endContest;
     public Action? wagonServe;
 
+    // ---- asking before a dish goes out ---------------------------------------------------------------
+
+    /// <summary>
+    /// What is wrong with the dish on the plating table for <paramref name="order"/>: "" when nothing
+    /// is, the empty-dish question when it holds nothing, or the missing-ingredient question naming
+    /// every ingredient of the recipe that is not on it at all.
+    /// </summary>
+    public string getServeQuestion(OrderRequest? order)
+    {
+        var dish = GM.getServedDish();
+        if (dish.pieces.Count == 0 && !dish.hasSoup) return Terms.get("ui/serve_ask_empty");
+        if (order == null) return "";
+        var card = GM.getOrderCard(order);
+        if (card == null) return "";
+        var measured = GameManager.analyzeOnPlate(dish.pieces);
+        var missing = new List<string>();
+        foreach (var row in card.rows)
+        {
+            var absent = row.role switch
+            {
+                "soup" => !dish.hasSoup,
+                "topping" => !measured.ContainsKey(row.ingName + "_topping"),
+                "extra" => false,
+                _ => row.ingName.Length > 0 && !measured.ContainsKey(row.ingName),
+            };
+            if (absent) missing.Add(RecipeCardView.nameOf(row));
+        }
+        return missing.Count == 0 ? "" : Terms.format("ui/serve_ask_missing", string.Join(", ", missing));
+    }
+
+    /// <summary>
+    /// The serving bell: a dish that is empty or lacks a whole ingredient of the order is served only
+    /// after the player says so once in the question dialog.
+    /// </summary>
+    public void ringServeBell(OrderRequest? order, Action serve)
+    {
+        var question = order == null || !canServe(order) ? "" : getServeQuestion(order);
+        if (question.Length == 0 || UIManager.getUm() is not { } um)
+        {
+            serve();
+            return;
+        }
+        play("click2");
+        um.setConfirm(Terms.get("ui/serve_ask_title"), question, serve, null, 0.55f);
+    }
+
+    /// <summary>Whether ringing now would hand the dish over for <paramref name="order"/> (nobody is asked otherwise).</summary>
+    private bool canServe(OrderRequest order)
+    {
+        if (order == GM.currentDeliveryOrderRequest) return true;
+        if (GM.isContestDay) return contestOrderReady?.Invoke() ?? false;
+        return GM.currentCustomerObj != null && (guestAcceptsFood?.Invoke() ?? false);
+    }
+
     /// <summary>Serves the dish to whoever waits for it.</summary>
     public void distFood()
     {
@@ -201,7 +255,7 @@ public sealed partial class ToolManager
                 else iig.deSpawn();
                 break;
             case "bowl":
-                obj.GetComponent<Bowl>()?.removeAllAndBackToPlace();
+                if (obj.GetComponent<Bowl>() is { } bowl) trashBowl(bowl);
                 break;
             case "deco":
                 var deco = obj.GetComponent<DecoInGame>();
@@ -225,6 +279,7 @@ public sealed partial class ToolManager
     {
         if (isOvenIn) toggleOvenInOut();
         foreach (var t in LIST_TOOLS) dumpAllOnTool(getToolList(t));
+        finishTrashUndo();
         clearAllBowl();
         clearAllBeerDeco();
         clearBeer();

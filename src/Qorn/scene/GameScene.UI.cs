@@ -18,6 +18,7 @@ public static partial class GameScene
         public GameObject starEffect = null!;
         public GameObject leftIcons = null!;
         public GameObject bottomMsg = null!;
+        public GameObject trashUndo = null!;
         public GameObject dailyCalculation = null!;
         public GameObject gameUI = null!;
         public GameObject info = null!;
@@ -34,6 +35,7 @@ public static partial class GameScene
             u.topStarEffectObj = starEffect;
             u.leftIconUIObj = leftIcons;
             u.bottomMsgObj = bottomMsg;
+            u.trashUndoObj = trashUndo;
             u.dailyCalculationObj = dailyCalculation;
             u.foodDistUIObj = foodDist;
             u.infoObj = info;
@@ -186,6 +188,13 @@ public static partial class GameScene
         bottom.AddComponent<PanelAnimator>();
         bottom.SetActive(false);
         ui.bottomMsg = bottom;
+
+        var undo = elem(main, "trash_undo", new(0.5f, 0f), new(0.5f, 0f), new(0f, 170f), new(520f, 64f));
+        skin(undo, "Img/UI/panel_dark", PANEL, 8f);
+        textAt(elem(undo, "Text", Vector2.Zero, Vector2.One, new(-75f, 0f), new(-170f, 0f)), Terms.get("ui/trash_undo_msg"), 20f, TextAlign.MiddleCenter);
+        button(undo, "undo", new(1f, 0.5f), new(-80f, 0f), new(140f, 46f), Terms.get("ui/trash_undo"), BUTTON_COLOR, 20f);
+        undo.SetActive(false);
+        ui.trashUndo = undo;
 
         // The serving bar has a canvas of its own: it stays on screen while the hand-over hides the game UI.
         var food = elem(canvas(ui.root, "food_canvas", 30, null).GameObject, "food_dist", new(0.5f, 0f), new(0.5f, 0f), new(0f, 150f), new(620f, 64f));

@@ -162,7 +162,7 @@ public static partial class GameScene
             "confirm3", "confirm4", "confirm5", "confirm6", "confirm7", "dist_bell", "dist_title", "door", "drag",
             "eat_food", "eat_soup", "error", "error1", "error2", "error3", "error4", "fry", "get_star",
             "ing_in_water", "ing_move", "lottery_lose", "lottery_win", "lottery_scratch", "mortar_hit", "page",
-            "paper", "salt_pepper", "slash", "spin", "trash",
+            "paper", "salt_pepper", "slash", "spin", "trash", "burn_warn", "last_call",
         ];
         var list = new List<Sound> { new() { name = "bgm", clip = "Music/bgm", volume = 0.6f, loop = true } };
         foreach (var e in effects) list.Add(new Sound { name = e, clip = e, volume = 0.9f });

@@ -86,11 +86,17 @@ internal sealed class GameUIView : UIView
         return true;
     }
 
+    private static readonly Color DAY_ENDING = new(1f, 0.3f, 0.22f, 1f);
+
     public override void refreshTopBar(UIManager um)
     {
         if (gold != null) gold.Value = um.goldText;
         if (gem != null) gem.Value = um.gemText;
-        if (dayTime != null) dayTime.Value = um.dayTimeText;
+        if (dayTime != null)
+        {
+            dayTime.Value = um.dayTimeText;
+            dayTime.Color = um.isDayEnding ? DAY_ENDING : GameScene.INK;
+        }
         if (waitTime != null) waitTime.Value = um.waitTimeText;
         if (expSlider != null)
         {

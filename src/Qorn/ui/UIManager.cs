@@ -50,6 +50,9 @@ public sealed partial class UIManager : Component
     public GameObject? subMaterialObj;
     public GameObject? mainMaterialObj;
     public GameObject? bottomMsgObj;
+
+    /// <summary>The note that a bowl was thrown away, with its undo button.</summary>
+    public GameObject? trashUndoObj;
     public GameObject? foodDistUIObj;
     public GameObject? trophyNewMarkObj;
     public GameObject? dailyQuestNewMarkObj;
@@ -113,6 +116,7 @@ public sealed partial class UIManager : Component
         TM = ToolManager.getTm();
         view?.bind(this);
         servicePanels?.bind(this);
+        bindTrashUndo();
         updateCurrentGoldTxt();
         updateCurrentGemTxt();
         toggleOrderDetailBtn(false);
@@ -410,15 +414,25 @@ public sealed partial class UIManager : Component
         updateTopFameStar();
     }
 
+    /// <summary>Seconds left in a day from which the clock turns red and the last call sounds.</summary>
+    public const float DAY_ENDING_SECONDS = 30f;
+
+    /// <summary>The day is in its last <see cref="DAY_ENDING_SECONDS"/>: the clock shows red.</summary>
+    public bool isDayEnding { get; private set; }
+
     public void updateDailyTimeTxt(float time)
     {
         dayTimeText = time > 0 ? GameManager.getPrettyTime(time) : "--:--";
+        var ending = time > 0 && time <= DAY_ENDING_SECONDS;
+        if (ending && !isDayEnding) AudioManager.getAm()?.play("last_call");
+        isDayEnding = ending;
         view?.refreshTopBar(this);
     }
 
     public void setDailyTimeText(string msg)
     {
         dayTimeText = msg;
+        isDayEnding = false;
         view?.refreshTopBar(this);
     }
 

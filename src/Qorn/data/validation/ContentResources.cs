@@ -11,6 +11,7 @@ public static partial class ContentValidator
         "confirm4", "confirm5", "confirm6", "confirm7", "dist_bell", "dist_title", "door", "drag", "eat_food", "eat_soup",
         "error", "error1", "error2", "error3", "error4", "fry", "get_star", "ing_in_water", "ing_move", "lottery_lose",
         "lottery_win", "lottery_scratch", "mortar_hit", "page", "paper", "salt_pepper", "spin", "trash", "slash",
+        "burn_warn", "last_call",
     ];
 
     /// <summary>Every picture the content rows name, as resource paths, with the row that names it.</summary>

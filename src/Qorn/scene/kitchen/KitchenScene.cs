@@ -839,6 +839,12 @@ public static partial class KitchenScene
             b.soupRenderObj = soup;
             b.soupSrList.Add(soupLayer.GetComponent<SpriteRenderer>()!);
         });
+        var count = text(slot, "count", "", new Vector2(2.15f, 0.85f), 17f, new Vector2(110f, 26f), new Color(0.98f, 0.78f, 0.25f, 1f));
+        slot.AddComponent<BowlCount>(c =>
+        {
+            c.bowl = bowl.GetComponent<Bowl>();
+            c.label = count;
+        });
         return slot;
     }
 
@@ -982,6 +988,7 @@ public static partial class KitchenScene
         obj.AddComponent<CircleCollider>(c => c.Radius = Math.Max(w, h) * 0.5f);
         obj.AddComponent<DragDrop>();
         obj.AddComponent<DestructibleSprite>(d => d.FracturePointCount = 4);
+        obj.AddComponent<DonenessGauge>();
         var col = new GameObject("Collider") { Tag = "ingredient_collider" };
         col.SetParent(obj);
         col.AddComponent<PolygonCollider>(p =>

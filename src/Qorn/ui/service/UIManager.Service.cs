@@ -25,6 +25,15 @@ public sealed partial class UIManager
         orderRecipeText = string.IsNullOrEmpty(text) ? "?" : text;
     }
 
+    // ---- taking a bowl back from the trash ----------------------------------------------------------
+    private void bindTrashUndo()
+    {
+        var tm = TM;
+        if (tm == null) return;
+        tm.showTrashUndo = on => trashUndoObj?.SetActive(on);
+        trashUndoObj?.Find("undo")?.GetComponent<Button>()?.OnClick.AddListener(() => tm.undoTrash());
+    }
+
     // ---- recipe card ----------------------------------------------------------------------------------
     /// <summary>The card of the open order, shown in the order detail and, when pinned, beside the kitchen.</summary>
     public RecipeCard? orderCard { get; private set; }
