@@ -85,6 +85,19 @@ public sealed class DayCycleTests
     }
 
     [Fact]
+    public void The_clock_turns_red_for_the_last_thirty_seconds_of_the_day()
+    {
+        using var pub = Started(dailyTick: 40);
+        pub.Gm.startDailyLoop();
+        pub.Run(8.5);
+        Assert.False(pub.Um.isDayEnding);
+        pub.Run(3);
+        Assert.True(pub.Um.isDayEnding);
+        var clock = pub.Um.topUIObj?.Find("day_time/Text")?.GetComponent<Text>();
+        if (clock != null) Assert.True(clock.Color.R > 0.9f && clock.Color.G < 0.5f, clock.Color.ToString());
+    }
+
+    [Fact]
     public void An_open_pause_screen_stops_the_day_clock()
     {
         using var pub = Started();

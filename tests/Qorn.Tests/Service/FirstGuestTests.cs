@@ -133,6 +133,13 @@ public sealed class FirstGuestTests
         d.Tap(d.WorldToScreen(k.putToBowl!.Transform.Position2));
         CloseTools(d, tm);
         d.TapWorld(d.Scene.Find("pub/counter/tools/deco/picture")!.Transform.Position2);
+        // An empty dish is not sent out without a question; saying no keeps it on the table.
+        d.TapWorld(k.bell!.Transform.Position2);
+        Assert.True(um.confirmObj!.ActiveSelf, "the bell asks about the empty dish");
+        Assert.Equal(Terms.get("ui/serve_ask_empty"), um.confirmDesc);
+        TapUI(d, um.confirmObj.Find("content/bottom/cancel")!);
+        d.RunSeconds(0.5);
+        Assert.False(gm.currentCustomer!.getIsEatStarted());
         full = tm.bowls.First(b => b.pieces().Count > 0);
         d.DragWorld(full.Transform.Position2, k.dropZone(ToolManager.TOOL_DECO)!.Transform.Position2 + new Vector2(0.3f, 0.2f));
         d.Step(5);
