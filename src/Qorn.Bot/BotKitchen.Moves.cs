@@ -484,12 +484,16 @@ public sealed partial class BotKitchen
     {
         yield return Wait.For(openTool(ToolManager.TOOL_DECO));
         yield return Wait.For(tapObject(k?.bell));
-        var um = UIManager.getUm();
-        if (um.confirmObj is { ActiveInHierarchy: true })
-        {
-            bot.say("asked before serving: " + um.confirmDesc);
-            yield return Wait.For(bot.tapButton(um.confirmObj, "ok"));
-        }
+        yield return Wait.For(answerServeQuestion());
         yield return settle(0.3);
+    }
+
+    /// <summary>The question the bell asks before an empty or incomplete dish goes out: yes.</summary>
+    private IEnumerator<Wait?> answerServeQuestion()
+    {
+        var um = UIManager.getUm();
+        if (um.confirmObj is not { ActiveInHierarchy: true }) yield break;
+        bot.say("asked before serving: " + um.confirmDesc);
+        yield return Wait.For(bot.tapButton(um.confirmObj, "ok"));
     }
 }

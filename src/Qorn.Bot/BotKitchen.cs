@@ -235,6 +235,7 @@ public sealed partial class BotKitchen
         {
             yield return Wait.For(openTool(ToolManager.TOOL_DECO));
             yield return Wait.For(tapObject(k?.deliveryBell));
+            yield return Wait.For(answerServeQuestion());
             yield return settle(0.3);
             if (!gm.isDeliveryDistStarted) fail("the delivery bell did not send the dish");
             yield break;

@@ -201,7 +201,7 @@ public sealed partial class ToolManager
         {
             var obj = storeUndoList[i];
             storeUndoList.RemoveAt(i);
-            if (obj.IsDestroyed) continue;
+            if (obj.IsDestroyed || isThrownAway(obj)) continue;
             var iig = obj.GetComponent<IngredientInGame>();
             if (iig == null) continue;
             GM.changeIngCount(iig.getIngredientsData().ing_name, 1);

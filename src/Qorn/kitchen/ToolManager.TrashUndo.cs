@@ -22,6 +22,9 @@ public sealed partial class ToolManager
     /// <summary>Told true when a thrown-away bowl can be taken back, false when it no longer can.</summary>
     public Action<bool>? showTrashUndo;
 
+    /// <summary>The piece lies in the thrown-away bowl (gone, unless the throw is undone).</summary>
+    public bool isThrownAway(GameObject piece) => thrownBowl != null && piece.Parent == thrownBowl.keep;
+
     /// <summary>A bowl can be taken back from the trash now.</summary>
     public bool canUndoTrash => thrownBowl != null;
 

@@ -43,6 +43,10 @@ public sealed class DeliveryHandOverTests
         k.PutOnTool(ToolManager.TOOL_DECO, "onion");
         Assert.True(k.K.deliveryBell!.ActiveInHierarchy);
         k.Tap(k.K.deliveryBell);
+        // Onion alone lacks the recipe's main ingredient: the bell asks once, and yes sends it.
+        Assert.True(k.Gm.UM.confirmObj!.ActiveSelf);
+        Assert.False(gm.isDeliveryDistStarted);
+        k.Driver.Tap(k.Gm.UM.confirmObj.Find("content/bottom/ok")!.GetComponent<UIRect>()!.ScreenRect.Center);
         Assert.True(gm.isDeliveryDistStarted);
         Assert.Equal(1, sounds.Count("dist_bell"));
         Assert.True(k.Driver.RunUntil(() => gm.lastDeliveryResult != null, 15));
