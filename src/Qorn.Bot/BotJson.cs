@@ -34,6 +34,7 @@ public static class BotJson
         w.WriteNumber("fame_exp", s.fame_exp);
         w.WriteNumber("days", s.days);
         w.WriteNumber("lottery_cards", s.lottery_cards);
+        w.WriteNumber("boosts", s.boosts);
         w.WriteNumber("game_time", Math.Round(s.game_time, 2));
         w.WriteNumber("quests_done", s.quests_done);
         w.WriteNumber("harvests", s.harvests);

@@ -45,6 +45,7 @@ public sealed class BotSummary
     public int quests_done;
     public int harvests;
     public int daily_rewards;
+    public int boosts;
 }
 
 /// <summary>What the bot is told to do.</summary>

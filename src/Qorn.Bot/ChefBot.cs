@@ -114,6 +114,7 @@ public sealed class ChefBot : Component
         s.quests_done = errands.questsDone;
         s.harvests = errands.harvests;
         s.daily_rewards = errands.dailyRewards;
+        s.boosts = corners?.boosts ?? 0;
         return s;
     }
 
@@ -212,6 +213,12 @@ public sealed class ChefBot : Component
                 watch.markCooked(guest);
                 progressed();
                 yield return Wait.For(kitchen.cook(gm, guest));
+                progressed();
+                continue;
+            }
+            if (BotCorners.wantsBoost(gm))
+            {
+                yield return Wait.For(corners.watchForBoost(gm));
                 progressed();
                 continue;
             }

@@ -4,7 +4,8 @@ using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
 // Plays the pub's side corners in the real window through the same input the mouse gives, and saves
-// their pictures: the lottery card half rubbed and revealed.
+// their pictures: the lottery card half rubbed and revealed, the intermission, the list of boosts
+// and gifts with a boost running.
 //   dotnet run --project tools/Qorn.RewardShots -c Release -- OUTPUT_FOLDER [en|ko]
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
@@ -102,6 +103,22 @@ internal sealed class Director : Component
         yield return Wait.For(rub(5, release: true));
         yield return Wait.Seconds(0.3);
         yield return Wait.For(shot("lottery-revealed.png"));
+        yield return Wait.Seconds(2.5);
+        if (ToolManager.getTm().isToolOpen(ToolManager.TOOL_LOTTERY))
+            yield return Wait.For(tap(screen(ToolManager.getTm().lotteryObj!.Find("close")!.Transform.Position2)));
+
+        // The boosts and gifts: the gold boost's intermission, watched to the end; the list with it running.
+        yield return Wait.For(tapUI(um.leftIconUIObj!.Find("ads_boost")!));
+        yield return Wait.Seconds(0.6);
+        yield return Wait.For(tapUI(um.adsListObj!.Find("content/panel/left/multi_gold/action/ads")!));
+        yield return Wait.Seconds(5.5);
+        yield return Wait.For(shot("intermission.png"));
+        yield return Wait.Until(() => !AdsManager.getAdsm().isShowing);
+        yield return Wait.Seconds(0.8);
+        yield return Wait.For(tapUI(um.adsListObj!.Find("content/panel/right/gold/action/ads")!));
+        yield return Wait.Until(() => !AdsManager.getAdsm().isShowing);
+        yield return Wait.Seconds(1.5);
+        yield return Wait.For(shot("boosts.png"));
         _ = gm;
         Runtime.Host.Quit();
     }

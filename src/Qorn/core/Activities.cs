@@ -32,7 +32,7 @@ public static class Activities
         [TROPHY] = false,
         [DAILY_QUEST] = true,
         [LOTTERY] = true,
-        [BOOST] = false,
+        [BOOST] = true,
     };
 
     /// <summary>Every activity of the table.</summary>

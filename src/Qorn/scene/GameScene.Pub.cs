@@ -37,6 +37,8 @@ public static partial class GameScene
 
     internal static Sprite? art(string path) => building?.LoadSprite(path);
 
+    internal static IReadOnlyList<Sprite>? artSheet(string path) => building?.LoadSheet(path);
+
     /// <summary>A picture from the art at <paramref name="pos"/>, scaled; a plain shape of <paramref name="fallback"/> size without the art.</summary>
     internal static GameObject picture(GameObject parent, string name, string path, Vector2 pos, float scale, Vector2 fallback, Color color, int order, float z = 0f)
     {

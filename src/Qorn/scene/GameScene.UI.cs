@@ -24,6 +24,7 @@ public static partial class GameScene
         public GameObject info = null!;
         public GameObject foodDist = null!;
         public ServicePanels? service;
+        public RewardScene.RewardObjects? rewards;
         public GameObject rightAlarms = null!;
         public GameObject rightAlarmTemplate = null!;
 
@@ -56,6 +57,7 @@ public static partial class GameScene
             u.dailyQuestObj = gameUI.Find("daily_quest");
             u.dailyQuestNewMarkObj = leftIcons.Find("daily_quest/new");
             service?.assign(u);
+            rewards?.assign(u);
             u.rightAlarmPanelObj = rightAlarms;
             u.rightAlarmTemplate = rightAlarmTemplate;
         }
@@ -217,6 +219,7 @@ public static partial class GameScene
         buildConfig(ui.gameUI);
         buildConfirm(ui.gameUI);
         ui.service = buildServicePanels(ui.gameUI);
+        ui.rewards = RewardScene.build(main, ui.gameUI, ui.root, camera);
         var pinned = buildPinnedCard(main, ui.service);
         pinned.SetSiblingIndex(main.Children.ToList().IndexOf(ui.gameUI));   // under every dialog
         ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs

@@ -90,7 +90,7 @@ public static partial class GameScene
         var tm = managers.AddComponent<ToolManager>();
         KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
         managers.AddComponent<LogManager>();
-        managers.AddComponent<AdsManager>();
+        managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);
         ui.canvasRoot.AddComponent<UIManager>(u =>
         {

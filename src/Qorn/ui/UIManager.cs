@@ -123,6 +123,7 @@ public sealed partial class UIManager : Component
         toggleNewCelebMark(false);
         initBookUI();
         initProgressUI();
+        initAdsBoostList();
         updateTopFameStar();
         updateTopFameExp();
         toggleTopUi(false);
@@ -204,6 +205,7 @@ public sealed partial class UIManager : Component
 
     private IEnumerable<(Func<bool> isOpen, Action close)> closingOrder(bool back)
     {
+        yield return (() => AdsManager.getAdsm()?.isShowing == true, () => AdsManager.getAdsm()!.closeAds());
         yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false));
         yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false));
         // The day summary only goes away by starting the next day: back acts as its ok, and closing
@@ -465,7 +467,7 @@ public sealed partial class UIManager : Component
     public void toggleDailyQuestNewMark(bool flag) => dailyQuestNewMarkObj?.SetActive(flag);
 
     /// <summary>Redraws the boost list (the ad list fills it in).</summary>
-    public void refreshBoostList() { }
+    public void refreshBoostList() => refreshAdsBoost();
 
     /// <summary>Redraws the entries that depend on the level: the fame display and the book's lists.</summary>
     public void refreshLevelDependentEntries()

@@ -61,6 +61,9 @@ public sealed class ChefBotTests
     public void The_bot_plays_a_first_day_from_the_lobby_and_serves_every_guest()
     {
         using var run = new BotRun(days: 1);
+        // The gold boost would raise the coins above the records' prices: it is kept busy at no value.
+        Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
+        run.Gm.adsBoostEffectData["multi_gold"] = new AdsBoost { name = "multi_gold", left_time = 100000, boost_value = 0 };
         Assert.True(run.Play(900), "the bot did not finish the day: " + string.Join(" | ", run.Log.TakeLast(5)));
         Assert.Null(run.Bot.failure);
         Assert.Equal(1, run.Bot.daysPlayed);
@@ -68,8 +71,11 @@ public sealed class ChefBotTests
         Assert.NotEmpty(guests);
         Assert.All(guests, g => Assert.True(g.served, $"{g.guest} ({g.order}) was not served: {g.note}"));
         Assert.All(guests, g => Assert.Contains(g.rank, new[] { "S", "A", "B" }));
-        // What the records say is what the pub earned: every coin pile was collected into the wallet.
-        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent - run.Bot.errands.goldSpent, run.Gm.getCurrentGold());
+        // What the records say is what the pub earned: every coin pile was collected into the wallet,
+        // besides what the lottery and the gifts paid.
+        Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent - run.Bot.errands.goldSpent + run.Bot.corners.goldWon, run.Gm.getCurrentGold());
+        Assert.True(run.Bot.corners.lotteryCards >= 1);
+        Assert.True(run.Bot.corners.boosts >= 1);
     }
 
     /// <summary>The early game is fair: the guests of the first three days order only dishes a new pub can
