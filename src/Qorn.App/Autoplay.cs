@@ -20,6 +20,7 @@ public static class Autoplay
             {
                 days = options.Days ?? 1,
                 acceptSpecial = options.AcceptSpecial,
+                awayEvery = options.AwayEvery ?? 0,
                 quitWhenDone = true,
                 trace = Environment.GetEnvironmentVariable("QORN_BOT_TRACE") == "1",
                 onGuest = lines.guest,

@@ -33,6 +33,9 @@ public sealed record Options
     /// <summary>Whether the bot accepts a reserved special day (autoplay; default decline).</summary>
     public bool AcceptSpecial { get; init; }
 
+    /// <summary>Game seconds between the bot's trips away from the window (autoplay; null never leaves).</summary>
+    public double? AwayEvery { get; init; }
+
     /// <summary>The bot cooks every recipe of each level and lists the best rank per recipe.</summary>
     public bool BalanceReport { get; init; }
 
@@ -47,6 +50,8 @@ public sealed record Options
                             and a summary line on standard output
           --days N          autoplay: play N ordinary days, then quit (default 1)
           --special MODE    autoplay: accept or decline a reserved special day (default decline)
+          --away-every N    autoplay: every N seconds of game time the player leaves the window and comes
+                            back (the game goes to the background and saves), for soak and kill tests
           --balance-report  cook every recipe at its level with the bot and list the best rank of each
           --version         print the version and quit
           --help            show this text
@@ -115,6 +120,15 @@ public sealed record Options
                         var v = Value();
                         if (v is not ("accept" or "decline")) return Fail(out error, "--special needs accept or decline");
                         o = o with { AcceptSpecial = v == "accept" };
+                        break;
+                    }
+                case "--away-every":
+                    {
+                        var v = Value();
+                        if (v == null) return Fail(out error, "--away-every needs a number of seconds");
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+                            return Fail(out error, $"--away-every: \"{v}\" is not a number of seconds above 0");
+                        o = o with { AwayEvery = s };
                         break;
                     }
                 case "--seconds":

@@ -69,6 +69,10 @@ public sealed class ChefBotSettings
     /// <summary>Game seconds without any visible progress after which the run is declared stuck.</summary>
     public double stuckTimeout = 900;
 
+    /// <summary>Game seconds between trips away from the window (0: never): the player switches to
+    /// another window and back, so the game goes to the background (and saves) and returns.</summary>
+    public double awayEvery;
+
     /// <summary>Ask the host to quit once the bot is done (the app's autoplay).</summary>
     public bool quitWhenDone;
 

@@ -58,6 +58,20 @@ public sealed class ChefBot : Component
     {
         lastProgress = Runtime.Clock.Time;
         StartRoutine(play());
+        if (settings.awayEvery > 0) StartRoutine(stepAway());
+    }
+
+    /// <summary>The player leaves the window now and then: the host reports the trip to the
+    /// background and the return, as a desktop does when another window takes the focus.</summary>
+    private IEnumerator<Wait?> stepAway()
+    {
+        var wait = Wait.Seconds(settings.awayEvery);
+        while (!finished)
+        {
+            yield return wait;
+            Runtime.RaiseFocusChanged(false);
+            Runtime.RaiseFocusChanged(true);
+        }
     }
 
     internal void say(string text) => settings.diagnostic?.Invoke($"bot {Runtime.Clock.Time,7:0.0}: {text}");

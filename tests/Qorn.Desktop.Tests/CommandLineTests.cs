@@ -54,6 +54,18 @@ public sealed partial class CommandLineTests
         Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Text);
     }
 
+    [Theory]
+    [InlineData("2.5", 2.5)]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("soon", null)]
+    public void Away_every_takes_a_positive_number_of_seconds(string value, double? seconds)
+    {
+        var o = Options.Parse(["--autoplay", "--away-every", value], out var error);
+        Assert.Equal(seconds, o?.AwayEvery);
+        if (seconds == null) Assert.Contains("--away-every", error, StringComparison.Ordinal);
+    }
+
     [GeneratedRegex("case \"(--[a-z-]+)\"")]
     private static partial Regex CaseLabel();
 
