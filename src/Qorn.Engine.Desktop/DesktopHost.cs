@@ -306,8 +306,10 @@ public sealed class DesktopHost : Game
     private readonly MouseMapper mouse = new();
     private bool mouseEvents;
 
-    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>): positions are polled each
-    /// frame, presses, releases and the wheel come as events when the window library gives them.</summary>
+    private readonly List<MouseEvent> frameMouseEvents = new();
+
+    /// <summary>The mouse is the pointer (see <see cref="MouseMapper"/>): moves, presses, releases and
+    /// the wheel come as window events in their order; without events the mouse is polled once a frame.</summary>
     private void ReadMouse()
     {
         var m = Mouse.GetState(Window);
@@ -318,18 +320,9 @@ public sealed class DesktopHost : Game
             mouse.Poll(input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive, w, h);
             return;
         }
-        while (Sdl.TryTakeMouseEvent(out var e))
-        {
-            switch (e.Kind)
-            {
-                case MouseEventKind.Down: mouse.ButtonDown(input, e.X, e.Y, w, h); break;
-                case MouseEventKind.Up: mouse.ButtonUp(input, e.X, e.Y); break;
-                default: mouse.Wheel(input, e.Notches); break;
-            }
-        }
-        mouse.Move(input, m.X, m.Y);
-        // A release missed outside the window (the button is up now) ends the press.
-        if (mouse.IsPressed && m.LeftButton == ButtonState.Released) mouse.ButtonUp(input, m.X, m.Y);
+        frameMouseEvents.Clear();
+        while (Sdl.TryTakeMouseEvent(out var e)) frameMouseEvents.Add(e);
+        mouse.Events(input, frameMouseEvents, m.X, m.Y, m.LeftButton == ButtonState.Pressed, w, h);
     }
 
     private void ApplyPendingSettings()

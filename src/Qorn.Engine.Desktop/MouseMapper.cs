@@ -51,6 +51,37 @@ public sealed class MouseMapper
         if (notches != 0f) input.Scroll(notches);
     }
 
+    private bool motionSeen;
+
+    /// <summary>
+    /// One frame of window events, oldest first, then the polled state. Once the window has sent a
+    /// motion event the pointer follows the events alone: under X the polled position stands still
+    /// while a button is held, so a drag would lag or not start. Without motion events the polled
+    /// position moves the pointer. A release missed outside the window (the button is up now) ends the press.
+    /// </summary>
+    internal void Events(Input input, IReadOnlyList<MouseEvent> events, int polledX, int polledY, bool polledDown, int screenWidth, int screenHeight)
+    {
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case MouseEventKind.Move:
+                    motionSeen = true;
+                    Move(input, e.X, e.Y);
+                    break;
+                case MouseEventKind.Down: ButtonDown(input, e.X, e.Y, screenWidth, screenHeight); break;
+                case MouseEventKind.Up: ButtonUp(input, e.X, e.Y); break;
+                default: Wheel(input, e.Notches); break;
+            }
+        }
+        if (!motionSeen) Move(input, polledX, polledY);
+        if (IsPressed && !polledDown)
+        {
+            if (motionSeen) ButtonUp(input, lastX, lastY);
+            else ButtonUp(input, polledX, polledY);
+        }
+    }
+
     /// <summary>Reads a polled mouse state (used when button events are not available).</summary>
     public void Poll(Input input, int x, int y, bool leftDown, int wheel, bool focused, int screenWidth, int screenHeight)
     {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Qorn.Engine.Desktop;
 
 /// <summary>The few window-library calls MonoGame does not expose: screen sleep, the display's dots
-/// per inch, the mouse button and wheel events (polling the mouse once a frame misses a click
-/// shorter than a frame), the displays' areas and the window's icon.</summary>
+/// per inch, the mouse motion, button and wheel events (polling the mouse once a frame misses a click
+/// shorter than a frame, and under X the polled position stands still while a button is held), the displays' areas and the window's icon.</summary>
 internal static class Sdl
 {
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -46,7 +46,7 @@ internal static class Sdl
     /// <summary>Bytes R, G, B, A in memory order (SDL_PIXELFORMAT_ABGR8888 on little-endian machines).</summary>
     private const uint PixelFormatRgba32 = 0x16762004;
 
-    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const byte LeftButton = 1;
 
     private static EventFilter? watch; // kept alive while SDL holds its pointer
@@ -68,10 +68,13 @@ internal static class Sdl
 
     private static int OnEvent(IntPtr userData, IntPtr ev)
     {
-        // Layouts of SDL_MouseButtonEvent and SDL_MouseWheelEvent (SDL 2).
+        // Layouts of SDL_MouseMotionEvent, SDL_MouseButtonEvent and SDL_MouseWheelEvent (SDL 2).
         var type = (uint)Marshal.ReadInt32(ev, 0);
         switch (type)
         {
+            case MouseMotion:
+                MouseEvents.Enqueue(new MouseEvent(MouseEventKind.Move, Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24), 0f));
+                break;
             case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(ev, 16) == LeftButton:
                 MouseEvents.Enqueue(new MouseEvent(type == MouseButtonDown ? MouseEventKind.Down : MouseEventKind.Up,
                     Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24), 0f));
@@ -187,7 +190,7 @@ internal static class Sdl
     }
 }
 
-internal enum MouseEventKind { Down, Up, Wheel }
+internal enum MouseEventKind { Move, Down, Up, Wheel }
 
-/// <summary>A left-button press or release at a window pixel, or wheel notches (positive away from the player).</summary>
+/// <summary>A move to a window pixel, a left-button press or release there, or wheel notches (positive away from the player).</summary>
 internal readonly record struct MouseEvent(MouseEventKind Kind, int X, int Y, float Notches);

@@ -71,4 +71,38 @@ public sealed class MouseMapperTests
         Assert.Equal(["down", "up", "click"], pad.Seen);
         Assert.False(rt.Input.IsPointerDown);
     }
+
+    [Fact]
+    public void A_dragged_object_stays_under_the_pointer_every_frame_though_the_polled_position_stands_still()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var obj = rt.Scene.Create("piece");
+        obj.Transform.Position = new Vector3(100f, 100f, 0f);
+        var drag = obj.AddComponent<DragDrop>();
+        rt.Input.AddHitTester(new Everywhere(obj));
+        var mapper = new MouseMapper();
+        mapper.Events(rt.Input, [new MouseEvent(MouseEventKind.Move, 100, 100, 0f)], 100, 100, false, 1280, 720);
+        rt.Step(1f / 60f);
+        mapper.Events(rt.Input, [new MouseEvent(MouseEventKind.Down, 100, 100, 0f)], 100, 100, true, 1280, 720);
+        rt.Step(1f / 60f);
+        // 420 x 240 px in 60 steps, two motion events a frame; the polled position stays at the press, as X keeps it.
+        Vector2? grab = null;
+        for (var i = 1; i <= 30; i++)
+        {
+            var half = new MouseEvent(MouseEventKind.Move, 100 + (2 * i - 1) * 7, 100 + (2 * i - 1) * 4, 0f);
+            var whole = new MouseEvent(MouseEventKind.Move, 100 + 2 * i * 7, 100 + 2 * i * 4, 0f);
+            mapper.Events(rt.Input, [half, whole], 100, 100, true, 1280, 720);
+            rt.Step(1f / 60f);
+            if (i < 3) continue;   // inside the drag threshold the piece waits
+            Assert.True(drag.IsDragging);
+            // From the drag's start on, the piece keeps its place under the pointer: it never trails.
+            var offset = obj.Transform.Position2 - new Vector2(whole.X, whole.Y);
+            grab ??= offset;
+            Assert.True(Vector2.Distance(offset, grab.Value) < 0.5f, $"frame {i}: the piece is {offset} from the pointer, grabbed at {grab}");
+        }
+        Assert.True(obj.Transform.Position2.X > 450f, "the piece came along the whole way");
+        mapper.Events(rt.Input, [new MouseEvent(MouseEventKind.Up, 520, 340, 0f)], 100, 100, false, 1280, 720);
+        rt.Step(1f / 60f);
+        Assert.False(rt.Input.IsPointerDown);
+    }
 }
