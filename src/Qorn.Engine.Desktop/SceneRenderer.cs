@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> renderers = new();
     private readonly List<SpriteMask> masks = new();
     private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<SpriteText> texts = new();
     private readonly List<SpriteMask> cameraMasks = new();
     private readonly List<DrawEntry> entries = new();
     private readonly List<IOverlayDrawer> overlays = new();
@@ -103,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
         renderers.Clear();
         masks.Clear();
         emitters.Clear();
+        texts.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -119,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
                 case SpriteMask m when m.Sprite != null && m.IsActiveAndEnabled: masks.Add(m); break;
                 case Camera c when c.IsActiveAndEnabled: cameras.Add(c); break;
                 case ParticleEmitter e when e.ParticleCount > 0 && e.IsActiveAndEnabled: emitters.Add(e); break;
+                case SpriteText t when t.Visible: texts.Add(t); break;
             }
         }
         var children = o.Children;
@@ -191,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
                 SpritesDrawn++;
             }
             else if (e.Item is ParticleEmitter pe) DrawParticles(pe, view);
+            else if (e.Item is SpriteText st) DrawSpriteText(st, view);
         }
         if (open) batch.End();
     }
@@ -210,6 +214,12 @@ public sealed class SceneRenderer : IDisposable
             var e = emitters[i];
             if (!cam.Sees(e.GameObject)) continue;
             entries.Add(new DrawEntry(e, e.SortingLayer, e.OrderInLayer, e.Transform.Position.Z, renderers.Count + i));
+        }
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!cam.Sees(t.GameObject)) continue;
+            entries.Add(new DrawEntry(t, t.SortingLayer, t.OrderInLayer, t.Transform.Position.Z, renderers.Count + emitters.Count + i));
         }
         entries.Sort(static (a, b) =>
         {
@@ -285,6 +295,29 @@ public sealed class SceneRenderer : IDisposable
         var rotation = -t.Rotation * (MathF.PI / 180f);
         sb.Draw(tex, new XVector2(pos.X, pos.Y), new XRect(rc.X, rc.Y, rc.Width, rc.Height), ToXna(tint), rotation, origin,
             new XVector2(sx, sy), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>A world text: its lines as the engine laid them out in its box, scaled from canvas units to the view.</summary>
+    private void DrawSpriteText(SpriteText st, in CameraView view)
+    {
+        var fonts = Text;
+        var text = st.Text;
+        if (fonts == null || text == null) return;
+        var box = text.Rect.SizeDelta;
+        var k = st.UnitsPerCanvasUnit * view.PixelsPerUnit;
+        if (k <= 0f) return;
+        var lines = text.LinesFor(box.X, box.Y);
+        var centre = view.ToPixel(st.Transform.Position2);
+        var topLeft = centre - box * (k / 2f);
+        var size = text.LayoutFontSize * k;
+        var colour = ToXna(text.EffectiveColor);
+        var bold = TextRenderer.IsBold(text.Font);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            fonts.Draw(batch, l.Text, topLeft + new System.Numerics.Vector2(l.X, l.Y) * k, l.Width * k, size, colour, HAlign.Left, false, bold);
+        }
+        SpritesDrawn++;
     }
 
     private void DrawParticles(ParticleEmitter e, in CameraView view)

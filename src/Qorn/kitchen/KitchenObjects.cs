@@ -22,7 +22,6 @@ public sealed class KitchenObjects
     public GameObject? helpTool;
 
     /// <summary>The screen canvas that draws the kitchen's world labels.</summary>
-    public GameObject? labelCanvas;
     public GameObject? subMenu;
     public GameObject? trash;
     public GameObject? putToBowl;

@@ -121,7 +121,10 @@ public sealed partial class ToolManager
                 slot.Find(shelf == SHELF_MAIN ? "canvas/pot" : "canvas/quest")?.SetActive(false);
                 var button = slot.Find(shelf == SHELF_MAIN ? "canvas/quest" : "canvas/pot");
                 if (button == null) continue;
-                button.SetActive(true);
+                // The slot's way to more stock: a quest for a main ingredient, the garden for an extra, once that activity is playable.
+                var more = Activities.isOn(shelf == SHELF_MAIN ? Activities.QUEST : Activities.GARDEN);
+                button.SetActive(more);
+                if (!more) continue;
                 var tap = button.GetComponent<TapAction>();
                 if (tap == null) continue;
                 var material = data.material;

@@ -4,8 +4,9 @@ using Qorn.Engine;
 namespace Qorn;
 
 /// <summary>
-/// A text that belongs to a world object (a slot's name and stock, a tip label): drawn on the
-/// kitchen's label canvas at the object's place, shown while the object is active.
+/// A text that belongs to a world object (a slot's name and stock, a button's caption, a tip label):
+/// drawn in the world with the object it belongs to, right after it in the drawing order, so whatever
+/// covers the object (a help card, a dimmed back) covers the text as well.
 /// </summary>
 public sealed class WorldText : Component
 {
@@ -18,63 +19,84 @@ public sealed class WorldText : Component
     /// <summary>Break long texts at the label's width (help pages).</summary>
     public bool wrap;
 
-    private GameObject? label;
     private Text? uiText;
-    private UIRect? rect;
+    private SpriteText? sprite;
 
     /// <summary>The label as drawn (tests and the layout read it).</summary>
     public Text? shown => uiText;
 
+    /// <summary>Where the label sorts among the sprites (tests and the layout read it).</summary>
+    public SpriteText? drawing => sprite;
+
     protected override void OnCloned(Component original, CloneMap map)
     {
-        label = null;
         uiText = null;
-        rect = null;
+        sprite = null;
     }
 
     protected override void OnEnable()
     {
         ensureLabel();
-        label?.SetActive(true);
+        placeInDrawingOrder();
         sync();
-    }
-
-    protected override void OnDisable()
-    {
-        if (label != null && !label.IsDestroyed) label.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (label != null && !label.IsDestroyed && label.Scene != null) label.Scene.Destroy(label);
     }
 
     protected override void LateUpdate() => sync();
 
     private void ensureLabel()
     {
-        if (label != null && !label.IsDestroyed) return;
-        var canvas = ToolManager.getTm()?.kitchen?.labelCanvas;
-        if (canvas == null) return;
-        label = new GameObject("label_" + GameObject.Name);
-        label.SetParent(canvas);
-        rect = label.AddComponent<UIRect>();
-        uiText = label.AddComponent<Text>(t =>
+        uiText ??= GameObject.GetComponent<Text>() ?? GameObject.AddComponent<Text>(t =>
         {
             t.FontSize = fontSize;
             t.Alignment = alignment;
             t.Color = color;
             t.Wrap = wrap;
+            t.RaycastTarget = false;
         });
+        sprite ??= GameObject.GetComponent<SpriteText>() ?? GameObject.AddComponent<SpriteText>();
+    }
+
+    /// <summary>
+    /// The object the label belongs to is its nearest ancestor with a picture; a label under a plain
+    /// group (a panel, a slot's text group) belongs to the group and draws over the group's topmost picture.
+    /// </summary>
+    private void placeInDrawingOrder()
+    {
+        if (sprite == null) return;
+        for (var a = GameObject.Parent; a != null; a = a.Parent)
+        {
+            if (a.GetComponent<SpriteRenderer>() is { } own)
+            {
+                (sprite.SortingLayer, sprite.OrderInLayer) = (own.SortingLayer, own.OrderInLayer);
+                return;
+            }
+            if (topmostBelow(a) is { } top)
+            {
+                (sprite.SortingLayer, sprite.OrderInLayer) = top;
+                return;
+            }
+        }
+    }
+
+    private (int layer, int order)? topmostBelow(GameObject group)
+    {
+        (int layer, int order)? top = null;
+        foreach (var r in group.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            if (r.GameObject == GameObject) continue;
+            var key = (r.SortingLayer, r.OrderInLayer);
+            if (top == null || key.CompareTo(top.Value) > 0) top = key;
+        }
+        return top;
     }
 
     private void sync()
     {
-        if (rect == null || uiText == null) return;
-        var p = Transform.Position2 * 100f;
-        if (rect.AnchoredPosition != p) rect.AnchoredPosition = p;
+        if (uiText == null) return;
+        var rect = uiText.Rect;
         if (rect.SizeDelta != size) rect.SizeDelta = size;
         if (uiText.Value != text) uiText.Value = text;
         if (uiText.Color != color) uiText.Color = color;
+        if (uiText.Wrap != wrap) uiText.Wrap = wrap;
     }
 }

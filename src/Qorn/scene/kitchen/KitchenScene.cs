@@ -61,14 +61,6 @@ public static partial class KitchenScene
         var root = new GameObject("kitchen");
         root.Transform.LocalPosition = new Vector3(0f, 0f, -5f);
 
-        var labels = new GameObject("kitchen_labels");
-        labels.AddComponent<Canvas>(c =>
-        {
-            c.SortOrder = 5;
-            c.Camera = uiCamera;
-        });
-        k.labelCanvas = labels;
-
         registerTemplates(ctx);
         wireCounter(ctx, counter);
         buildStore(ctx, root);
@@ -90,7 +82,6 @@ public static partial class KitchenScene
         tm.decoSlotTemplate = d => decoSlot(ctx, d);
         tm.sauceSlotTemplate = s => sauceSlot(ctx, s);
         foreach (var p in k.panels.Values) p.SetActive(false);
-        runtime.Scene.Add(labels);
         runtime.Scene.Add(root);
         return root;
     }
