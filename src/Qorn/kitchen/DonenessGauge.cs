@@ -106,7 +106,9 @@ public sealed class DonenessGauge : Component
         if (piece == null) return;
         var tool = piece.currentToolName();
         var d = piece.ingredientData;
-        var on = d.is_fire_cook && !piece.isOnBread && tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN;
+        // The gauges' canvas lies over the kitchen: under the help card they would show through it.
+        var on = d.is_fire_cook && !piece.isOnBread && tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN
+            && ToolManager.getTm() is { isHelpToolOn: false };
         if (!on)
         {
             if (root is { ActiveSelf: true }) root.SetActive(false);

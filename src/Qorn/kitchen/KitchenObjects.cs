@@ -12,6 +12,8 @@ public sealed class KitchenObjects
     public readonly Dictionary<string, GameObject> panels = new(StringComparer.Ordinal);
     public readonly Dictionary<string, GameObject> dropZones = new(StringComparer.Ordinal);
     public readonly Dictionary<string, GameObject> lists = new(StringComparer.Ordinal);
+    /// <summary>The canvas of the doneness gauges over cooking pieces.</summary>
+    public GameObject? labelCanvas;
     public readonly Dictionary<string, SpriteRenderer> counterPictures = new(StringComparer.Ordinal);
     public readonly Dictionary<string, GameObject> helpButtons = new(StringComparer.Ordinal);
     public readonly Dictionary<string, GameObject> subTabs = new(StringComparer.Ordinal);

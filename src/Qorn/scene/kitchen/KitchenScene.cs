@@ -61,6 +61,15 @@ public static partial class KitchenScene
         var root = new GameObject("kitchen");
         root.Transform.LocalPosition = new Vector3(0f, 0f, -5f);
 
+        // The doneness gauges over cooking pieces (labels draw in the world with their objects).
+        var gauges = new GameObject("kitchen_gauges");
+        gauges.AddComponent<Canvas>(c =>
+        {
+            c.SortOrder = 5;
+            c.Camera = uiCamera;
+        });
+        k.labelCanvas = gauges;
+
         registerTemplates(ctx);
         wireCounter(ctx, counter);
         buildStore(ctx, root);
@@ -82,6 +91,7 @@ public static partial class KitchenScene
         tm.decoSlotTemplate = d => decoSlot(ctx, d);
         tm.sauceSlotTemplate = s => sauceSlot(ctx, s);
         foreach (var p in k.panels.Values) p.SetActive(false);
+        runtime.Scene.Add(gauges);
         runtime.Scene.Add(root);
         return root;
     }
