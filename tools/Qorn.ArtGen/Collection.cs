@@ -255,6 +255,12 @@ public static class Collection
             a.Sprite("Img/Sauce/" + name + "_bottle", Raster.Render(bottle, 24));
             a.Sprite("Img/Sauce/" + name + "_spoon", Raster.Render(Props.Spoon(c), 26));
         }
+        // A glaze spot left on food by a sauce: pale so the game can tint it with the sauce's colour.
+        var glaze = new Model()
+            .Add(Shape.Ellipse(0, 0, 0.62f, 0.42f, 10).Or(Shape.Ellipse(0.42f, -0.18f, 0.3f, 0.24f, -15)).Or(Shape.Ellipse(-0.45f, 0.12f, 0.26f, 0.2f, 25)), Col.Hex("#e8e8e8"), PF.NoLine)
+            .Add(Shape.Ellipse(-0.18f, 0.14f, 0.22f, 0.1f, 15), Col.Hex("#ffffff"), PF.Flat | PF.NoLine)
+            .Add(Shape.Circle(0.3f, 0.05f, 0.06f), Col.Hex("#ffffff"), PF.Flat | PF.NoLine);
+        a.Sprite("Img/Sauce/glaze", Raster.Render(glaze, 14, new RenderOptions { Outline = false }));
         foreach (var (name, category, main, others) in n.Recipes) a.Sprite("Img/Recipe/" + name, Dishes.Paint(category, main, others, ingredient, n.SoupColors));
     }
 }

@@ -124,6 +124,17 @@ public sealed class DestructibleSprite : Component
 
     public bool IsOpaque(int x, int y) { EnsureInit(); return initialized && mask.Get(x, y); }
 
+    /// <summary>Whether the texel under a point in the object's local units is opaque (false outside the picture).</summary>
+    public bool IsOpaqueAtLocal(Vector2 local)
+    {
+        EnsureInit();
+        if (!initialized) return false;
+        var g = LocalToGrid(local);
+        var x = (int)MathF.Floor(g.X);
+        var y = (int)MathF.Floor(g.Y);
+        return x >= 0 && y >= 0 && x < width && y < height && mask.Get(x, y);
+    }
+
     /// <summary>The pixel mask (read it, do not change it).</summary>
     public PixelMask Mask { get { EnsureInit(); return mask; } }
 

@@ -141,10 +141,44 @@ public sealed class Bowl : Component, IDropTarget
             var floating = bowlDish && tm.getIsCurrentPlateBowlHasSoup();
             var list = listOf(zone);
             var ps = pieces();
+            var already = floating ? 0 : countOn(list);
             for (var i = ps.Count - 1; i >= 0; i--) ps[i].dropOnDeco(list, floating);
+            if (!floating) layOut(ps, zone.Transform.Position2, already);
             ToolManager.sortZindexList(list);
         }
         backToPlace();
+    }
+
+    /// <summary>Pieces already lying in a tool's list.</summary>
+    private static int countOn(GameObject list)
+    {
+        var n = 0;
+        foreach (var c in list.Children)
+            if (!c.IsDestroyed && c.GetComponent<IngredientInGame>() != null) n++;
+        return n;
+    }
+
+    /// <summary>Angle between neighbours of the plating spiral: the golden angle, so no two pieces line up.</summary>
+    private const float GOLDEN_ANGLE = 2.39996f;
+
+    /// <summary>
+    /// Lays pieces out on the plate as separate pieces rather than a heap: each on its own place of a
+    /// flat spiral around the dish's centre, continuing after the <paramref name="already"/> pieces
+    /// that lie there. The same pieces always land on the same places.
+    /// </summary>
+    public static void layOut(IReadOnlyList<IngredientInGame> pieces, Vector2 center, int already)
+    {
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var k = already + i;
+            var r = 0.5f * MathF.Sqrt(k + 0.5f);
+            var a = k * GOLDEN_ANGLE;
+            var target = center + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.5f);
+            var p = pieces[i];
+            var c = p.getCenterPos();
+            var pos = p.Transform.Position;
+            p.Transform.Position = new Vector3(pos.X + target.X - c.X, pos.Y + target.Y - c.Y, pos.Z);
+        }
     }
 
     /// <summary>Throws away what the bowl holds and puts it back in its slot.</summary>

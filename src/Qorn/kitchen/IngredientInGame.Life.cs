@@ -335,6 +335,7 @@ public sealed partial class IngredientInGame
         var sauce = drop.takeSauce();
         if (sauce == null) return;
         ingredientStatus.applySauce(sauce);
+        SauceGlaze.glaze(this, drop.Transform.Position2, drop.color);
     }
 
     // ---- toppings on a base --------------------------------------------------------------------

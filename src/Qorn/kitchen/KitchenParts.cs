@@ -20,6 +20,9 @@ public sealed class ToolList : Component
 public sealed class DropSauce : Component
 {
     public Sauce? sauceData;
+
+    /// <summary>The sauce's colour (its glaze on the food).</summary>
+    public Color color = Color.White;
     public bool isApplied;
     public bool despawnReserved;
 

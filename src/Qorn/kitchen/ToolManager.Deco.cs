@@ -384,7 +384,27 @@ public sealed partial class ToolManager
         var drop = obj.GetComponent<DropSauce>();
         if (drop != null) drop.sauceData = sauce;
         var r = obj.GetComponent<SpriteRenderer>();
-        if (r != null) r.Tint = color;
+        if (r != null)
+        {
+            // The sauce's own drop picture (a drop, or grains of salt), at the drop's size.
+            // The drop keeps its body; its picture is the sauce's own drop (a drop, or grains of salt).
+            if (GM.resourceSpriteLoad("Img/Sauce/" + sauce.sauce_name) is { } picture)
+            {
+                var size = obj.Transform.LocalScale;
+                var look = new GameObject("look");
+                look.SetParent(obj, false);
+                var k = 0.34f / picture.WorldHeight;
+                look.Transform.LocalScale = new Vector2(k / size.X, k / size.Y);
+                look.AddComponent<SpriteRenderer>(l =>
+                {
+                    l.Sprite = picture;
+                    l.OrderInLayer = r.OrderInLayer;
+                });
+                r.Tint = Color.Clear;
+            }
+            else r.Tint = color;
+        }
+        if (drop != null) drop.color = color;
         return obj;
     }
 }

@@ -168,5 +168,30 @@ public sealed class SauceOnPieceTests
         Assert.Equal(before.tasteSweet + 5f, after.tasteSweet);
         Assert.Equal(before.tasteSavory, after.tasteSavory);
         Assert.Empty(k.Runtime.Scene.FindWithTag("sauce"));
+        // The honey shows on the piece it seasoned: one glaze spot in the honey's colour.
+        var glaze = piece.GameObject.GetComponent<SauceGlaze>()!;
+        Assert.Equal(1, glaze.spotCount);
+        var spot = piece.GameObject.Find(SauceGlaze.SPOT)!.GetComponent<SpriteRenderer>()!;
+        var honey = KitchenScene.sauceColor(k.Gm.getSauceData("honey")!);
+        Assert.Equal((honey.R, honey.G, honey.B), (spot.Tint.R, spot.Tint.G, spot.Tint.B));
+        Assert.True(spot.OrderInLayer > piece.renderer!.OrderInLayer);
+    }
+
+    [Fact]
+    public void A_cut_keeps_a_glaze_spot_only_on_the_piece_under_it()
+    {
+        using var k = new KitchenRun();
+        var piece = Assert.Single(k.PutOnTool(ToolManager.TOOL_BOARD, "cabbage"));
+        k.Run(1.0);
+        piece.body!.BodyType = BodyKind.Kinematic;
+        var b = piece.destructible!.OpaqueLocalBounds;
+        var left = piece.Transform.TransformPoint(new Vector2(b.X + b.Width * 0.25f, b.Y + b.Height * 0.5f));
+        SauceGlaze.glaze(piece, left, new Color(1f, 0f, 0f, 1f));
+        var mid = piece.Transform.TransformPoint(new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f));
+        var halves = piece.destructible.Cut(mid + new Vector2(0f, 3f), mid - new Vector2(0f, 3f), 0.05f);
+        k.Step(2);
+        Assert.True(halves.Count >= 2, $"{halves.Count} pieces");
+        var spots = halves.Where(h => !h.IsDestroyed).Sum(h => h.GetComponent<SauceGlaze>()?.spotCount ?? 0);
+        Assert.Equal(1, spots);
     }
 }
