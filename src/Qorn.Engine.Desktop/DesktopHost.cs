@@ -69,15 +69,22 @@ public sealed class DesktopHost : Game
         ContentRoot = settings.ContentRoot ?? runtime.Resources.ContentRoot;
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
-        Activated += (_, _) => Runtime.RaiseFocusChanged(true);
-        Deactivated += (_, _) =>
+        trips = new BackgroundTrips(focused =>
         {
-            mouse.Release(Runtime.Input);
-            // Keys let go while another window had the focus send no release here.
-            lock (keysHeld) keysHeld.Clear();
-            Runtime.RaiseFocusChanged(false);
-        };
+            if (!focused)
+            {
+                mouse.Release(Runtime.Input);
+                // Keys let go while another window had the focus send no release here.
+                lock (keysHeld) keysHeld.Clear();
+            }
+            Runtime.RaiseFocusChanged(focused);
+        });
+        Activated += (_, _) => trips.FocusGained(Sdl.IsWindowMinimized(Window.Handle));
+        Deactivated += (_, _) => trips.FocusLost();
     }
+
+    /// <summary>Losing the focus or being minimised: one trip to the background, one save.</summary>
+    private readonly BackgroundTrips trips;
 
     public Runtime Runtime { get; }
     public DesktopSettings Settings { get; }
@@ -258,6 +265,7 @@ public sealed class DesktopHost : Game
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
 
+        trips.Frame(Sdl.IsWindowMinimized(Window.Handle), IsActive);
         ReadKeyboard();
         ReadMouse();
 

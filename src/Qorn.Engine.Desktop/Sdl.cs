@@ -29,6 +29,28 @@ internal static class Sdl
     private delegate int WindowIntFunction(IntPtr window);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint WindowFlagsFunction(IntPtr window);
+
+    private const uint WindowHidden = 0x8;
+    private const uint WindowMinimized = 0x40;
+    private static WindowFlagsFunction? windowFlags;
+    private static bool windowFlagsTried;
+
+    /// <summary>Whether the window is minimised or hidden; false when SDL cannot say. Called every frame,
+    /// so the function is looked up once.</summary>
+    public static bool IsWindowMinimized(IntPtr window)
+    {
+        if (!windowFlagsTried)
+        {
+            windowFlagsTried = true;
+            var lib = Load();
+            if (lib != IntPtr.Zero && NativeLibrary.TryGetExport(lib, "SDL_GetWindowFlags", out var fn))
+                windowFlags = Marshal.GetDelegateForFunctionPointer<WindowFlagsFunction>(fn);
+        }
+        return windowFlags != null && window != IntPtr.Zero && (windowFlags(window) & (WindowHidden | WindowMinimized)) != 0;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr SurfaceFromFunction(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

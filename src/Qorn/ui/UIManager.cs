@@ -143,7 +143,12 @@ public sealed partial class UIManager : Component
             setBottomErrorMsg(text);
             return;
         }
-        if (notice.Kind == SaveNoticeKind.NewerVersion) infoQuitOnly = true;
+        if (notice.Kind == SaveNoticeKind.NewerVersion)
+        {
+            infoQuitOnly = true;
+            // The lobby cannot be opened, so it no longer invites a click.
+            GM.lobbyObj?.Find("touch")?.SetActive(false);
+        }
         toggleInfo(true, Terms.get("ui/save_notice_title"), text);
     }
 

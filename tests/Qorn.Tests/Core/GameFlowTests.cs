@@ -218,6 +218,7 @@ public sealed class GameFlowTests
         Assert.True(um.infoObj!.ActiveInHierarchy);
         Assert.Equal(Terms.format("ui/msg_save_newer_version", data), um.infoDesc);
         Assert.Equal(Terms.get("ui/quit"), um.infoObj.Find("content/bottom/ok/Text")!.GetComponent<Qorn.Engine.Text>()!.Value);
+        Assert.False(run.Gm.lobbyObj!.Find("touch")!.ActiveSelf);   // no "click to open" under it
         run.Run(0.5);
 
         // Neither the lobby, the backdrop nor the back key gets the player past it.
