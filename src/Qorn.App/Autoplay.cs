@@ -24,6 +24,7 @@ public static class Autoplay
                 quitWhenDone = true,
                 trace = Environment.GetEnvironmentVariable("QORN_BOT_TRACE") == "1",
                 onGuest = lines.guest,
+                onSpecial = lines.special,
                 diagnostic = diagnostics.WriteLine,
             };
             // Wall time is for the report only; the game runs on its own clock.
@@ -81,6 +82,8 @@ public sealed class AutoplayOutput
     public AutoplayOutput(TextWriter output) => this.output = output;
 
     public void guest(GuestRecord g) => write(BotJson.guestLine(g));
+
+    public void special(SpecialDayRecord d) => write(BotJson.specialLine(d));
 
     public void summary(ChefBot bot, double gameTime, double wallTime) =>
         write(BotJson.summaryLine(bot.summarize(gameTime), wallTime, bot.failure));

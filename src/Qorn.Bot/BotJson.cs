@@ -21,6 +21,25 @@ public static class BotJson
         if (g.note != null && !g.served) w.WriteString("note", g.note);
     });
 
+    /// <summary>A special day: a wagon day's tool, sales and gold, or a contest's rank, score and trophy.</summary>
+    public static string specialLine(SpecialDayRecord d) => line(w =>
+    {
+        w.WriteNumber("day", d.day);
+        w.WriteString("special", d.special);
+        if (d.special == "wagon")
+        {
+            w.WriteString("tool", d.tool);
+            w.WriteNumber("sales", d.sales);
+            w.WriteNumber("gold", d.gold);
+            return;
+        }
+        w.WriteString("contest", d.contest);
+        w.WriteString("rank", d.rank);
+        w.WriteNumber("score", d.score);
+        if (d.trophy == null) w.WriteNull("trophy");
+        else w.WriteString("trophy", d.trophy);
+    });
+
     /// <summary>The summary line: the run's figures, game and wall time in seconds and their ratio.</summary>
     public static string summaryLine(BotSummary s, double wallTime, string? failure) => line(w =>
     {

@@ -434,25 +434,30 @@ public sealed partial class BotKitchen
     {
         if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY)) return null;
         return gm.interiorList.Values
-            .Where(i => i.is_delivery && !i.is_celeb_reward && !refused.Contains(i.name) && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel())
+            .Where(i => i.is_delivery && !i.is_celeb_reward && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel())
+            .Where(i => runtime.Clock.Time >= interiorRetry.GetValueOrDefault(i.name))
             .Where(i => i.is_gem ? gm.getCurrentGem() >= i.unlock_price : gm.getCurrentGold() >= i.unlock_price)
             .OrderBy(i => i.unlock_price).FirstOrDefault();
     }
 
     private bool savingForDeliveries(GameManager gm) =>
         !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && gm.interiorList.Values.Any(i =>
-            i.is_delivery && !i.is_celeb_reward && !i.is_gem && !refused.Contains(i.name) && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel());
+            i.is_delivery && !i.is_celeb_reward && !i.is_gem && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel());
+
+    /// <summary>When a purchase that did not go through (something covered the book) is tried again.</summary>
+    private readonly Dictionary<string, double> interiorRetry = new(StringComparer.Ordinal);
 
     /// <summary>Buys an interior in the book: the upgrade tab, its interior page, the row's price button.</summary>
     public IEnumerator<Wait?> buyInterior(GameManager gm, Interior interior)
     {
         var um = gm.UM;
         var book = um.bookObj;
-        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refused.Add(interior.name); yield break; }
+        interiorRetry[interior.name] = runtime.Clock.Time + 30;
+        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) yield break;
         if (tm?.isOpenedToolUIExist() ?? false) yield return Wait.For(closeTools());
         if (!book.ActiveInHierarchy) yield return Wait.For(hands.tapUI(opener));
         yield return settle(0.3);
-        if (!book.ActiveInHierarchy) { refused.Add(interior.name); yield break; }
+        if (!book.ActiveInHierarchy) yield break;
         yield return Wait.For(hands.tapUI(book.Find("tab/upgrade")));
         yield return settle(0.2);
         yield return Wait.For(hands.tapUI(book.Find("content/upgrade_panel/top/tab/interior")));
@@ -463,7 +468,7 @@ public sealed partial class BotKitchen
             if (BotHands.uiCenter(btn) is { } at && hands.reaches(at, btn)) yield return Wait.For(hands.tap(at));
             yield return settle(0.3);
         }
-        if (gm.getDecoUpgradeInfo(interior.name) == null) refused.Add(interior.name);
+        if (gm.getDecoUpgradeInfo(interior.name) == null) bot.say($"could not buy {interior.name} yet");
         else
         {
             goldSpent += interior.is_gem ? 0 : interior.unlock_price;

@@ -26,6 +26,26 @@ public sealed class GuestRecord
     public string? note;
 }
 
+/// <summary>One special day as the bot played it: a wagon day's sales or a contest's result.</summary>
+public sealed class SpecialDayRecord
+{
+    public int day;
+    public string special = "";
+
+    // wagon day
+    public string tool = "";
+    public int sales;
+    public int gold;
+
+    // contest day
+    public string contest = "";
+    public string rank = "F";
+    public int score;
+
+    /// <summary>"gold", "silver", "bronze", or null for none.</summary>
+    public string? trophy;
+}
+
 /// <summary>The run as a whole, written after the last guest.</summary>
 public sealed class BotSummary
 {
@@ -81,6 +101,9 @@ public sealed class ChefBotSettings
 
     /// <summary>Called for each guest when the guest has left.</summary>
     public Action<GuestRecord>? onGuest;
+
+    /// <summary>Called for each special day when its result shows.</summary>
+    public Action<SpecialDayRecord>? onSpecial;
 
     /// <summary>Diagnostics (standard error in the app).</summary>
     public Action<string>? diagnostic;

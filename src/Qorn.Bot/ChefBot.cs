@@ -18,6 +18,12 @@ public sealed class ChefBot : Component
     /// <summary>Every guest seen so far, in order of arrival.</summary>
     public readonly List<GuestRecord> guests = new();
 
+    /// <summary>Every special day played, in order.</summary>
+    public readonly List<SpecialDayRecord> specialDays = new();
+
+    private bool stallCounted;
+    private int stallDay;
+
     /// <summary>Ordinary days finished (day summaries seen).</summary>
     public int daysPlayed { get; private set; }
 
@@ -116,6 +122,8 @@ public sealed class ChefBot : Component
             days = daysPlayed,
             game_time = gameTime,
             deliveries = guests.Count(g => g.delivery && g.served),
+            wagon_sales = specialDays.Sum(d => d.sales),
+            trophies = specialDays.Count(d => d.trophy != null),
         };
         s.mean_rank = GameManager.getResultRank((int)Math.Round(s.mean_score, MidpointRounding.ToEven));
         if (gm != null)
@@ -206,6 +214,22 @@ public sealed class ChefBot : Component
                 continue;
             }
             watch.daySummaryCounted = false;
+            if (um.wagonResultObj is { ActiveInHierarchy: true })
+            {
+                if (!stallCounted) noteStall(gm);
+                stallCounted = true;
+            }
+            else if (gm.isWagonLoopRunning)
+            {
+                if (stallCounted || stallDay == 0) stallDay = gm.totalStatic.days;
+                stallCounted = false;
+                if (BotKitchen.helpBlocks || frontPanel(gm, um) == null)
+                {
+                    yield return Wait.For(kitchen.workStall(gm));
+                    progressed();
+                    continue;
+                }
+            }
             if (BotKitchen.helpBlocks)
             {
                 yield return Wait.For(kitchen.closeHelp());
@@ -250,17 +274,17 @@ public sealed class ChefBot : Component
                 progressed();
                 continue;
             }
-            if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding && kitchen.wantsDeliveryInterior(gm) is { } interior)
+            if (settings.unlockRecipes && !gm.isWagonMode && gm.currentCustomerObj == null && !gm.isDayEnding && kitchen.wantsDeliveryInterior(gm) is { } interior)
             {
                 yield return Wait.For(kitchen.buyInterior(gm, interior));
                 continue;
             }
-            if (settings.errands && gm.currentCustomerObj == null && !gm.isDayEnding && errands.due(gm))
+            if (settings.errands && !gm.isWagonMode && gm.currentCustomerObj == null && !gm.isDayEnding && errands.due(gm))
             {
                 yield return Wait.For(errands.run(gm));
                 continue;
             }
-            if (settings.unlockRecipes && gm.currentCustomerObj == null && !gm.isDayEnding)
+            if (settings.unlockRecipes && !gm.isWagonMode && gm.currentCustomerObj == null && !gm.isDayEnding)
             {
                 var bought = kitchen.wantsRecipe(gm);
                 if (bought != null)
@@ -273,14 +297,31 @@ public sealed class ChefBot : Component
         }
     }
 
-    /// <summary>A delivery waits to be cooked and the kitchen is free: no guest's order is open.</summary>
+    /// <summary>The stall's summary shows: the wagon day's line.</summary>
+    private void noteStall(GameManager gm)
+    {
+        var d = new SpecialDayRecord
+        {
+            day = stallDay,
+            special = "wagon",
+            tool = gm.currentWagonTool,
+            sales = gm.currentWagonSellCount,
+            gold = gm.currentWagonSellCount * gm.currentWagonPrice,
+        };
+        specialDays.Add(d);
+        stallDay = 0;
+        say($"wagon day {d.day}: {d.tool}, {d.sales} sales, {d.gold} gold");
+        progressed();
+        settings.onSpecial?.Invoke(d);
+    }
+
+    /// <summary>A delivery waits to be cooked and the kitchen is free: no guest is at the counter.</summary>
     private bool deliveryReady(GameManager gm)
     {
         if (gm.currentDeliveryOrderRequest == null || gm.isDeliveryDistStarted || deliveries.cooked) return false;
         if (gm.TM is { isMoveDecoPlate: true } || gm.TM is { isDeliveryMoveDecoPlate: true }) return false;
-        // A guest at the counter whose order is still open comes first; once it has eaten (or left in
-        // anger) the kitchen is free again.
-        return gm.currentOrderRequest == null && gm.UM.recipeResultObj is not { ActiveInHierarchy: true };
+        // The guest at the counter comes first, up to its farewell (its reaction zooms the view).
+        return gm.currentCustomerObj == null && gm.shownFeedbackCut.Length == 0;
     }
 
     /// <summary>The confirm dialog: a reserved special day is accepted or declined as told; every other

@@ -23,6 +23,9 @@ internal sealed class KitchenShowcase : Component
         ["pot"] = "kitchen-pot.png",
         ["deco"] = "kitchen-plating.png",
         ["beer"] = "kitchen-tap.png",
+        ["delivery"] = "delivery-order.png",
+        ["wagon"] = "wagon-stall.png",
+        ["wagon_result"] = "wagon-summary.png",
     };
 
     public string which = "";
@@ -125,6 +128,48 @@ internal sealed class KitchenShowcase : Component
                         yield return Wait.NextFrame;
                         Runtime.Input.PointerMove(Vector2.Lerp(from, to, i / 10f));
                     }
+                    break;
+                }
+            case "delivery":
+                {
+                    // A delivery waits: the crystal ball glows with its time left, its order is open.
+                    gm.isSetDelivery = true;
+                    tm.refreshCrystalBall();
+                    var name = gm.customerLevelList["lv_1"][0];
+                    var recipe = gm.recipeLevelList["lv_1"][0];
+                    gm.unlockedRecipeInfoList[recipe] = new UnlockRecipeInfo { name = recipe };
+                    gm.visitCustomerList[name] = new VisitCustomerInfo { name = name, favor_point = 50 };
+                    gm.connectKitchen();
+                    gm.setDeliveryOrder(gm.getDeliveryOrder()!, gm.getCustomerData(name)!);
+                    tm.setDeliveryOrder();
+                    yield return Wait.Seconds(1.2);
+                    gm.openCrystalBall();
+                    break;
+                }
+            case "wagon":
+            case "wagon_result":
+                {
+                    // A pan stall: the day's piece fries, the bell is up, the queue waits.
+                    gm.initWagon();
+                    gm.currentReservedEvent = new ReservedEvent { event_type = "wagon", event_key = "pan", event_value = 6, event_time = 90, wagon_ing_list = ["larva"] };
+                    gm.startDailyLoop();
+                    gm.UM.confirmOkClick();
+                    var cut = gm.cutSceneObj!.Find("normal")!.GetComponent<CutScene>()!;
+                    for (var i = 0; i < 40 && gm.isCutPause; i++)
+                    {
+                        yield return Wait.Seconds(0.1);
+                        if (cut.isPlay) cut.next();
+                    }
+                    yield return Wait.Seconds(0.6);
+                    if (tm.isHelpToolOn) tm.toggleHelpTool(false);
+                    if (which == "wagon_result")
+                    {
+                        gm.currentWagonSellCount = 7;
+                        StartRoutine(gm.showWagonResult());
+                        break;
+                    }
+                    gm.inputWagonIng();
+                    tm.startCookingTick();
                     break;
                 }
             case "deco":

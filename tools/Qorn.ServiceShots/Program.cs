@@ -9,13 +9,15 @@ using Qorn.ServiceShots;
 // the guest ordering, the order detail, the result panel with its breakdown, and the coins on the desk.
 //   dotnet run --project tools/Qorn.ServiceShots -c Release -- OUTPUT_FOLDER
 // With --kitchen SCENE it lays out one kitchen tool in use instead and saves its picture
-// (SCENE: help, store, board, pan, mortar, oven, pot, deco or beer).
+// (SCENE: help, store, board, pan, mortar, oven, pot, deco, beer, delivery, wagon or wagon_result);
+// --lang ko takes it in Korean (the picture's name then starts with "ko-").
 var kitchen = Array.IndexOf(args, "--kitchen") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 if (kitchen != null && !KitchenShowcase.Pictures.ContainsKey(kitchen))
 {
     Console.Error.WriteLine($"unknown kitchen scene '{kitchen}'; one of: {string.Join(", ", KitchenShowcase.Pictures.Keys)}");
     return 2;
 }
+var lang = Array.IndexOf(args, "--lang") is var li and >= 0 && li + 1 < args.Length ? args[li + 1] : "en";
 var output = Path.GetFullPath(args.Length > 0 && args[0] != "--kitchen" ? args[0] : Path.Combine("docs", "screens"));
 Directory.CreateDirectory(output);
 var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
@@ -26,12 +28,13 @@ runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
 foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
     runtime.Preferences.SetString($"tool_{key}_help_first", "T");
 runtime.Preferences.SetInt("is_intro_show", 1);
+runtime.Preferences.SetString(Localizer.PreferenceKey, lang);
 runtime.Preferences.SetString("tuto_done", "T");
 runtime.Preferences.SetString("tuto_game_intro_guide", "T");
 GameScene.configure(runtime, new GameSceneOptions());
 var settings = kitchen == null
     ? new DesktopSettings { Seconds = 120 }
-    : new DesktopSettings { Seconds = 4, ScreenshotPath = Path.Combine(output, KitchenShowcase.Pictures[kitchen]) };
+    : new DesktopSettings { Seconds = kitchen.StartsWith("wagon", StringComparison.Ordinal) ? 9 : 4, ScreenshotPath = Path.Combine(output, (lang == "en" ? "" : lang + "-") + KitchenShowcase.Pictures[kitchen]) };
 var code = DesktopRunner.Run(runtime, settings, (rt, _) =>
 {
     GameScene.Build(rt);

@@ -54,7 +54,7 @@ public static class Activities
     /// reserved or offered.</summary>
     private static readonly Dictionary<string, bool> days = new()
     {
-        [WAGON_DAY] = false,
+        [WAGON_DAY] = true,
         [CONTEST_DAY] = false,
         [DELIVERY] = true,
     };

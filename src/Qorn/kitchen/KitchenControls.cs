@@ -61,10 +61,15 @@ public sealed class Beer : ToolOpener
     public Beer() => toolName = ToolManager.TOOL_BEER;
 }
 
-/// <summary>The dim area around an open panel: tapping it closes every panel.</summary>
+/// <summary>The dim area around an open panel: tapping it closes every panel (the stall's tool stays open).</summary>
 public sealed class ToolBack : TapAction
 {
-    public override void OnPointerClick(PointerEventData e) => ToolManager.getTm()?.closeAllTool();
+    public override void OnPointerClick(PointerEventData e)
+    {
+        var tm = ToolManager.getTm();
+        if (tm == null || tm.isWagonLayout) return;
+        tm.closeAllTool();
+    }
 }
 
 /// <summary>A tab of the sub-menu ("sub_menu") or of the storeroom shelves ("store").</summary>

@@ -40,6 +40,7 @@ public sealed partial class ToolManager
         kitchen?.cupBeer?.setStatus(status);
         kitchen?.outCup?.refresh(status);
         refreshBeerLevel();
+        if (isFour && full) actionWagonMode();
     }
 
     /// <summary>The beer's height in the tap panel's cup follows the units poured, up to the brim.</summary>

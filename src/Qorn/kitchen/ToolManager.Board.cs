@@ -11,10 +11,12 @@ public sealed partial class ToolManager
 
     public void setBoardMaxMsg() => UM?.setBottomMsg(Terms.get("ui/msg_too_many_ing"), 1f);
 
-    /// <summary>On a wagon day, four pieces on the board are enough to serve.</summary>
+    /// <summary>On a wagon day, four pieces on the board are enough to serve (a crumb about to vanish is no piece).</summary>
     public bool checkBoardIngCountWagonMode()
     {
-        if ((getToolList(TOOL_BOARD)?.Children.Count ?? 0) < 4) return false;
+        var list = getToolList(TOOL_BOARD);
+        var pieces = list?.Children.Count(c => !c.IsDestroyed && c.GetComponent<IngredientInGame>() is { } p && p.getIngredientAmount() > IngredientInGame.MIN_ALPHA_COUNT) ?? 0;
+        if (pieces < 4) return false;
         actionWagonMode();
         return true;
     }

@@ -486,7 +486,28 @@ public sealed partial class ToolManager : Component
 
     internal void bottomErrorMsg(string term) => UM?.setBottomErrorMsg(Terms.get(term));
 
-    public void setWagonLayout(bool flag) => isWagonLayout = flag;
+    /// <summary>The stall's layout: the street shows around the open tool instead of the dimmed pub.</summary>
+    public void setWagonLayout(bool flag)
+    {
+        isWagonLayout = flag;
+        if (kitchen == null) return;
+        foreach (var p in kitchen.panels.Values) p.Find("back")?.SetActive(!flag);
+    }
+
+    /// <summary>Opens the stall's tool for a wagon day (no sub-menu, no help, no shop parts).</summary>
+    public void openWagonTool(string tool)
+    {
+        closeAllTool();
+        switch (tool)
+        {
+            case TOOL_BOARD: toggleBoardTool(true); break;
+            case TOOL_PAN: togglePanTool(true); break;
+            case TOOL_POT: togglePotTool(true); break;
+            case TOOL_MORTAR: toggleMortarTool(true); break;
+            case TOOL_OVEN: toggleOvenTool(true); break;
+            case TOOL_BEER: toggleBeerTool(true); break;
+        }
+    }
 
     public void updateLotteryCountTxt() => lotteryCountChanged?.Invoke();
 

@@ -139,6 +139,18 @@ public static partial class GameScene
         p.deliveryFeedback = textAt(elem(feedbackPanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
         button(result.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.deliveryResult = result;
+
+        // The stall's summary at the end of a wagon day.
+        var wagon = dialog(gameUI, "wagon_result", new(760f, 440f));
+        var wc = wagon.Find("content")!;
+        label(elem(wc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(680f, 44f)), "Text", Terms.get("ui/wagon_title"), 28f, TextAlign.MiddleCenter, GOLD);
+        var body = elem(wc, "result_panel", Vector2.Zero, Vector2.One, new(0f, 10f), new(-60f, -170f));
+        fill(body, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        skin(elem(body, "icon", new(0f, 0.5f), new(0f, 0.5f), new(90f, 0f), new(120f, 120f)), "Img/Scene/stall", new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
+        p.wagonResultText = textAt(elem(body, "desc", Vector2.Zero, Vector2.One, new(80f, 0f), new(-200f, -20f)), "", 22f, TextAlign.MiddleLeft);
+        button(wagon.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
+        wagon.AddComponent<HiddenNotice>(h => h.hidden = () => UIManager.getUm()?.onWagonResultHidden());
+        p.wagonResult = wagon;
     }
 
     /// <summary>The eating scene and the reaction scenes, drawn in front of the guest.</summary>

@@ -89,6 +89,7 @@ public static partial class GameScene
         var managers = new GameObject("managers");
         var tm = managers.AddComponent<ToolManager>();
         KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
+        buildStall(pub.wagon, tm.kitchen!);
         managers.AddComponent<LogManager>();
         managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);

@@ -44,6 +44,8 @@ public sealed partial class GameManager
         tm.startEatCut = showEatCutScene;
         tm.startDeliveryCut = showDeliveryCutScene;
         tm.endDeliveryDecoMove = endDeliveryDecoMove;
+        tm.wagonAction = actionWagonMode;
+        tm.wagonServe = distWagonFood;
     }
 
     /// <summary>After eating or an angry exit: the dish and cup are emptied, the plating table comes back, the beer leaves the desk.</summary>

@@ -10,6 +10,8 @@ internal sealed class ServicePanels
     public GameObject recipeResult = null!;
     public GameObject deliveryOrderDetail = null!;
     public GameObject deliveryResult = null!;
+    public GameObject wagonResult = null!;
+    public Text? wagonResultText;
     public const float RESULT_WIDTH = 760f;
     public const float BREAKDOWN_WIDTH = 500f;
 
@@ -40,6 +42,7 @@ internal sealed class ServicePanels
         u.recipeResultObj = recipeResult;
         u.deliveryOrderDetailObj = deliveryOrderDetail;
         u.deliveryRecipeResultObj = deliveryResult;
+        u.wagonResultObj = wagonResult;
         u.servicePanels = this;
     }
 
@@ -58,6 +61,7 @@ internal sealed class ServicePanels
         });
         click(deliveryOrderDetail, "content/bottom/ok", () => um.toggleDeliveryOrderDetail(false));
         click(deliveryResult, "content/bottom/ok", () => um.toggleDeliveryRecipeResult(false));
+        click(wagonResult, "content/bottom/ok", () => um.toggleWagonResult(false));
     }
 
     /// <summary>Widens the result panel to show the breakdown beside the rank, or narrows it again.</summary>

@@ -148,6 +148,19 @@ public sealed partial class UIManager
         if (p.deliveryFeedback != null) p.deliveryFeedback.Value = feedback;
     }
 
+    // ---- wagon day ------------------------------------------------------------------------------------
+    public string wagonResultText { get; private set; } = "";
+
+    /// <summary>The stall's summary: the item, the price, the sales and the takings.</summary>
+    public void setWagonResult(string text)
+    {
+        wagonResultText = text;
+        if (servicePanels?.wagonResultText != null) servicePanels.wagonResultText.Value = text;
+    }
+
+    /// <summary>The stall's summary has gone: the next day begins.</summary>
+    internal void onWagonResultHidden() => GM?.endWagonDayCallback();
+
     // ---- result panel ---------------------------------------------------------------------------------
     public string recipeResultRank { get; private set; } = "";
     public string recipeResultDetail { get; private set; } = "";
