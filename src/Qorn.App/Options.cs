@@ -36,6 +36,9 @@ public sealed record Options
     /// <summary>Game seconds between the bot's trips away from the window (autoplay; null never leaves).</summary>
     public double? AwayEvery { get; init; }
 
+    /// <summary>Address of the time service, in place of the tuning's "serverTimeUrl".</summary>
+    public string? TimeUrl { get; init; }
+
     /// <summary>The bot cooks every recipe of each level and lists the best rank per recipe.</summary>
     public bool BalanceReport { get; init; }
 
@@ -53,6 +56,8 @@ public sealed record Options
           --away-every N    autoplay: every N seconds of game time the player leaves the window and comes
                             back (the game goes to the background and saves), for soak and kill tests
           --balance-report  cook every recipe at its level with the bot and list the best rank of each
+          --time-url URL    ask this http(s) address for the date and time (the daily visit rewards go
+                            by it); default: the tuning's serverTimeUrl, empty in this build (no request)
           --version         print the version and quit
           --help            show this text
 
@@ -154,6 +159,14 @@ public sealed record Options
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir needs a folder");
                         o = o with { DataDir = v };
+                        break;
+                    }
+                case "--time-url":
+                    {
+                        var v = Value();
+                        if (v == null || !Uri.TryCreate(v, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
+                            return Fail(out error, "--time-url needs an http or https address");
+                        o = o with { TimeUrl = v };
                         break;
                     }
                 case "--screenshot":

@@ -54,6 +54,7 @@ public static class Program
             Folders = folders,
             SceneBuilder = SceneBuilder,
         };
+        if (options.TimeUrl != null) runtime.Overrides = new Dictionary<string, object>(StringComparer.Ordinal) { ["serverTimeUrl"] = options.TimeUrl };
         logFile = new LogFile(Path.Combine(folders.State, "qorn.log"));
         runtime.Log.AddSink(logFile.Write);
         runtime.Log.Info($"seed {runtime.Seed}");

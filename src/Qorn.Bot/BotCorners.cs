@@ -17,6 +17,14 @@ public sealed class BotCorners
     /// <summary>Lottery cards rubbed until their prize showed.</summary>
     public int lotteryCards { get; private set; }
 
+    private int? attendanceAtStart;
+
+    /// <summary>Attendance steps paid since the bot started (the calendar dialog itself is closed like any panel).</summary>
+    public int attendanceSteps(GameManager? gm) => gm == null || attendanceAtStart == null ? 0 : gm.getAttendanceDay() - attendanceAtStart.Value;
+
+    /// <summary>Notes where the calendar stood when the bot first saw the pub.</summary>
+    public void look(GameManager gm) => attendanceAtStart ??= gm.getAttendanceDay();
+
     /// <summary>Gold the corners paid (lottery prizes, gold gifts).</summary>
     public int goldWon { get; private set; }
 

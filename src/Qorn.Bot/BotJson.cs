@@ -54,6 +54,7 @@ public static class BotJson
         w.WriteNumber("days", s.days);
         w.WriteNumber("lottery_cards", s.lottery_cards);
         w.WriteNumber("boosts", s.boosts);
+        w.WriteNumber("attendance_steps", s.attendance_steps);
         w.WriteNumber("game_time", Math.Round(s.game_time, 2));
         w.WriteNumber("quests_done", s.quests_done);
         w.WriteNumber("harvests", s.harvests);

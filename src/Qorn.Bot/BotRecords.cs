@@ -66,6 +66,7 @@ public sealed class BotSummary
     public int harvests;
     public int daily_rewards;
     public int boosts;
+    public int attendance_steps;
 }
 
 /// <summary>What the bot is told to do.</summary>

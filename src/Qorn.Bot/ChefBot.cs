@@ -137,6 +137,7 @@ public sealed class ChefBot : Component
         s.harvests = errands.harvests;
         s.daily_rewards = errands.dailyRewards;
         s.boosts = corners?.boosts ?? 0;
+        s.attendance_steps = corners?.attendanceSteps(gm) ?? 0;
         return s;
     }
 
@@ -150,6 +151,7 @@ public sealed class ChefBot : Component
             var gm = GameManager.current;
             if (gm == null || gm.UM == null) { yield return Wait.NextFrame; continue; }
             var um = gm.UM;
+            corners.look(gm);
             var screen = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
 
             if (um.infoQuitOnly)

@@ -52,3 +52,50 @@ public sealed partial class UIManager
         togglePanel(adsListObj, flag);
     }
 }
+
+/// <summary>The attendance calendar dialog.</summary>
+public sealed partial class UIManager
+{
+    /// <summary>The slot template of one calendar step (set by the scene).</summary>
+    public Func<GameObject>? daySlotTemplate;
+
+    /// <summary>Fills the three rows with the 21 steps (collected ones marked "OK") and shows the dialog.</summary>
+    public void openAttendanceDialog(int[] reward, string[] rewardType, int day)
+    {
+        var dialog = attendanceDialogObj;
+        if (dialog == null || daySlotTemplate == null) return;
+        foreach (var row in new[] { "up", "mid", "down" })
+        {
+            var r = dialog.Find("content/panel/" + row);
+            if (r == null) continue;
+            foreach (var child in r.Children.ToList()) Scene.Destroy(child);
+        }
+        for (var n = 1; n <= GameManager.ATTENDANCE_STEPS && n < reward.Length; n++)
+        {
+            var row = dialog.Find("content/panel/" + (n <= 7 ? "up" : n <= 14 ? "mid" : "down"));
+            if (row == null) continue;
+            var slot = daySlotTemplate();
+            slot.Name = "day" + n;
+            slot.SetParent(row);
+            if (slot.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(((n - 1) % 7 - 3) * 150f, 0f);
+            if (slot.Find("day")?.GetComponent<Text>() is { } dayText) dayText.Value = Terms.format("ui/attendance_day", n);
+            if (slot.Find("img")?.GetComponent<Image>() is { } img)
+                img.Sprite = Runtime.Resources.LoadSprite(rewardType[n] switch { "g" => "Img/UI/ui_gem", "c" => "Img/UI/ui_coin", _ => "Img/UI/ui_lottery" });
+            var collected = n <= day;
+            if (slot.Find("reward")?.GetComponent<Text>() is { } rewardText)
+                rewardText.Value = collected ? Terms.get("ui/attendance_ok") : Terms.format("ui/attendance_reward", reward[n]);
+            slot.Find("check")?.SetActive(collected);
+            slot.Find("today")?.SetActive(n == day);
+        }
+        if (dialog.Find("bottom/cancel")?.GetComponent<Button>() is { } cancel && !attendanceCancelWired)
+        {
+            attendanceCancelWired = true;
+            cancel.OnClick.AddListener(() => toggleAttendanceDialog(false));
+        }
+        toggleAttendanceDialog(true);
+    }
+
+    private bool attendanceCancelWired;
+
+    public void toggleAttendanceDialog(bool flag) => togglePanel(attendanceDialogObj, flag);
+}

@@ -92,6 +92,11 @@ public static partial class GameScene
         buildStall(pub.wagon, tm.kitchen!);
         managers.AddComponent<LogManager>();
         managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
+        var utime = managers.AddComponent<UTime>(t =>
+        {
+            t.url = tuning.GetValueOrDefault("serverTimeUrl", "");
+            if (float.TryParse(tuning.GetValueOrDefault("serverTimeTimeout", ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)) t.timeout = s;
+        });
         managers.AddComponent<TutorialManager>(t => t.prefs = prefs);
         ui.canvasRoot.AddComponent<UIManager>(u =>
         {
@@ -107,6 +112,7 @@ public static partial class GameScene
         gmObj.AddComponent<GameManager>(g =>
         {
             g.prefs = prefs;
+            g.UTIME = utime;
             GameTuning.apply(g, tuning, GameTuning.GAME_MANAGER_KEYS);
             g.mainCameraObj = cameras.main;
             g.uiCameraObj = cameras.ui;

@@ -20,11 +20,14 @@ internal static class RewardScene
         public GameObject adsList = null!;
         public GameObject adsBottom = null!;
         public GameObject intermission = null!;
+        public GameObject attendance = null!;
 
         public void assign(UIManager u)
         {
             u.adsListObj = adsList;
             u.adsListBottomObj = adsBottom;
+            u.attendanceDialogObj = attendance;
+            u.daySlotTemplate = daySlot;
         }
     }
 
@@ -46,6 +49,7 @@ internal static class RewardScene
         {
             adsList = buildAdsList(gameUI),
             adsBottom = buildIndicators(main),
+            attendance = buildAttendance(gameUI),
         };
         var canvasObj = new GameObject("intermission_canvas");
         canvasObj.SetParent(uiRoot);
@@ -184,5 +188,44 @@ internal static class RewardScene
         });
         root.SetActive(false);
         return root;
+    }
+
+    // ---- the attendance calendar -------------------------------------------------------------------
+
+    private static GameObject buildAttendance(GameObject gameUI)
+    {
+        var root = stretch(gameUI, "attendance");
+        var back = stretch(root, "back");
+        fill(back, new Color(0f, 0f, 0f, 0.55f));
+        back.AddComponent<UIBack>(b => b.key = "attendance");
+        var content = elem(root, "content", new(0f, -20f), new(1140f, 600f));
+        skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
+        label(elem(content, "title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -38f), new(1000f, 46f)), "Text", Terms.get("ui/attendance_title"), 30f, TextAlign.MiddleCenter, GOLD);
+        label(elem(content, "info", new(0.5f, 1f), new(0.5f, 1f), new(0f, -78f), new(1080f, 30f)), "Text", Terms.get("ui/attendance_info"), 19f, TextAlign.MiddleCenter);
+        var panel = elem(content, "panel", Vector2.Zero, Vector2.One, new(0f, -14f), new(-40f, -220f));
+        foreach (var (row, y) in new[] { ("up", 128f), ("mid", 0f), ("down", -128f) }) elem(panel, row, Mid, Mid, new(0f, y), new(1080f, 120f));
+        var bottom = elem(root, "bottom", Mid, Mid, new(0f, -272f), new(1100f, 64f));
+        button(bottom, "cancel", Mid, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
+        root.AddComponent<PanelAnimator>();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>One step of the calendar: its day, the picture of what it pays, the amount or "OK", a check once collected.</summary>
+    private static GameObject daySlot()
+    {
+        var slot = new GameObject("day_slot");
+        slot.AddComponent<UIRect>().Set(Mid, Mid, Mid, Vector2.Zero, new(140f, 118f));
+        skin(slot, "Img/UI/slot", ROW, 6f, raycast: false);
+        var today = stretch(slot, "today");
+        fill(today, new Color(1f, 0.85f, 0.3f, 0.28f), raycast: false);
+        today.SetActive(false);
+        textAt(elem(slot, "day", new(0.5f, 1f), new(0.5f, 1f), new(0f, -16f), new(130f, 26f)), "", 18f, TextAlign.MiddleCenter, GOLD);
+        skin(elem(slot, "img", new(0f, 2f), new(54f, 48f)), "Img/UI/ui_gem", GOLD, raycast: false).PreserveAspect = true;
+        textAt(elem(slot, "reward", new(0.5f, 0f), new(0.5f, 0f), new(0f, 16f), new(130f, 26f)), "", 19f, TextAlign.MiddleCenter, INK);
+        var check = elem(slot, "check", new(1f, 1f), new(1f, 1f), new(-20f, -20f), new(32f, 32f));
+        skin(check, "Img/UI/mark_check", new Color(0.4f, 0.8f, 0.3f, 1f), raycast: false);
+        check.SetActive(false);
+        return slot;
     }
 }

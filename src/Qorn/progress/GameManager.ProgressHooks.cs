@@ -1,8 +1,0 @@
-namespace Qorn;
-
-// The minimal surface of the attendance routine that the lobby tap starts; the attendance rules
-// replace this body with their check.
-public sealed partial class GameManager
-{
-    public void startAttendanceCheck() { }
-}
