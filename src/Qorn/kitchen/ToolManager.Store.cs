@@ -180,6 +180,7 @@ public sealed partial class ToolManager
             if (type == SHELF_SUB) stepDone("tool_store_sub_tab");
         }
         currentStoreTab = type;
+        if (type == "sub" && isToolOpen(TOOL_STORE)) stepDone("tool_store_sub_tab");
         if (sound) soundClick();
     }
 

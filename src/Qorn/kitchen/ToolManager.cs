@@ -480,8 +480,7 @@ public sealed partial class ToolManager : Component
 
     internal static void stepDone(string step)
     {
-        var t = TutorialManager.getTutorialManager();
-        if (t != null && !t.isStepDone(step)) t.setStepDone(step);
+        TutorialManager.getTutorialManager()?.done(step);
     }
 
     internal void bottomErrorMsg(string term) => UM?.setBottomErrorMsg(Terms.get(term));

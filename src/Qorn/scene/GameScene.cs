@@ -97,7 +97,13 @@ public static partial class GameScene
             t.url = tuning.GetValueOrDefault("serverTimeUrl", "");
             if (float.TryParse(tuning.GetValueOrDefault("serverTimeTimeout", ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s)) t.timeout = s;
         });
-        managers.AddComponent<TutorialManager>(t => t.prefs = prefs);
+        var hands = TutorialScene.build(runtime, ui.root, ui.topBar, cameras.ui.GetComponent<Camera>());
+        managers.AddComponent<TutorialManager>(t =>
+        {
+            t.prefs = prefs;
+            t.items = hands;
+            t.offTutorial = tuning.GetValueOrDefault("offTutorial", "") is "1" or "true" or "True";
+        });
         ui.canvasRoot.AddComponent<UIManager>(u =>
         {
             ui.assign(u);

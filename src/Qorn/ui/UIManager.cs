@@ -465,7 +465,11 @@ public sealed partial class UIManager : Component
         leftIconUIObj?.SetActive(flag);
     }
 
-    public void toggleNewCelebMark(bool flag) => celebNewMarkObj?.SetActive(flag);
+    public void toggleNewCelebMark(bool flag)
+    {
+        celebNewMarkObj?.SetActive(flag);
+        if (flag) TutorialManager.getTutorialManager()?.onNewCeleb();
+    }
 
     public void toggleTrophyNewMark(bool flag) => trophyNewMarkObj?.SetActive(flag);
 

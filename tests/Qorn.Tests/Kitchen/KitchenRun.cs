@@ -15,14 +15,16 @@ internal sealed class KitchenRun : IDisposable
 
     public readonly TestDriver Driver;
 
-    public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null, bool helpSeen = true)
+    public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null, bool helpSeen = true,
+        string? dataDir = null, Action<IPreferences>? stored = null)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in GameTuning.load(ContentRoot, null)) values[key] = value;
         if (tuning != null)
             foreach (var (key, value) in tuning) values[key] = value;
-        Driver = new TestDriver(configure: r =>
+        Driver = new TestDriver(dataDir: dataDir, configure: r =>
         {
+            stored?.Invoke(r.Preferences);
             EncryptManager.install(r, new CipherSettings { password = new string('p', 13), salt = new string('s', 18) });
             r.Resources.ContentRoot = ContentRoot;
             // Each tool's help page has been seen already, unless the test looks at it.

@@ -316,6 +316,7 @@ public static partial class KitchenScene
         var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_BUTTON + 5);
         help.key = helpKey;
         ctx.k.helpButtons[tool] = help.GameObject;
+        button<ToolBack>(ctx, p, "close", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 1.05f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "", new Color(0.6f, 0.25f, 0.2f, 1f), ORDER_BUTTON + 5, "Img/UI/icon_close");
         ctx.k.panels[tool] = p;
         return p;
     }

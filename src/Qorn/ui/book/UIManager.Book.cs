@@ -71,6 +71,7 @@ public sealed partial class UIManager
     /// <summary>The top bar's book: the book, and the first time after the fame help, the book's help on the menu tab.</summary>
     public void onBookButton()
     {
+        TutorialManager.getTutorialManager()?.onTopButton("top_book");
         toggleBook(true);
         if (helpOnce("top_book", "top_book_info"))
         {
@@ -82,6 +83,7 @@ public sealed partial class UIManager
     /// <summary>The fame display: the book's info tab, with the fame help once.</summary>
     public void onFameClick()
     {
+        TutorialManager.getTutorialManager()?.onTopButton("top_fame");
         openBookTab("info", true);
         if (helpOnce("top_fame", "top_fame_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpFameTitle), Terms.get(GM.dds.dummyHelpFameDesc));
     }
@@ -89,6 +91,7 @@ public sealed partial class UIManager
     /// <summary>The top bar's celebrity button: the celebrity book, with its help once.</summary>
     public void onCelebButton()
     {
+        TutorialManager.getTutorialManager()?.toggle("top_celeb", false);
         toggleCelebBook(true);
         if (helpOnce("top_celeb", "top_celeb_info")) toggleInfo(true, Terms.get(GM.dds.dummyHelpCelebTitle), Terms.get(GM.dds.dummyHelpCelebDesc));
     }

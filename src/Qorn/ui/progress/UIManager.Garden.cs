@@ -53,6 +53,7 @@ public sealed partial class UIManager
     public void onGardenButton()
     {
         if (!TM.checkIsOpenAvailable()) return;
+        TutorialManager.getTutorialManager()?.onTopButton("top_garden");
         toggleGarden(true);
         if (helpOnce("top_garden", "top_garden_info")) toggleInfo(true, Terms.get("etc/help_plant_title"), Terms.get("etc/help_plant_desc"));
     }

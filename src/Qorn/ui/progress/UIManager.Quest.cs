@@ -45,6 +45,7 @@ public sealed partial class UIManager
     public void onQuestButton()
     {
         if (!TM.checkIsOpenAvailable()) return;
+        TutorialManager.getTutorialManager()?.onTopButton("top_quest");
         toggleQuest(true);
         if (helpOnce("top_quest", "top_quest_info")) toggleInfo(true, Terms.get("etc/help_quest_title"), Terms.get("etc/help_quest_desc"));
     }
