@@ -1,0 +1,119 @@
+using System.Numerics;
+using Qorn;
+using Qorn.Engine;
+using Qorn.Engine.Desktop;
+
+// Plays a new pub's first dish in the real window by following only the guide's pointing hand, and
+// saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar).
+//   dotnet run --project tools/Qorn.TutorialShots -c Release -- OUTPUT_FOLDER [en|ko]
+var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
+var language = args.Length > 1 ? args[1] : "en";
+Directory.CreateDirectory(output);
+var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
+var folders = DataFolders.Under(data);
+var runtime = new Runtime(5) { Folders = folders };
+runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
+runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
+foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
+    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
+runtime.Preferences.SetInt("is_intro_show", 1);
+runtime.Preferences.SetString("tuto_game_intro_guide", "T");
+runtime.Preferences.SetString(Localizer.PreferenceKey, language);
+GameScene.configure(runtime, new GameSceneOptions());
+var prefix = language == "en" ? "" : language + "-";
+var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 240 }, (rt, _) =>
+{
+    GameScene.Build(rt);
+    var director = new GameObject("shots");
+    director.AddComponent<Director>(d =>
+    {
+        d.output = output;
+        d.prefix = prefix;
+    });
+    rt.Scene.Add(director);
+});
+try { Directory.Delete(data, true); } catch (IOException) { }
+return code;
+
+/// <summary>Follows the hand through the input model and takes the pictures on the way.</summary>
+internal sealed class Director : Component
+{
+    public string output = "";
+    public string prefix = "";
+
+    /// <summary>The step shown in each picture.</summary>
+    private static readonly Dictionary<string, string> Pictures = new(StringComparer.Ordinal)
+    {
+        ["tool_store_main"] = "tutorial-storeroom.png",
+        ["tool_board_chop"] = "tutorial-board.png",
+        ["tool_pan_sauce_drop"] = "tutorial-pan.png",
+        ["tool_deco_drop"] = "tutorial-plating.png",
+        ["top_fame"] = "tutorial-top-bar.png",
+    };
+
+    protected override void Start() => StartRoutine(play());
+
+    private IEnumerator<Wait?> tap(Vector2 at)
+    {
+        Runtime.Input.PointerMove(at);
+        Runtime.Input.PointerDown(at);
+        yield return Wait.NextFrame;
+        Runtime.Input.PointerUp(at);
+        yield return Wait.Seconds(0.3);
+    }
+
+    private IEnumerator<Wait?> drag(Vector2 a, Vector2 b, int steps)
+    {
+        Runtime.Input.PointerMove(a);
+        Runtime.Input.PointerDown(a);
+        yield return Wait.NextFrame;
+        for (var i = 1; i <= steps; i++)
+        {
+            Runtime.Input.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
+            yield return Wait.NextFrame;
+        }
+        Runtime.Input.PointerUp(b);
+        yield return Wait.Seconds(0.4);
+    }
+
+    private IEnumerator<Wait?> play()
+    {
+        var gm = GameManager.getGm();
+        var um = UIManager.getUm();
+        var guide = TutorialManager.getTutorialManager()!;
+        yield return Wait.Seconds(1.5);
+        yield return Wait.For(tap(gm.lobbyObj!.GetComponent<UIRect>()!.ScreenRect.Center));
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < 200 && !guide.isDone("top_fame"); i++)
+        {
+            yield return Wait.Seconds(0.6);
+            // The story, the order and other pages: a tap or the back key closes them.
+            if (gm.isCutPause)
+            {
+                yield return Wait.For(tap(new Vector2(640f, 360f)));
+                continue;
+            }
+            var hand = guide.items.Select(t => t.hand).FirstOrDefault(h => h != null && h.isShowing);
+            if (hand == null)
+            {
+                if (um.isPauseScreenOn()) Runtime.Input.Back();
+                continue;
+            }
+            var step = guide.currentStep ?? "";
+            if (Pictures.TryGetValue(step, out var name) && taken.Add(step))
+            {
+                yield return Wait.Seconds(0.35);
+                Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);
+                yield return Wait.Seconds(0.3);
+                Console.WriteLine("saved " + prefix + name);
+            }
+            // Let the pan fry a while before the pieces go back into the bowl.
+            if (step == "tool_pan_put_bowl") yield return Wait.Seconds(10);
+            var tip = hand.tipScreen!.Value;
+            if (hand.dragToScreen is not { } to) yield return Wait.For(tap(tip));
+            else yield return Wait.For(drag(tip, to, hand.animTrigger == "swipe" ? 8 : 20));
+        }
+        yield return Wait.Seconds(0.5);
+        Runtime.Host.Quit();
+    }
+}
