@@ -43,12 +43,27 @@ public sealed class WebGet
         return request;
     }
 
-    private async Task run(Uri uri, TimeSpan timeout, int maxBytes)
+    /// <summary>Posts <paramref name="json"/> to <paramref name="url"/> (http or https only); the reply body is read like a GET's.</summary>
+    public static WebGet Post(string url, string json, TimeSpan timeout, int maxBytes)
+    {
+        var request = new WebGet();
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.finish("not an http or https address", "");
+            return request;
+        }
+        _ = Task.Run(() => request.run(uri, timeout, maxBytes, json));
+        return request;
+    }
+
+    private async Task run(Uri uri, TimeSpan timeout, int maxBytes, string? post = null)
     {
         using var cts = new CancellationTokenSource(timeout);
         try
         {
-            using var reply = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var message = new HttpRequestMessage(post == null ? HttpMethod.Get : HttpMethod.Post, uri);
+            if (post != null) message.Content = new StringContent(post, Encoding.UTF8, "application/json");
+            using var reply = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (!reply.IsSuccessStatusCode)
             {
                 finish("status " + (int)reply.StatusCode, "");

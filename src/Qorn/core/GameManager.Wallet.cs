@@ -42,7 +42,7 @@ public sealed partial class GameManager
         if (amount > 0)
         {
             if (isMsg) UM.getGold(amount);
-            if (writeLog) LM.addLevelGold(amount);
+            if (writeLog) LM.gold(amount);
         }
         enSaveInt("gold", currentGold);
     }
@@ -55,7 +55,7 @@ public sealed partial class GameManager
         if (amount > 0)
         {
             UM.getGem(amount);
-            if (writeLog) LM.addLevelGem(amount);
+            if (writeLog) LM.gem(amount);
         }
         enSaveInt("gem", currentGem);
     }
@@ -114,7 +114,7 @@ public sealed partial class GameManager
     {
         var leftover = currentFameExp - nextFameLevelExp;
         currentFameExp = leftover > 0 ? leftover : 0;
-        LM.sendLevelSummary(currentLevel);
+        LM.flush(currentLevel);
         currentLevel += 1;
         currentLevelData = levelList.GetValueOrDefault("lv" + currentLevel);
         setNextFameLevelExp();

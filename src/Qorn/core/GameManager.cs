@@ -224,7 +224,7 @@ public sealed partial class GameManager : Component
         }
     }
 
-    partial void storeLevelTimers() => LM?.saveLevelTimers();
+    partial void storeLevelTimers() => LM?.save(currentLevel);
 
     /// <summary>The app went to the background (false) or came back (true): leaving saves, coming back does nothing.</summary>
     public void onFocusChanged(bool focused)

@@ -90,7 +90,12 @@ public static partial class GameScene
         var tm = managers.AddComponent<ToolManager>();
         KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
         buildStall(pub.wagon, tm.kitchen!);
-        managers.AddComponent<LogManager>();
+        managers.AddComponent<LogManager>(l =>
+        {
+            l.prefs = prefs;
+            l.eventsFolder = runtime.Folders?.State;
+            l.analyticsUrl = tuning.GetValueOrDefault("analyticsUrl", "");
+        });
         managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
         var utime = managers.AddComponent<UTime>(t =>
         {

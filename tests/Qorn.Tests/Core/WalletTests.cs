@@ -37,11 +37,11 @@ public sealed class WalletTests
         pub.Gm.changeGold(-20, true, true);
         Assert.Equal(30, pub.Gm.getCurrentGold());
         Assert.False(pub.Um.isBottomMsgOn);
-        Assert.Equal(0, log.levelGold);
+        Assert.Equal(0, log.levelGoldGen);
 
         pub.Gm.changeGold(15, true, true);
         Assert.True(pub.Um.isBottomMsgOn);
-        Assert.Equal(15, log.levelGold);
+        Assert.Equal(15, log.levelGoldGen);
         Assert.Equal("45", pub.Um.goldText);
     }
 

@@ -111,6 +111,9 @@ internal static class BookScene
             var star = elem(stars, "s" + i, new(-120f + (i - 1) * 60f, 0f), new(46f, 46f));
             skin(star, "Img/UI/star_off", new Color(0.4f, 0.35f, 0.3f, 1f), raycast: false);
         }
+        // the player's own figures of each fame level, below the record
+        var levels = label(info.Find("total_static")!, "levels", "", 21f, TextAlign.LowerLeft);
+        levels.Rect.Set(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 22f), new(-60f, 230f));
         var rank = elem(info.Find("total_static")!, "rank", new(1f, 1f), new(1f, 1f), new(-90f, -150f), new(110f, 110f));
         fill(rank, Color.White, raycast: false).PreserveAspect = true;
     }

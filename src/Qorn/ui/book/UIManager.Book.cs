@@ -345,6 +345,7 @@ public sealed partial class UIManager
         if (status != null) status.Value = bookInfoStatusText;
         var total = bookObj?.Find("content/info_panel/total_static/desc")?.GetComponent<Text>();
         if (total != null) total.Value = bookInfoTotalStaticText;
+        refreshLevelFigures();
 
         var lit = GM.getCurrentLevel() - 1;
         for (var i = 1; i <= 5; i++)
