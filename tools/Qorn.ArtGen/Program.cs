@@ -71,6 +71,7 @@ public static class Generator
             return f;
         });
         Ui.Generate(a);
+        KitchenKit.Generate(a);
         Timing.Lap("Ui.Generate");
         Effects.Generate(a);
         Extras.Generate(a);

@@ -168,12 +168,20 @@ public sealed class Bowl : Component, IDropTarget
     /// </summary>
     public static void layOut(IReadOnlyList<IngredientInGame> pieces, Vector2 center, int already)
     {
+        // The spiral's step grows with the pieces' size: whole vegetables need more room than chopped bits.
+        var size = 0f;
+        foreach (var p in pieces)
+        {
+            var b = p.destructible?.OpaqueLocalBounds ?? default;
+            size += Math.Max(b.Width, b.Height) * 0.5f;
+        }
+        var step = pieces.Count == 0 ? 0.5f : Math.Clamp(size / pieces.Count * 1.1f, 0.45f, 0.95f);
         for (var i = 0; i < pieces.Count; i++)
         {
             var k = already + i;
-            var r = 0.5f * MathF.Sqrt(k + 0.5f);
+            var r = step * MathF.Sqrt(k + 0.5f);
             var a = k * GOLDEN_ANGLE;
-            var target = center + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.5f);
+            var target = center + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.45f);
             var p = pieces[i];
             var c = p.getCenterPos();
             var pos = p.Transform.Position;

@@ -91,10 +91,10 @@ public static partial class GameScene
     /// </summary>
     internal static GameObject buildPinnedCard(GameObject main, ServicePanels p)
     {
-        var pin = elem(main, "pinned_card", new(0f, 1f), new(0f, 1f), new(78f, -76f), new(380f, 200f), new(0f, 1f));
+        var pin = elem(main, "pinned_card", new(0f, 1f), new(0f, 1f), new(74f, -76f), new(348f, 200f), new(0f, 1f));
         var back = skin(pin, "Img/UI/panel_dark", PANEL, 8f, raycast: false);
         back.Color = new Color(1f, 1f, 1f, 0.9f);
-        p.pinnedCard = cardView(pin, 48f, 14f, 12f, 30f);
+        p.pinnedCard = cardView(pin, 46f, 13.5f, 11.5f, 28f);
         var x = elem(pin, "unpin", new(1f, 1f), new(1f, 1f), new(-4f, -4f), new(30f, 30f), new(1f, 1f));
         skin(x, "Img/UI/button_round", BUTTON_COLOR);
         x.AddComponent<Button>();

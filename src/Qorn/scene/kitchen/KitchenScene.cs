@@ -311,9 +311,9 @@ public static partial class KitchenScene
         back.AddComponent<ToolBack>();
         var frame = box(p, "frame", PANEL_CENTER, PANEL_SIZE + new Vector2(0.12f, 0.12f), EDGE, ORDER_FRAME - 1);
         hitBox(frame, PANEL_SIZE);
-        box(p, "frame_inner", PANEL_CENTER, PANEL_SIZE, WOOD, ORDER_FRAME);
+        pic(ctx, p, "frame_inner", "Img/Tool/kit_panel", PANEL_CENTER, PANEL_SIZE, WOOD, ORDER_FRAME);
         text(p, "title", title, PANEL_CENTER + new Vector2(0f, PANEL_SIZE.Y / 2f - 0.3f), 26f, new Vector2(600f, 40f));
-        var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_BUTTON + 5);
+        var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_BUTTON + 5, "Img/Tool/kit_help");
         help.key = helpKey;
         ctx.k.helpButtons[tool] = help.GameObject;
         button<ToolBack>(ctx, p, "close", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 1.05f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "", new Color(0.6f, 0.25f, 0.2f, 1f), ORDER_BUTTON + 5, "Img/UI/icon_close");
@@ -378,7 +378,7 @@ public static partial class KitchenScene
         // stand in a column on the right.
         var windowSize = new Vector2(6.2f, PANEL_SIZE.Y - 1.1f);
         var window = node(p, "shelves", PANEL_CENTER + new Vector2(-1.45f, -0.3f));
-        box(window, "bg", Vector2.Zero, windowSize, WOOD_DARK, ORDER_FRAME + 1);
+        pic(ctx, window, "bg", "Img/Tool/kit_window", Vector2.Zero, windowSize, WOOD_DARK, ORDER_FRAME + 1);
         var scroll = window.AddComponent<ShelfScroll>(s => s.windowHeight = windowSize.Y);
         hitBox(window.Find("bg")!, windowSize);
         GameObject shelf(string name)
@@ -396,20 +396,20 @@ public static partial class KitchenScene
         var i = 0;
         foreach (var (type, term) in new[] { ("main", "ui/store_main"), ("sub", "ui/store_sub"), ("special", "ui/store_special") })
         {
-            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x, y0 - i * 0.85f), new Vector2(2.2f, 0.7f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_BUTTON);
+            var tab = button<ToolTab>(ctx, p, "tab_" + type, new Vector2(x, y0 - i * 0.85f), new Vector2(2.2f, 0.7f), term, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_BUTTON, "Img/Tool/kit_tab");
             tab.tabType = "store";
             tab.type = type;
             i++;
         }
-        button<StoreUndo>(ctx, p, "undo", new Vector2(x, PANEL_CENTER.Y - 2.2f), new Vector2(2.2f, 0.8f), "ui/store_undo", new Color(0.55f, 0.22f, 0.18f, 1f), ORDER_BUTTON);
+        button<StoreUndo>(ctx, p, "undo", new Vector2(x, PANEL_CENTER.Y - 2.2f), new Vector2(2.2f, 0.8f), "ui/store_undo", new Color(0.55f, 0.22f, 0.18f, 1f), ORDER_BUTTON, "Img/Tool/kit_undo");
         text(p, "scroll_hint", "\u2195", new Vector2(x, PANEL_CENTER.Y - 0.9f), 30f, new Vector2(80f, 50f), new Color(0.8f, 0.7f, 0.55f, 1f));
     }
 
     private static GameObject storeSlot(Ctx ctx)
     {
         var slot = new GameObject("StoreSlot");
-        box(slot, "bg", new Vector2(0f, 0.2f), new Vector2(2.6f, 3.9f), new Color(0.5f, 0.34f, 0.2f, 1f), ORDER_FRAME + 3);
-        box(slot, "shelf", new Vector2(0f, -0.7f), new Vector2(2.6f, 0.18f), new Color(0.3f, 0.18f, 0.1f, 1f), ORDER_FRAME + 4);
+        pic(ctx, slot, "bg", "Img/Tool/kit_store_slot", new Vector2(0f, 0.2f), new Vector2(2.6f, 3.9f), new Color(0.5f, 0.34f, 0.2f, 1f), ORDER_FRAME + 3);
+        pic(ctx, slot, "shelf", "Img/Tool/kit_shelf", new Vector2(0f, -0.7f), new Vector2(2.6f, 0.18f), new Color(0.3f, 0.18f, 0.1f, 1f), ORDER_FRAME + 4);
         node(slot, "Ing", new Vector2(0f, 0.6f));
         var lk = box(slot, "Lock", new Vector2(0f, 0.2f), new Vector2(2.6f, 3.9f), new Color(0.05f, 0.04f, 0.04f, 0.78f), IngredientInGame.ORDER_STORE + 5);
         text(lk, "label", "ui/locked", Vector2.Zero, 16f, new Vector2(120f, 30f));
@@ -417,11 +417,11 @@ public static partial class KitchenScene
         var canvas = node(slot, "canvas", Vector2.Zero);
         text(canvas, "name", "", new Vector2(0f, -1.1f), 15f, new Vector2(170f, 26f));
         text(canvas, "count", "", new Vector2(0.85f, 1.75f), 20f, new Vector2(70f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
-        var quest = box(canvas, "quest", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_FRAME + 6);
+        var quest = pic(ctx, canvas, "quest", "Img/Tool/kit_quest", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_FRAME + 6);
         hitBox(quest, new Vector2(1.8f, 0.55f));
         quest.AddComponent<TapAction>();
         text(quest, "label", "ui/store_quest", Vector2.Zero, 13f, new Vector2(80f, 24f));
-        var pot = box(canvas, "pot", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.6f, 0.35f, 1f), ORDER_FRAME + 6);
+        var pot = pic(ctx, canvas, "pot", "Img/Tool/kit_pot", new Vector2(0f, -1.65f), new Vector2(1.8f, 0.55f), new Color(0.3f, 0.6f, 0.35f, 1f), ORDER_FRAME + 6);
         hitBox(pot, new Vector2(1.8f, 0.55f));
         pot.AddComponent<TapAction>();
         text(pot, "label", "ui/store_pot", Vector2.Zero, 13f, new Vector2(80f, 24f));
@@ -537,7 +537,7 @@ public static partial class KitchenScene
         var pos = node(zone, "pos", Vector2.Zero);
         for (var i = 0; i < 5; i++) node(pos, "p" + i, new Vector2(-2.0f + i * 1.0f, 0.1f + (i % 2) * 0.2f));
         k.potPos = pos;
-        var filter = button<PotFilter>(ctx, p, "filter", PANEL_CENTER + new Vector2(3.7f, 2.1f), new Vector2(1.2f, 0.6f), "ui/pot_strainer", new Color(0.45f, 0.45f, 0.5f, 1f), ORDER_BUTTON);
+        var filter = button<PotFilter>(ctx, p, "filter", PANEL_CENTER + new Vector2(3.7f, 2.1f), new Vector2(1.2f, 0.6f), "ui/pot_strainer", new Color(0.45f, 0.45f, 0.5f, 1f), ORDER_BUTTON, "Img/Tool/kit_strainer");
         k.potFilterPicture = pic(ctx, p, "strainer", "Img/Tool/strainer", center + new Vector2(0f, 0.6f), new Vector2(5.2f, 2.2f), new Color(0.7f, 0.7f, 0.75f, 0.5f), 1007);
         k.potFilterPicture.SetActive(false);
         _ = filter;
@@ -599,7 +599,7 @@ public static partial class KitchenScene
         tray.SetActive(false);
         ctx.k.ovenTrayPicture = tray;
         ctx.k.ovenTray = tray.AddComponent<Animator>();
-        button<OvenInOut>(ctx, p, "in_out", PANEL_CENTER + new Vector2(3.5f, -2.3f), new Vector2(1.6f, 0.7f), "ui/oven_in_out", new Color(0.6f, 0.3f, 0.15f, 1f), ORDER_BUTTON);
+        button<OvenInOut>(ctx, p, "in_out", PANEL_CENTER + new Vector2(3.5f, -2.3f), new Vector2(1.6f, 0.7f), "ui/oven_in_out", new Color(0.6f, 0.3f, 0.15f, 1f), ORDER_BUTTON, "Img/Tool/kit_oven");
         ctx.k.panelSmoke[ToolManager.TOOL_OVEN] = smoke(ctx, p, "smoke", center + new Vector2(0f, 1.5f), 1.5f, 1020);
     }
 
@@ -657,17 +657,17 @@ public static partial class KitchenScene
     private static GameObject buildConsole(Ctx ctx, GameObject panel)
     {
         var c = node(panel, "console", Vector2.Zero, -1f);
-        box(c, "bg", Vector2.Zero, new Vector2(2.2f, 0.7f), new Color(0.1f, 0.08f, 0.07f, 0.85f), 2100);
+        pic(ctx, c, "bg", "Img/Tool/kit_console", Vector2.Zero, new Vector2(2.2f, 0.7f), new Color(0.1f, 0.08f, 0.07f, 0.85f), 2100);
         var tm = () => ToolManager.getTm();
-        var up = button<TapAction>(ctx, c, "up", new Vector2(-0.8f, 0f), new Vector2(0.48f, 0.5f), "ui/up", new Color(0.35f, 0.5f, 0.35f, 1f), 2101);
+        var up = button<TapAction>(ctx, c, "up", new Vector2(-0.8f, 0f), new Vector2(0.48f, 0.5f), "ui/up", new Color(0.35f, 0.5f, 0.35f, 1f), 2101, "Img/Tool/kit_up");
         up.onTap = () => tm().consoleUp();
-        var down = button<TapAction>(ctx, c, "down", new Vector2(-0.27f, 0f), new Vector2(0.48f, 0.5f), "ui/down", new Color(0.5f, 0.35f, 0.35f, 1f), 2101);
+        var down = button<TapAction>(ctx, c, "down", new Vector2(-0.27f, 0f), new Vector2(0.48f, 0.5f), "ui/down", new Color(0.5f, 0.35f, 0.35f, 1f), 2101, "Img/Tool/kit_down");
         down.onTap = () => tm().consoleDown();
-        var left = box(c, "left", new Vector2(0.27f, 0f), new Vector2(0.48f, 0.5f), new Color(0.35f, 0.4f, 0.55f, 1f), 2101);
+        var left = pic(ctx, c, "left", "Img/Tool/kit_turn", new Vector2(0.27f, 0f), new Vector2(0.48f, 0.5f), new Color(0.35f, 0.4f, 0.55f, 1f), 2101);
         hitBox(left, new Vector2(0.48f, 0.5f));
         left.AddComponent<HoldAction>(h => h.onHold = f => tm().consoleRotate(true, f));
         text(left, "label", "ui/left", Vector2.Zero, 14f, new Vector2(48f, 50f));
-        var right = box(c, "right", new Vector2(0.8f, 0f), new Vector2(0.48f, 0.5f), new Color(0.35f, 0.4f, 0.55f, 1f), 2101);
+        var right = pic(ctx, c, "right", "Img/Tool/kit_turn", new Vector2(0.8f, 0f), new Vector2(0.48f, 0.5f), new Color(0.35f, 0.4f, 0.55f, 1f), 2101);
         hitBox(right, new Vector2(0.48f, 0.5f));
         right.AddComponent<HoldAction>(h => h.onHold = f => tm().consoleRotate(false, f));
         text(right, "label", "ui/right", Vector2.Zero, 14f, new Vector2(48f, 50f));
@@ -762,7 +762,7 @@ public static partial class KitchenScene
         var k = ctx.k;
         var sub = node(root, "SubMenu", Vector2.Zero, -0.5f);
         k.subMenu = sub;
-        var bg = box(sub, "bg", SUB_CENTER, SUB_SIZE, new Color(0.26f, 0.17f, 0.11f, 1f), ORDER_SUB);
+        var bg = pic(ctx, sub, "bg", "Img/Tool/kit_sub", SUB_CENTER, SUB_SIZE, new Color(0.26f, 0.17f, 0.11f, 1f), ORDER_SUB);
         hitBox(bg, SUB_SIZE);
         box(sub, "edge", SUB_CENTER, SUB_SIZE + new Vector2(0.12f, 0.12f), EDGE, ORDER_SUB - 1);
         var tabW = (SUB_SIZE.X - 0.2f) / 4f;
@@ -770,7 +770,7 @@ public static partial class KitchenScene
         for (var i = 0; i < ToolManager.SUB_TABS.Length; i++)
         {
             var type = ToolManager.SUB_TABS[i];
-            var tab = button<ToolTab>(ctx, sub, "tab_" + type, new Vector2(SUB_CENTER.X - SUB_SIZE.X / 2f + 0.1f + tabW * (i + 0.5f), tabY), new Vector2(tabW - 0.06f, 0.5f), "ui/tab_" + type, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_SUB + 20);
+            var tab = button<ToolTab>(ctx, sub, "tab_" + type, new Vector2(SUB_CENTER.X - SUB_SIZE.X / 2f + 0.1f + tabW * (i + 0.5f), tabY), new Vector2(tabW - 0.06f, 0.5f), "ui/tab_" + type, new Color(0.55f, 0.33f, 0.16f, 1f), ORDER_SUB + 20, "Img/Tool/kit_subtab");
             tab.tabType = "sub_menu";
             tab.type = type;
             k.subTabs[type] = tab.GameObject;
@@ -800,7 +800,7 @@ public static partial class KitchenScene
         hitBox(trash, new Vector2(1.0f, 0.9f));
         trash.AddComponent<Trash>();
         k.trash = trash;
-        var put = button<PutToBowl>(ctx, sub, "PutToBowl", new Vector2(SUB_CENTER.X + 0.55f, SUB_CENTER.Y - SUB_SIZE.Y / 2f + 0.5f), new Vector2(1.6f, 0.7f), "ui/put_to_bowl", new Color(0.3f, 0.55f, 0.3f, 1f), ORDER_SUB + 20);
+        var put = button<PutToBowl>(ctx, sub, "PutToBowl", new Vector2(SUB_CENTER.X + 0.55f, SUB_CENTER.Y - SUB_SIZE.Y / 2f + 0.5f), new Vector2(1.6f, 0.7f), "ui/put_to_bowl", new Color(0.3f, 0.55f, 0.3f, 1f), ORDER_SUB + 20, "Img/Tool/kit_put");
         k.putToBowl = put.GameObject;
         sub.SetActive(false);
     }
@@ -808,12 +808,9 @@ public static partial class KitchenScene
     private static GameObject bowlSlot(Ctx ctx)
     {
         var slot = new GameObject("BowlSlot");
-        var bg = box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), Color.White, ORDER_SUB + 2);
+        var bg = pic(ctx, slot, "bg", "Img/Tool/kit_slot", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
         var bgr = bg.GetComponent<SpriteRenderer>()!;
         bgr.Tint = Color.White;
-        bgr.Sprite = woodSprite();
-        var shade = box(slot, "shade", Vector2.Zero, new Vector2(5.4f, 2.4f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 3);
-        _ = shade;
         var bowl = pic(ctx, slot, "Bowl", "Img/Tool/bowl_big", Vector2.Zero, new Vector2(3.6f, 2.4f), new Color(0.7f, 0.5f, 0.3f, 1f), ORDER_SUB + 5);
         bowl.Tag = "bowl";
         var r = bowl.GetComponent<SpriteRenderer>()!;
@@ -853,7 +850,7 @@ public static partial class KitchenScene
     private static GameObject plateSlot(Ctx ctx, Plates p)
     {
         var slot = new GameObject("PlateSlot");
-        box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
+        pic(ctx, slot, "bg", "Img/Tool/kit_slot", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
         var holder = node(slot, "Plate", new Vector2(-0.6f, 0f));
         var plate = pic(ctx, holder, "render", "Img/Plate/" + p.name, Vector2.Zero, new Vector2(3.4f, 2.3f), new Color(0.85f, 0.85f, 0.8f, 1f), ORDER_SUB + 5);
         hitBox(plate, new Vector2(3.4f, 2.3f));
@@ -869,7 +866,7 @@ public static partial class KitchenScene
     {
         _ = d;
         var slot = new GameObject("DecoSlot");
-        box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
+        pic(ctx, slot, "bg", "Img/Tool/kit_slot", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
         // Decorations are small pictures: shown four times larger in their slot.
         node(slot, "Deco", new Vector2(-0.6f, 0f)).Transform.LocalScale = new Vector2(4f, 4f);
         var canvas = node(slot, "canvas", Vector2.Zero);
@@ -882,7 +879,7 @@ public static partial class KitchenScene
     private static GameObject sauceSlot(Ctx ctx, Sauce s)
     {
         var slot = new GameObject("SauceSlot");
-        box(slot, "bg", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
+        pic(ctx, slot, "bg", "Img/Tool/kit_slot", Vector2.Zero, new Vector2(5.6f, 2.6f), new Color(0.4f, 0.27f, 0.17f, 1f), ORDER_SUB + 2);
         pic(ctx, slot, "bottle", "Img/Sauce/" + s.sauce_name + "_bottle", new Vector2(-1.6f, 0f), new Vector2(1.6f, 2.2f), new Color(0.6f, 0.3f, 0.2f, 1f), ORDER_SUB + 4);
         var spoon = pic(ctx, slot, "spoon", "Img/Sauce/" + s.sauce_name + "_spoon", new Vector2(0.6f, 0f), new Vector2(2.4f, 1.6f), new Color(0.8f, 0.8f, 0.8f, 1f), ORDER_SUB + 6);
         spoon.Tag = "sauce_spoon";
@@ -923,7 +920,7 @@ public static partial class KitchenScene
             var page = node(help, key, Vector2.Zero);
             page.Transform.LocalScale = inverse;
             box(page, "edge", Vector2.Zero, new Vector2(7.75f, 4.35f), EDGE, 2909);
-            box(page, "card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
+            pic(ctx, page, "card", "Img/Tool/kit_card", Vector2.Zero, new Vector2(7.6f, 4.2f), new Color(0.22f, 0.15f, 0.1f, 1f), 2910);
             text(page, "close", "ui/help_tap_close", new Vector2(0f, -1.75f), 16f, new Vector2(500f, 26f), new Color(0.8f, 0.7f, 0.55f, 1f));
             text(page, "title", "ui/help_" + key + "_title", new Vector2(0f, 1.6f), 26f, new Vector2(700f, 40f));
             text(page, "body", "etc/help_" + key, new Vector2(0f, 0f), 20f, new Vector2(680f, 240f)).wrap = true;

@@ -83,7 +83,7 @@ public sealed partial class UIManager
         if (p.pinCaption != null) p.pinCaption.Value = Terms.get(isCardPinned ? "ui/card_unpin" : "ui/card_pin");
         p.pinned?.SetActive(isCardPinned && orderCard != null);
         if (p.pinned?.GetComponent<UIRect>() is { } r && orderCard != null)
-            r.SizeDelta = new System.Numerics.Vector2(r.SizeDelta.X, 14f + 22f + orderCard.rows.Count * 48f + 6f);
+            r.SizeDelta = new System.Numerics.Vector2(r.SizeDelta.X, 13.5f + 22f + orderCard.rows.Count * 46f + 6f);
     }
 
     private Sprite? spriteOf(string path) => GM?.resourceSpriteLoad(path);
