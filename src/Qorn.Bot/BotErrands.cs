@@ -11,7 +11,7 @@ namespace Qorn;
 public sealed class BotErrands
 {
     /// <summary>Stock (with what is on the way) below which a main ingredient gets a quest.</summary>
-    public const int MAIN_TARGET = 4;
+    public const int MAIN_TARGET = 5;
 
     /// <summary>Stock (with what is growing) below which a crop gets planted.</summary>
     public const int CROP_TARGET = 4;
@@ -23,7 +23,7 @@ public sealed class BotErrands
     public const int DAY_END_MARGIN = 25;
 
     /// <summary>Gold kept back when buying a pot.</summary>
-    public const int POT_RESERVE = 150;
+    public const int POT_RESERVE = 50;
 
     private readonly ChefBot bot;
     private double nextLook;
@@ -102,7 +102,8 @@ public sealed class BotErrands
             var target = MAIN_TARGET + 2 * (uses - 1);
             var lack = target - have;
             if (lack <= 0 || lack <= bestShort) continue;
-            var units = Math.Min(GameManager.MAX_QUEST_UNITS, Math.Min((lack + per - 1) / per, gm.getCurrentGold() / mat.price));
+            // once short, order enough to fill the shelf to twice the mark
+            var units = Math.Min(GameManager.MAX_QUEST_UNITS, Math.Min((lack + target + per - 1) / per, gm.getCurrentGold() / mat.price));
             if (units < 1) continue;
             bestShort = lack;
             best = (mat, units);
