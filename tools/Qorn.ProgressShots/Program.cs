@@ -92,7 +92,6 @@ internal sealed class Director : Component
         yield return Wait.For(tap(um.topUIObj!.Find("quest/Button")));
         yield return Wait.For(shot("quests.png"));
         yield return Wait.For(tap(um.questObj!.Find("add")));
-        yield return Wait.For(shot("quest-materials.png"));
         yield return Wait.For(tap(um.mainMaterialItemSlot["slime_pool"].priceBtnObj));
         var slider = um.questAddCountSlider!;
         var track = slider.FillRect!.ParentRect!.ScreenRect;

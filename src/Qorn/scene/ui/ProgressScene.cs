@@ -104,31 +104,31 @@ internal static class ProgressScene
     private static GameObject questRow()
     {
         var row = new GameObject("QuestBookItem");
-        row.AddComponent<UIRect>().Set(TopLeft, TopLeft, TopLeft, Vector2.Zero, new(1200f, 200f));
+        row.AddComponent<UIRect>().Set(TopLeft, TopLeft, TopLeft, Vector2.Zero, new(1200f, 176f));
         skin(row, "Img/UI/row", BookScene.ROW, 8f, raycast: false);
-        framedPicture(row, "frame", new(0f, 0.5f), new(100f, 0f), 170f);
-        var title = textAt(elem(row, "title", TopLeft, TopLeft, new(420f, -38f), new(420f, 46f)), "", 30f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
+        framedPicture(row, "frame", new(0f, 0.5f), new(90f, 0f), 148f);
+        var title = textAt(elem(row, "title", TopLeft, TopLeft, new(390f, -32f), new(400f, 44f)), "", 30f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
         title.BestFit = true;
         title.MinFontSize = 18f;
         title.Wrap = false;
-        var desc = textAt(elem(row, "desc", TopLeft, TopLeft, new(420f, -96f), new(420f, 64f)), "", 22f, TextAlign.UpperLeft, BookScene.BODY_INK);
+        var desc = textAt(elem(row, "desc", TopLeft, TopLeft, new(390f, -86f), new(400f, 58f)), "", 22f, TextAlign.UpperLeft, BookScene.BODY_INK);
         desc.Overflow = TextOverflow.Truncate;
-        var time = textAt(elem(row, "time", TopLeft, TopLeft, new(420f, -160f), new(420f, 40f)), "", 24f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
+        var time = textAt(elem(row, "time", TopLeft, TopLeft, new(390f, -144f), new(400f, 36f)), "", 24f, TextAlign.MiddleLeft, BookScene.TITLE_INK);
         time.Wrap = false;
 
-        var customer = elem(row, "customer", new(1f, 0.5f), new(1f, 0.5f), new(-440f, 0f), new(180f, 180f));
+        var customer = elem(row, "customer", new(1f, 0.5f), new(1f, 0.5f), new(-430f, 0f), new(160f, 156f));
         skin(customer, "Img/UI/slot", new Color(0f, 0f, 0f, 0.3f), 6f);
         customer.AddComponent<Button>();
-        var profile = elem(customer, "profile", Mid, Mid, new(0f, 16f), new(130f, 130f));
+        var profile = elem(customer, "profile", Mid, Mid, new(0f, 14f), new(110f, 110f));
         fill(profile, Color.White, raycast: false).PreserveAspect = true;
-        var wait = elem(customer, "wait", Mid, Mid, new(0f, 16f), new(96f, 96f));
+        var wait = elem(customer, "wait", Mid, Mid, new(0f, 14f), new(84f, 84f));
         skin(wait, "Img/UI/question", INK, raycast: false).PreserveAspect = true;
-        var name = textAt(elem(customer, "name", new(0.5f, 0f), new(0.5f, 0f), new(0f, 20f), new(170f, 34f)), "", 20f, TextAlign.MiddleCenter, BookScene.BODY_INK);
+        var name = textAt(elem(customer, "name", new(0.5f, 0f), new(0.5f, 0f), new(0f, 18f), new(150f, 30f)), "", 20f, TextAlign.MiddleCenter, BookScene.BODY_INK);
         name.BestFit = true;
         name.MinFontSize = 12f;
         name.Wrap = false;
 
-        var action = elem(row, "action", new(1f, 0.5f), new(1f, 0.5f), new(-160f, 0f), new(260f, 80f));
+        var action = elem(row, "action", new(1f, 0.5f), new(1f, 0.5f), new(-160f, 0f), new(260f, 76f));
         var btn = elem(action, "btn", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var btnImg = skin(btn, "Img/UI/button_gold", BUTTON_COLOR, 6f);
         btn.AddComponent<Button>(b =>

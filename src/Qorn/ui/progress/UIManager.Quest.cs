@@ -83,7 +83,8 @@ public sealed partial class UIManager
             questUIScrollWidth = area.X;
             questUIScrollHeight = area.Y;
         }
-        var h = questUIScrollHeight / 2.25f - 10f;
+        // three rows in view: what every quest brings and when, at a glance
+        var h = questUIScrollHeight / 3f - 10f;
         var tpl = GM.resourceObjectLoad("UI/QuestBookItem");
         var list = GM.getQuestList();
         var n = 0;
