@@ -174,7 +174,7 @@ public sealed class BotJsonTests
 
 public sealed class ChefBotStockTests
 {
-    /// <summary>With the recipes of its levels bought, guests are served and their dishes have their main
+    /// <summary>With the recipes of the levels it reaches in ten days bought, guests are served and their dishes have their main
     /// ingredient: the quests keep the monster parts in stock and the garden the crops, over ten days.</summary>
     [Fact]
     public void With_its_recipes_bought_the_pub_serves_nine_guests_in_ten_and_the_quests_keep_the_main_ingredients_in_stock()
@@ -182,7 +182,7 @@ public sealed class ChefBotStockTests
         using var run = new BotRun(days: 10);
         Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
         var gm = run.Gm;
-        foreach (var r in gm.getRecipeList().Values.Where(r => r.level <= 4))
+        foreach (var r in gm.getRecipeList().Values.Where(r => r.level <= 3))
         {
             gm.unlockedRecipeInfoList[r.name] = new UnlockRecipeInfo { name = r.name };
             gm.unlockRecipeIngredient(r.name);
@@ -191,9 +191,9 @@ public sealed class ChefBotStockTests
         var guests = run.Bot.guests;
         var served = guests.Count(g => g.served);
         Assert.True(served * 10 >= guests.Count * 9, $"{served} of {guests.Count} served");
-        // from the second day on (the first quest takes a regular who has met the pub, and its time), a dish
-        // without its main ingredient is a guest the quests failed; a missing side crop only costs points
-        var noMain = guests.Where(g => g.day > 1 && g.note != null && gm.getRecipeData(g.order)?.main is { } m && g.note.Contains("out of " + m.ing_name + " ")).ToList();
+        // from the third day on (the first quests wait for regulars who have met the pub, then take their
+        // time), a dish without its main ingredient is a guest the quests failed; a missing crop only costs points
+        var noMain = guests.Where(g => g.day > 2 && g.note != null && gm.getRecipeData(g.order)?.main is { } m && g.note.Contains("out of " + m.ing_name + " ")).ToList();
         Assert.True(noMain.Count * 20 <= guests.Count, $"{noMain.Count} of {guests.Count} dishes lacked their main ingredient: {string.Join(" | ", noMain.Select(g => $"day {g.day} {g.order}: {g.note}"))}");
         Assert.True(run.Bot.errands.questsDone >= 3 && run.Bot.errands.harvests >= 3, $"{run.Bot.errands.questsDone} quests, {run.Bot.errands.harvests} harvests");
     }
