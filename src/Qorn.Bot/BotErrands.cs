@@ -19,6 +19,9 @@ public sealed class BotErrands
     /// <summary>Game seconds between two looks at the errands.</summary>
     public const double LOOK_EVERY = 8;
 
+    /// <summary>The longest quest the bot orders when a part is short (more units only while they fit).</summary>
+    public const int QUEST_SECONDS = 300;
+
     /// <summary>Day ticks before the end of the day in which no errand starts.</summary>
     public const int DAY_END_MARGIN = 25;
 
@@ -102,8 +105,9 @@ public sealed class BotErrands
             var target = MAIN_TARGET + 2 * (uses - 1);
             var lack = target - have;
             if (lack <= 0 || lack <= bestShort) continue;
-            // once short, order enough to fill the shelf to twice the mark
-            var units = Math.Min(GameManager.MAX_QUEST_UNITS, Math.Min((lack + target + per - 1) / per, gm.getCurrentGold() / mat.price));
+            // a quest brings everything at its end: small quests side by side come back sooner than one long one
+            var soon = Math.Max(1, QUEST_SECONDS / Math.Max(1, gm.getIngRestTime(mat.quest_time)));
+            var units = Math.Min(Math.Min(soon, GameManager.MAX_QUEST_UNITS), Math.Min((lack + per - 1) / per, gm.getCurrentGold() / mat.price));
             if (units < 1) continue;
             bestShort = lack;
             best = (mat, units);

@@ -174,23 +174,31 @@ public sealed class BotJsonTests
 
 public sealed class ChefBotStockTests
 {
-    /// <summary>With the recipes of the levels it reaches in ten days bought, guests are served and their dishes have their main
+    /// <summary>With the recipes of each level bought as the level comes, guests are served and their dishes have their main
     /// ingredient: the quests keep the monster parts in stock and the garden the crops, over ten days.</summary>
     [Fact]
-    public void With_its_recipes_bought_the_pub_serves_nine_guests_in_ten_and_the_quests_keep_the_main_ingredients_in_stock()
+    public void With_each_levels_recipes_bought_the_pub_serves_nine_guests_in_ten_and_the_quests_keep_the_main_ingredients_in_stock()
     {
         using var run = new BotRun(days: 10);
         Assert.True(run.Driver.RunUntil(() => GameManager.current is { isGameStarted: true }, 30));
         var gm = run.Gm;
-        foreach (var r in gm.getRecipeList().Values.Where(r => r.level <= 3))
+        // a pub that has every recipe of its level as soon as the level comes
+        var owned = 0;
+        void buyLevel()
         {
-            gm.unlockedRecipeInfoList[r.name] = new UnlockRecipeInfo { name = r.name };
-            gm.unlockRecipeIngredient(r.name);
+            if (owned >= gm.getCurrentLevel()) return;
+            owned = gm.getCurrentLevel();
+            foreach (var r in gm.getRecipeList().Values.Where(r => r.level <= owned && gm.getRecipeUnlockInfo(r.name) == null))
+            {
+                // new, as the book leaves a bought recipe: its first guest brings some of its ingredients
+                gm.unlockedRecipeInfoList[r.name] = new UnlockRecipeInfo { name = r.name, is_new = true };
+                gm.unlockRecipeIngredient(r.name);
+            }
         }
-        Assert.True(run.Play(6000), "the bot did not finish ten days: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.True(run.Driver.RunUntil(() => { buyLevel(); return run.Bot.finished; }, 6000), "the bot did not finish ten days: " + string.Join(" | ", run.Log.TakeLast(5)));
         var guests = run.Bot.guests;
         var served = guests.Count(g => g.served);
-        Assert.True(served * 10 >= guests.Count * 9, $"{served} of {guests.Count} served");
+        Assert.True(served * 10 >= guests.Count * 9, $"{served} of {guests.Count} served; not served: {string.Join(" | ", guests.Where(g => !g.served).Select(g => $"day {g.day} {g.order} {g.note}"))}");
         // from the third day on (the first quests wait for regulars who have met the pub, then take their
         // time), a dish without its main ingredient is a guest the quests failed; a missing crop only costs points
         var noMain = guests.Where(g => g.day > 2 && g.note != null && gm.getRecipeData(g.order)?.main is { } m && g.note.Contains("out of " + m.ing_name + " ")).ToList();
