@@ -31,16 +31,19 @@ public static class Props
         return m;
     }
 
-    public static Model Mortar(bool full)
+    public static Model Mortar(bool full) => Mortar(full, pestle: true);
+
+    /// <summary>The mortar; without its pestle for the grinding panel, where the pestle is an object of its own.</summary>
+    public static Model Mortar(bool full, bool pestle)
     {
         var m = new Model();
-        m.Add(Shape.Capsule(0.2f, -0.2f, 0.75f, -0.95f, 0.12f, 0.16f), Stone.Light());
+        if (pestle) m.Add(Shape.Capsule(0.2f, -0.2f, 0.75f, -0.95f, 0.12f, 0.16f), Stone.Light());
         m.Add(Shape.Ellipse(0, 0.2f, 0.8f, 0.6f).And(Shape.Box(0, 0.45f, 0.9f, 0.45f)), Stone, PF.None, Pattern.Spots, "mortar");
         m.Add(Shape.Box(0, 0.82f, 0.5f, 0.12f, 0.05f), Stone.Shade());
         m.Add(Shape.Ellipse(0, 0.05f, 0.82f, 0.2f), Stone.Light());
         m.Add(Shape.Ellipse(0, 0.07f, 0.66f, 0.13f), Stone.Shade().Shade(), PF.Flat);
         if (full) m.Add(Shape.Ellipse(0, 0.07f, 0.6f, 0.1f), Col.Hex("#c89a5a"), PF.Flat, Pattern.Spots, "powder");
-        m.Add(Shape.Capsule(0.25f, 0.02f, 0.6f, -0.75f, 0.1f, 0.14f), Stone.Light(), PF.None);
+        if (pestle) m.Add(Shape.Capsule(0.25f, 0.02f, 0.6f, -0.75f, 0.1f, 0.14f), Stone.Light(), PF.None);
         return m;
     }
 
@@ -359,7 +362,7 @@ public static class Props
         a.Sprite("Img/Tool/plating_table", Raster.Render(PlatingTable(), 150));
         a.Sprite("Img/Tool/pan_big", Raster.Render(Pan(false), 130));
         a.Sprite("Img/Tool/pot_big", Raster.Render(Pot(false), 120));
-        a.Sprite("Img/Tool/mortar_big", Raster.Render(Mortar(false), 110));
+        a.Sprite("Img/Tool/mortar_big", Raster.Render(Mortar(false, pestle: false), 110));
         a.Sprite("Img/Tool/board_big", Raster.Render(Board(false), 150));
         a.Sprite("Img/Tool/oven_big", Raster.Render(Stove(false), 130));
         a.Sprite("Img/Tool/dish_big", Raster.Render(Dish(false), 140));

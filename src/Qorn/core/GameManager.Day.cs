@@ -84,7 +84,7 @@ public sealed partial class GameManager
             UM.toggleContestModeUi(false);
             var contest = getContestData(currentEvent!.event_key);
             var text = Terms.format("ui/msg_contest_info",
-                contest != null ? Terms.get(contest.getName()) : "?",
+                contest?.getName() ?? "?",
                 contest?.gold_threshold ?? 0,
                 contest?.reward_value_gold ?? 0,
                 Terms.get(contest?.reward_type == "gold" ? "ui/gold_title" : "ui/gem_title"));

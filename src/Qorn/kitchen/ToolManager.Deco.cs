@@ -129,7 +129,25 @@ public sealed partial class ToolManager
         if (obj == null) return;
         obj.SetParent(holder, false);
         obj.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        fitDecoInSlot(holder, obj, decos.deco_menu_scale);
         obj.GetComponent<DecoInGame>()?.init(index, decos);
+    }
+
+    /// <summary>The largest size of a slot's decoration picture: four times its own, less for a tall or wide one.</summary>
+    public const float DECO_SLOT_SCALE = 4f, DECO_SLOT_HEIGHT = 2.3f, DECO_SLOT_WIDTH = 3.2f;
+
+    /// <summary>Shows a decoration as large as its slot allows: a tall candle or flag is shrunk until it fits.</summary>
+    private static void fitDecoInSlot(GameObject holder, GameObject deco, float menuScale)
+    {
+        var sprite = deco.GetComponentInChildren<SpriteRenderer>()?.Sprite;
+        if (sprite == null) return;
+        var scale = DECO_SLOT_SCALE;
+        // The holder is centred on the picture's pivot: the larger side of the pivot sets the height.
+        var up = Math.Max(sprite.PivotY, 1f - sprite.PivotY) * 2f * sprite.WorldHeight * menuScale;
+        var across = Math.Max(sprite.PivotX, 1f - sprite.PivotX) * 2f * sprite.WorldWidth * menuScale;
+        if (up > 0f) scale = Math.Min(scale, DECO_SLOT_HEIGHT / up);
+        if (across > 0f) scale = Math.Min(scale, DECO_SLOT_WIDTH / across);
+        holder.Transform.LocalScale = new Vector2(scale, scale);
     }
 
     public void refreshSubToolPlateSlot()

@@ -13,11 +13,29 @@ public sealed class ChangeLanguage : Component
 
     public Button? btn;
 
+    private string caption = "";
+    private Color normal;
+
+    /// <summary>Whether this button's language is the one in use.</summary>
+    public bool isCurrent => languages != null && languages.currentLanguage == languageCode;
+
     protected override void Awake()
     {
         btn = GameObject.GetComponent<Button>();
         btn?.OnClick.AddListener(onClick);
+        caption = GameObject.Find("Text")?.GetComponent<Text>()?.Value ?? "";
+        normal = GameObject.GetComponent<Image>()?.Color ?? Color.White;
     }
+
+    /// <summary>The language in use is marked: a tick before its name and the gold of a chosen button.</summary>
+    protected override void OnEnable()
+    {
+        var current = isCurrent;
+        if (GameObject.Find("Text")?.GetComponent<Text>() is { } t) t.Value = current ? "\u2713 " + caption : caption;
+        if (GameObject.GetComponent<Image>() is { } image) image.Color = current ? CURRENT : normal;
+    }
+
+    private static readonly Color CURRENT = new(0.85f, 0.62f, 0.2f, 1f);
 
     public void onClick()
     {

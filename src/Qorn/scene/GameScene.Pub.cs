@@ -189,6 +189,11 @@ public static partial class GameScene
         tool("desk", "coins", 4.75f, new(64f, 33f), rgb(240, 200, 80));
         tool("beer", "barrel", 5.88f, new(66f, 80f), rgb(180, 140, 60));
         picture(tools.Find("beer")!, "tap", "Img/Tool/tap", new(-0.66f, 0.05f), s * 0.7f, new(0.25f, 0.6f), rgb(200, 160, 60), 29);
-        picture(tools.Find("desk")!, "bell", "Img/Tool/bell", new(0.05f, 0.42f), s * 0.7f, new(0.45f, 0.35f), rgb(220, 180, 60), 29);
+        // The serving bell stands beside the coins, under the tap's spout, so a pile of coins never hides it.
+        var desk = tools.Find("desk")!;
+        var coins = desk.Find("picture")!;
+        coins.Transform.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
+        coins.Transform.LocalScale *= 0.65f;
+        picture(desk, "bell", "Img/Tool/bell", new(0.32f, 0.08f), s * 0.6f, new(0.4f, 0.3f), rgb(220, 180, 60), 31);
     }
 }

@@ -334,6 +334,7 @@ public static partial class GameScene
                 mark.SetActive(false);
             }
         }
+        column.AddComponent<HiddenUnderTools>();
         ui.leftIcons = column;
     }
 
@@ -461,7 +462,8 @@ public static partial class GameScene
         label(elem(banner, "title", new(0f, 18f), new(740f, 80f)), "Text", Terms.get("ui/lobby_title"), 60f, TextAlign.MiddleCenter, GOLD);
         label(elem(banner, "subtitle", new(0f, -38f), new(740f, 36f)), "Text", Terms.get("ui/lobby_subtitle"), 24f, TextAlign.MiddleCenter);
         var touch = elem(lobby, "touch", new(0f, -250f), new(560f, 56f));
-        fill(touch, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+        // Opaque enough that the glowing mushrooms of the picture behind do not show through the caption.
+        fill(touch, new Color(0.05f, 0.04f, 0.05f, 0.9f), raycast: false);
         label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
         lobby.AddComponent<Button>();
         lobby.AddComponent<Lobby>();

@@ -113,11 +113,15 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         var t = new GameObject("Text");
         t.SetParent(o);
         t.AddComponent<UIRect>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-20f, -16f));
+        // A long line (an order with its wish, a Korean sentence) shrinks until it fits inside the bubble.
         t.AddComponent<Text>(x =>
         {
             x.FontSize = fontSize;
             x.Alignment = TextAlign.MiddleCenter;
             x.Color = ink;
+            x.Wrap = true;
+            x.BestFit = true;
+            x.MinFontSize = 11f;
         });
         return o;
     }

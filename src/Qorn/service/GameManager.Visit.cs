@@ -103,7 +103,12 @@ public sealed partial class GameManager
         yield return Wait.Seconds(1);
         UM.toggleOrderDetailBtn(true);
         yield return Wait.Seconds(0.7);
-        if (!getIsPause()) UM.toggleOrderDetail(true);
+        // A click under way (on the gear, the book) ends first and opens its own panel: the order
+        // panel opening under the pointer would swallow it. The panels are asked as they are now, not
+        // as the half-second pause check last saw them.
+        yield return Wait.While(() => Runtime.Input.IsPointerDown);
+        yield return Wait.NextFrame;
+        if (!getIsPause() && !UM.isPauseScreenOn() && currentCustomer == guest) UM.toggleOrderDetail(true);
         guest.hideSpeech();
         var order = currentOrderRequest;
         if (order == null || currentCustomer != guest || !guest.waitTickCheckFlag) yield break;

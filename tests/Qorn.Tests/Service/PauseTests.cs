@@ -52,4 +52,25 @@ public sealed class PauseTests
         Assert.True(guest.waitTick > patience, "patience runs again once the panel is closed");
         Assert.True(gm.currentDailyTick > clock, "so does the day");
     }
+
+    [Theory]
+    [InlineData("config/btn")]
+    [InlineData("book/Button")]
+    public void A_click_on_the_gear_or_the_book_as_the_order_panel_opens_is_not_lost(string button)
+    {
+        using var d = FirstGuestTests.Start();
+        var gm = GameManager.getGm();
+        var um = UIManager.getUm();
+        FirstGuestTests.TapUI(d, gm.lobbyObj!);
+        var orderIcon = um.topUIObj!.Find("order/Button")!;
+        Assert.True(d.RunUntil(() => orderIcon.ActiveInHierarchy, 20), "the guest orders");
+        // The press goes down just before the order panel would open, and comes up just after.
+        var at = um.topUIObj.Find(button)!.GetComponent<UIRect>()!.ScreenRect.Center;
+        d.Runtime.Input.PointerDown(at);
+        d.RunSeconds(1.2);
+        d.Runtime.Input.PointerUp(at);
+        d.RunSeconds(0.6);
+        Assert.True((button == "config/btn" ? um.configObj : um.bookObj)!.ActiveInHierarchy, "the clicked panel opened");
+        Assert.False(um.orderDetailObj!.ActiveInHierarchy);
+    }
 }

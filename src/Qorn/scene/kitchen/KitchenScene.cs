@@ -549,7 +549,8 @@ public static partial class KitchenScene
         var p = panel(ctx, root, ToolManager.TOOL_MORTAR, "mortar", "ui/tool_mortar_title");
         var center = PANEL_CENTER + new Vector2(-0.8f, -0.6f);
         var mortar = node(p, "Mortar", Vector2.Zero);
-        pic(ctx, mortar, "render", "Img/Tool/mortar_big", center, new Vector2(5.4f, 4.8f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
+        // The bowl alone (its picture has no pestle: the pestle is the object below), at its old place and size.
+        pic(ctx, mortar, "render", "Img/Tool/mortar_big", center + new Vector2(0f, -1.1f), new Vector2(5.1f, 2.6f), new Color(0.5f, 0.5f, 0.55f, 1f), ORDER_SURFACE);
         dropZone(ctx, p, ToolManager.TOOL_MORTAR, center + new Vector2(0f, -0.5f), new Vector2(3.8f, 2.6f));
         // The pestle's pivot is near its grinding end: at rest that end hangs just above the bowl.
         var bar = pic(ctx, mortar, "bar", "Img/Tool/pestle", center + new Vector2(0.6f, 1.05f), new Vector2(1.0f, 2.4f), new Color(0.62f, 0.55f, 0.5f, 1f), IngredientInGame.ORDER_TOOL + 30);
