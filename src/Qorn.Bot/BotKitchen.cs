@@ -27,7 +27,12 @@ public sealed partial class BotKitchen
     /// cancelled, the dish is given up.</summary>
     private OrderRequest? deliveryFor;
 
-    private bool late => runtime.Clock.Time > deadline || (deliveryFor != null
+    /// <summary>The dish is for the contest's judges; when the contest is over, the dish is given up.</summary>
+    private bool forContest;
+
+    private bool late => runtime.Clock.Time > deadline || (forContest
+        ? GameManager.getGm().isContestEnd
+        : deliveryFor != null
         ? !ReferenceEquals(GameManager.getGm().currentDeliveryOrderRequest, deliveryFor)
         : servingFor == null || servingFor.IsDestroyed || !ReferenceEquals(GameManager.getGm().currentCustomer, servingFor));
 
@@ -40,6 +45,15 @@ public sealed partial class BotKitchen
     /// <summary>Cooks the open delivery order and sends it out with the delivery bell.</summary>
     public IEnumerator<Wait?> cookDelivery(GameManager gm, GuestRecord record) =>
         cook(gm, record, gm.currentDeliveryOrderRequest, gm.currentDeliveryOrderRequest);
+
+    /// <summary>Cooks the contest's free-style dish and hands it to the judges with the bell.</summary>
+    public IEnumerator<Wait?> cookContest(GameManager gm)
+    {
+        forContest = true;
+        var record = new GuestRecord();
+        yield return Wait.For(cook(gm, record, gm.currentContestOrderRequest, null));
+        forContest = false;
+    }
 
     private IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest, OrderRequest? order, OrderRequest? delivery)
     {
@@ -231,6 +245,12 @@ public sealed partial class BotKitchen
         }
         yield return settle(0.3);
         var gm = GameManager.getGm();
+        if (forContest)
+        {
+            for (var i = 0; i < 3 && !gm.isContestEnd; i++) yield return Wait.For(ringBell());
+            if (!gm.isContestEnd) fail("the bell did not hand the dish to the judges");
+            yield break;
+        }
         if (deliveryFor != null)
         {
             yield return Wait.For(openTool(ToolManager.TOOL_DECO));

@@ -22,6 +22,8 @@ public sealed class ChefBot : Component
     public readonly List<SpecialDayRecord> specialDays = new();
 
     private bool stallCounted;
+    private bool contestCounted;
+    private bool contestCooked;
     private int stallDay;
 
     /// <summary>Ordinary days finished (day summaries seen).</summary>
@@ -216,6 +218,26 @@ public sealed class ChefBot : Component
                 continue;
             }
             watch.daySummaryCounted = false;
+            if (um.contestResultObj is { ActiveInHierarchy: true })
+            {
+                if (!contestCounted) noteContest(gm);
+                contestCounted = true;
+            }
+            else if (gm.isContestLoopRunning && !gm.isContestEnd && gm.currentContestOrderRequest != null && !contestCooked)
+            {
+                contestCounted = false;
+                if (frontPanel(gm, um) is { } orderPanel)
+                {
+                    yield return Wait.For(closePanel(orderPanel));
+                    continue;
+                }
+                contestCooked = true;
+                progressed();
+                yield return Wait.For(kitchen.cookContest(gm));
+                progressed();
+                continue;
+            }
+            if (!gm.isContestMode) contestCooked = false;
             if (um.wagonResultObj is { ActiveInHierarchy: true })
             {
                 if (!stallCounted) noteStall(gm);
@@ -268,6 +290,12 @@ public sealed class ChefBot : Component
                 progressed();
                 continue;
             }
+            if (trophyWaiting(gm))
+            {
+                yield return Wait.For(collectTrophies(gm));
+                progressed();
+                continue;
+            }
             if (deliveryReady(gm) && deliveries.current is { } sent)
             {
                 deliveries.cooked = true;
@@ -297,6 +325,56 @@ public sealed class ChefBot : Component
             }
             yield return tick;
         }
+    }
+
+    /// <summary>A won trophy's prize waits and the pub is quiet (no guest, no special day running).</summary>
+    private bool trophyWaiting(GameManager gm) =>
+        gm.awardContestInfoList.Any(a => !a.is_get_reward) && gm.currentCustomerObj == null && !gm.isDayEnding
+        && !gm.isContestMode && !gm.isWagonMode && gm.TM.checkIsOpenAvailable() && Runtime.Clock.Time >= trophyRetry;
+
+    private double trophyRetry;
+
+    /// <summary>Opens the trophy board with its button on the left, collects every waiting prize and closes it.</summary>
+    private IEnumerator<Wait?> collectTrophies(GameManager gm)
+    {
+        trophyRetry = Runtime.Clock.Time + 30;
+        var um = gm.UM;
+        var button = um.leftIconUIObj?.Find("trophy");
+        if (button == null || !button.ActiveInHierarchy) yield break;
+        yield return Wait.For(hands.tapUI(button));
+        yield return Wait.Seconds(0.4);
+        if (um.trophyObj is not { ActiveInHierarchy: true }) yield break;
+        foreach (var slot in um.trophySlots.ToList())
+        {
+            if (slot.getButton is not { ActiveInHierarchy: true } get) continue;
+            var before = gm.getCurrentGold() + gm.getCurrentGem();
+            yield return Wait.For(hands.tapUI(get));
+            yield return Wait.Seconds(0.3);
+            say($"collected a {slot.aci?.trophy_type} trophy's prize of {slot.aci?.name}: {gm.getCurrentGold() + gm.getCurrentGem() - before}");
+        }
+        yield return Wait.For(tapButton(um.trophyObj, "close"));
+        yield return Wait.Seconds(0.3);
+    }
+
+    /// <summary>The contest's result shows: the contest day's line, with the trophy the score wins.</summary>
+    private void noteContest(GameManager gm)
+    {
+        var key = gm.currentEvent?.event_key ?? "";
+        var rr = gm.lastContestResult;
+        var contest = gm.getContestData(key);
+        var d = new SpecialDayRecord
+        {
+            day = gm.totalStatic.days - 1,
+            special = "contest",
+            contest = key,
+            rank = gm.UM.contestResultRank,
+            score = rr?.total_point ?? 0,
+            trophy = rr != null && contest != null ? GameManager.trophyFor(contest, rr.total_point) : null,
+        };
+        specialDays.Add(d);
+        say($"contest day {d.day}: {d.contest} {d.rank} {d.score}, trophy {d.trophy ?? "none"}");
+        progressed();
+        settings.onSpecial?.Invoke(d);
     }
 
     /// <summary>The stall's summary shows: the wagon day's line.</summary>

@@ -26,6 +26,8 @@ internal sealed class KitchenShowcase : Component
         ["delivery"] = "delivery-order.png",
         ["wagon"] = "wagon-stall.png",
         ["wagon_result"] = "wagon-summary.png",
+        ["contest"] = "contest-stage.png",
+        ["trophies"] = "trophy-board.png",
     };
 
     public string which = "";
@@ -168,8 +170,39 @@ internal sealed class KitchenShowcase : Component
                         StartRoutine(gm.showWagonResult());
                         break;
                     }
+                    // The piece goes on a moment before the picture, so it is fried and not yet burnt.
+                    yield return Wait.Seconds(3.2);
                     gm.inputWagonIng();
                     tm.startCookingTick();
+                    break;
+                }
+            case "contest":
+                {
+                    // The judges have tasted: their score cards turn up.
+                    gm.currentReservedEvent = new ReservedEvent { event_type = "contest", event_key = "rookie_cookoff", event_time = 240 };
+                    gm.startDailyLoop();
+                    gm.UM.confirmOkClick();
+                    var cut = gm.cutSceneObj!.Find("normal")!.GetComponent<CutScene>()!;
+                    for (var i = 0; i < 40 && gm.isCutPause; i++)
+                    {
+                        yield return Wait.Seconds(0.1);
+                        if (cut.isPlay) cut.next();
+                    }
+                    yield return Wait.Seconds(0.6);
+                    gm.UM.toggleContestOrderDetail(false);
+                    yield return Wait.Seconds(0.3);
+                    tm.setJudgePoint("rookie_cookoff", [9, 8, 10]);
+                    break;
+                }
+            case "trophies":
+                {
+                    gm.awardContestInfoList.AddRange([
+                        new AwardContestInfo { name = "rookie_cookoff", point = 95, trophy_type = "gold", is_get_reward = true },
+                        new AwardContestInfo { name = "goblin_grill_fest", point = 84, trophy_type = "silver" },
+                        new AwardContestInfo { name = "moonlight_bake_off", point = 101, trophy_type = "gold" },
+                        new AwardContestInfo { name = "rookie_cookoff", point = 72, trophy_type = "bronze" },
+                    ]);
+                    gm.UM.toggleTrophyList(true);
                     break;
                 }
             case "deco":

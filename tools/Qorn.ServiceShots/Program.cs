@@ -9,7 +9,8 @@ using Qorn.ServiceShots;
 // the guest ordering, the order detail, the result panel with its breakdown, and the coins on the desk.
 //   dotnet run --project tools/Qorn.ServiceShots -c Release -- OUTPUT_FOLDER
 // With --kitchen SCENE it lays out one kitchen tool in use instead and saves its picture
-// (SCENE: help, store, board, pan, mortar, oven, pot, deco, beer, delivery, wagon or wagon_result);
+// (SCENE: help, store, board, pan, mortar, oven, pot, deco, beer, delivery, wagon, wagon_result,
+// contest or trophies);
 // --lang ko takes it in Korean (the picture's name then starts with "ko-").
 var kitchen = Array.IndexOf(args, "--kitchen") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 if (kitchen != null && !KitchenShowcase.Pictures.ContainsKey(kitchen))

@@ -29,7 +29,7 @@ public static class Activities
     {
         [QUEST] = true,
         [GARDEN] = true,
-        [TROPHY] = false,
+        [TROPHY] = true,
         [DAILY_QUEST] = true,
         [LOTTERY] = true,
         [BOOST] = true,
@@ -55,7 +55,7 @@ public static class Activities
     private static readonly Dictionary<string, bool> days = new()
     {
         [WAGON_DAY] = true,
-        [CONTEST_DAY] = false,
+        [CONTEST_DAY] = true,
         [DELIVERY] = true,
     };
 

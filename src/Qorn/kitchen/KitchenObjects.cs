@@ -99,6 +99,9 @@ public sealed class KitchenObjects
     public Gold? gold;
     public GameObject? desk;
     public GameObject? background;
+
+    /// <summary>Builds a contest's stage under the background the first time it is needed.</summary>
+    public Func<string, GameObject>? stageBuilder;
     public GameObject? barrel;
     public GameObject? deskCup;
 

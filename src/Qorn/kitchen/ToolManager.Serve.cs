@@ -326,12 +326,13 @@ public sealed partial class ToolManager
         }
         var bg = kitchen?.background;
         if (bg == null) return;
+        if (flag && key.Length > 0 && bg.Find(key) == null) kitchen!.stageBuilder?.Invoke(key);
         foreach (var c in bg.Children) c.SetActive(c.Name == key);
         if (!flag) return;
         var judges = bg.Find(key + "/judge");
         if (judges == null) return;
         foreach (var j in judges.Children)
-            j.GetComponent<JudgePanel>()?.init();
+            j.GetComponent<Judge>()?.initPanel();
     }
 
     /// <summary>Desk children that are looks (the coins and the bell on the desk are not).</summary>
@@ -347,30 +348,11 @@ public sealed partial class ToolManager
         var i = 0;
         foreach (var j in judges.Children.ToArray())
         {
-            var panel = j.GetComponent<JudgePanel>();
+            var panel = j.GetComponent<Judge>();
             if (panel == null) continue;
-            if (i < point.Length) panel.show(point[i]);
+            if (i < point.Length) panel.setPanel(point[i]);
             i++;
             yield return Wait.Seconds(0.3);
         }
-    }
-}
-
-/// <summary>A contest judge's score panel behind the counter.</summary>
-public sealed class JudgePanel : Component
-{
-    public int shownPoint = -1;
-    public WorldText? label;
-
-    public void init()
-    {
-        shownPoint = -1;
-        if (label != null) label.text = "";
-    }
-
-    public void show(int point)
-    {
-        shownPoint = point;
-        if (label != null) label.text = point.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

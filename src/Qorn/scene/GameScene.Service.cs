@@ -57,6 +57,7 @@ public static partial class GameScene
         p.recipeResult = result;
 
         buildDeliveryPanels(gameUI, p);
+        buildContestPanels(gameUI, p);
         return p;
     }
 
@@ -107,8 +108,10 @@ public static partial class GameScene
     /// <summary>The delivery order (opened from the crystal ball) and the delivery result.</summary>
     private static void buildDeliveryPanels(GameObject gameUI, ServicePanels p)
     {
-        var order = dialog(gameUI, "delivery_order_detail", new(900f, 470f));
+        // Set to the left with a light backdrop, so the crystal ball stays in view beside it.
+        var order = dialog(gameUI, "delivery_order_detail", new(840f, 470f), 0.3f);
         var content = order.Find("content")!;
+        content.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-170f, 20f);
         var head = elem(content, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(800f, 44f));
         label(head, "Text", Terms.get("ui/delivery_order_title"), 28f, TextAlign.MiddleCenter, GOLD);
         skin(elem(head, "icon", new(0f, 0.5f), new(0f, 0.5f), new(250f, 0f), new(40f, 40f)), "Img/UI/icon_delivery", new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;

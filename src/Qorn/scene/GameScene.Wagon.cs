@@ -50,9 +50,9 @@ public static partial class GameScene
             });
         }
 
-        // Seen from behind the stall: its awning above, its counter in front of the queue, the right pole
-        // at the edge of the view (the rest lies behind the open tool).
-        picture(wagon, "stall", "Img/Scene/stall", new(0.15f, -3.55f), 1.62f, new(13.6f, 6.5f), rgb(150, 90, 50), STALL_ORDER);
+        // Seen from behind the stall: its awning above, its counter in front of the queue (the rest lies
+        // behind the open tool, its left end at the edge of the view).
+        picture(wagon, "stall", "Img/Scene/stall", new(0.42f, -3.55f), 1.62f, new(13.6f, 6.5f), rgb(150, 90, 50), STALL_ORDER);
         var ing = wagon.Find("ing")!;
         ing.Transform.LocalPosition = new Vector3(3.95f, -1.75f, -0.2f);
         picture(ing, "frame", "Img/UI/button_round", Vector2.Zero, 0.9f, new(0.8f, 0.8f), rgb(210, 170, 90), STALL_ORDER + 1);

@@ -90,6 +90,7 @@ public static partial class GameScene
         var tm = managers.AddComponent<ToolManager>();
         KitchenScene.build(runtime, pub.counter, tm, KitchenScene.settingsFrom(tuning), cameras.ui.GetComponent<Camera>());
         buildStall(pub.wagon, tm.kitchen!);
+        buildStages(pub.root, tm.kitchen!, path => resources.LoadSheet(path));
         managers.AddComponent<LogManager>(l =>
         {
             l.prefs = prefs;

@@ -45,6 +45,8 @@ public sealed partial class GameManager
         tm.startDeliveryCut = showDeliveryCutScene;
         tm.endDeliveryDecoMove = endDeliveryDecoMove;
         tm.wagonAction = actionWagonMode;
+        tm.contestOrderReady = () => !isContestEnd && currentContestOrderRequest != null;
+        tm.endContest = endContest;
         tm.wagonServe = distWagonFood;
     }
 
@@ -153,10 +155,6 @@ public sealed partial class GameManager
         else endEatFood();
     }
 
-    /// <summary>The contest's judging of the dish; the contest day brings its own.</summary>
-    partial void endEatFoodForContestDay();
-
-    public void endEatFoodForContest() => endEatFoodForContestDay();
 
     public bool toggleDistFoodPauseFlag()
     {

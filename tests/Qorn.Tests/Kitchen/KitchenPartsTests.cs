@@ -53,7 +53,7 @@ public sealed class KitchenPartsTests
         {
             var j = new GameObject("j" + i);
             j.SetParent(judges);
-            return j.AddComponent<JudgePanel>();
+            return j.AddComponent<Judge>();
         }).ToList();
         k.Runtime.Scene.Add(bg);
         k.K.background = bg;

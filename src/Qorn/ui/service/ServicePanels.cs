@@ -11,6 +11,21 @@ internal sealed class ServicePanels
     public GameObject deliveryOrderDetail = null!;
     public GameObject deliveryResult = null!;
     public GameObject wagonResult = null!;
+    public GameObject contestOrderDetail = null!;
+    public GameObject contestResult = null!;
+    public GameObject contestTrophy = null!;
+    public GameObject trophyBoard = null!;
+    public const int TROPHY_SLOTS = 15;
+    public Text? contestDesc;
+    public Text? contestRecipe;
+    public Image? contestImg;
+    public Text? contestRank;
+    public Image? contestRankImg;
+    public Text? contestFeedback;
+    public Text? trophyTitle;
+    public Image? trophyImg;
+    public Text? trophyDesc;
+    public Text? trophyEmpty;
     public Text? wagonResultText;
     public const float RESULT_WIDTH = 760f;
     public const float BREAKDOWN_WIDTH = 500f;
@@ -43,6 +58,10 @@ internal sealed class ServicePanels
         u.deliveryOrderDetailObj = deliveryOrderDetail;
         u.deliveryRecipeResultObj = deliveryResult;
         u.wagonResultObj = wagonResult;
+        u.contestOrderDetailObj = contestOrderDetail;
+        u.contestResultObj = contestResult;
+        u.contestTrophyObj = contestTrophy;
+        u.trophyObj = trophyBoard;
         u.servicePanels = this;
     }
 
@@ -62,6 +81,11 @@ internal sealed class ServicePanels
         click(deliveryOrderDetail, "content/bottom/ok", () => um.toggleDeliveryOrderDetail(false));
         click(deliveryResult, "content/bottom/ok", () => um.toggleDeliveryRecipeResult(false));
         click(wagonResult, "content/bottom/ok", () => um.toggleWagonResult(false));
+        click(contestOrderDetail, "content/bottom/ok", () => um.toggleContestOrderDetail(false));
+        click(contestResult, "content/bottom/ok", () => um.toggleContestResult(false));
+        click(contestTrophy, "content/bottom/close", () => um.toggleContestTrophy(false));
+        click(trophyBoard, "content/bottom/close", () => um.toggleTrophyList(false));
+        UIButton.actions["trophy"] = u => u.toggleTrophyList(true);
     }
 
     /// <summary>Widens the result panel to show the breakdown beside the rank, or narrows it again.</summary>
