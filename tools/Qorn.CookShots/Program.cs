@@ -197,6 +197,12 @@ internal sealed class Director : Component
             yield return Wait.For(shot(file));
         }
         yield return Wait.For(tapWorld(back()));
+        if (tool("beer").ActiveInHierarchy)
+        {
+            yield return Wait.For(open("beer"));
+            if (tm.isToolOpen(ToolManager.TOOL_BEER)) yield return Wait.For(shot("kitchen-beer.png"));
+            yield return Wait.For(tapWorld(back()));
+        }
         yield return Wait.For(open("deco"));
         yield return Wait.For(tapWorld(k.bell!.Transform.Position2));
         yield return Wait.For(answerQuestion());

@@ -50,8 +50,9 @@ public sealed class Bowl : Component, IDropTarget
     {
         var n = 0;
         if (listTransform == null) return 0;
-        foreach (var c in listTransform.Children)
-            if (!c.IsDestroyed && c.GetComponent<IngredientInGame>() != null) n++;
+        var children = listTransform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed && children[i].GetComponent<IngredientInGame>() != null) n++;
         return n;
     }
 

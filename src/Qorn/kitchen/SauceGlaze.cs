@@ -112,8 +112,10 @@ public sealed class SauceGlaze : Component
         seenOrder = order;
         seenMask = m;
         seenPixels = pixels;
-        foreach (var c in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
+            var c = children[i];
             if (c.IsDestroyed || c.Name != SPOT) continue;
             if (recheck && mask != null && !mask.IsOpaqueAtLocal(new Vector2(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Y)))
             {

@@ -159,6 +159,14 @@ public sealed class FirstGuestTests
         Assert.Contains(Terms.format("ui/result_breakdown_total", rr.total_point), um.recipeResultDetails);
         Assert.StartsWith(Terms.format("ui/verdict_total", rr.total_point, 96), um.recipeResultBreakdown);
         Assert.Equal(rr.total_point, DishVerdict.of(rr).shownSum);
+        // "Why this rank?" shows the verdict; its details button switches to the raw figures and back.
+        TapUI(d, um.recipeResultObj!.Find("content/bottom/breakdown")!);
+        var shown = um.servicePanels!.breakdownText!;
+        Assert.Equal(um.recipeResultBreakdown, shown.Value);
+        TapUI(d, um.recipeResultObj.Find("content/breakdown/details")!);
+        Assert.Equal(um.recipeResultDetails, shown.Value);
+        TapUI(d, um.recipeResultObj.Find("content/breakdown/details")!);
+        Assert.Equal(um.recipeResultBreakdown, shown.Value);
 
         TapUI(d, um.recipeResultObj!.Find("content/bottom/ok")!);
         Assert.True(d.RunUntil(() => tm.getGoldOnDesk()!.isActive(), 10), "the coins lie on the desk");
