@@ -22,6 +22,9 @@ public sealed class DailyQuestTests
         Assert.False(slot.rewardBtn!.Interactable);
         Assert.False(run.Um.dailyQuestNewMarkObj!.ActiveSelf);
         Assert.Equal(8, run.Um.dailyQuestItemSlot.Count);
+        // a task whose activity is not playable yet is not shown; the others are
+        foreach (var (kind, s) in run.Um.dailyQuestItemSlot) Assert.Equal(UIManager.isDailyQuestPlayable(kind), s.GameObject.ActiveSelf);
+        Assert.Equal(Activities.isDayOn(Activities.CONTEST_DAY), run.Um.dailyQuestItemSlot["contest"].GameObject.ActiveSelf);
     }
 
     [Fact]
