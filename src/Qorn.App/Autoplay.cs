@@ -53,7 +53,7 @@ public static class Autoplay
             }
             else
             {
-                var desktop = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
+                var desktop = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot, FrameLogPath = options.FrameLog };
                 code = DesktopRunner.Run(runtime, desktop, (rt, _) =>
                 {
                     Program.SceneBuilder(rt);

@@ -19,6 +19,9 @@ public sealed record Options
     /// <summary>PNG file the desktop writes the last frame to before quitting.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>File the window writes one line per frame to (frame time, update, draw, uploads, allocation).</summary>
+    public string? FrameLog { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the game's version and quit.</summary>
@@ -49,6 +52,8 @@ public sealed record Options
           --seed S          seed of the random service (a whole number from 0), for a reproducible run
           --data-dir DIR    keep saves, preferences and logs under DIR (DIR/data, DIR/config, DIR/state)
           --screenshot FILE save the last frame as a PNG before quitting (window mode)
+          --frame-log FILE  write one line per frame to FILE: frame, update and draw times, picture uploads,
+                            bytes allocated, collections (window mode; F9 shows the same as a readout)
           --autoplay        the chef bot plays ordinary days through pointer input; one JSON line per guest
                             and a summary line on standard output
           --days N          autoplay: play N ordinary days, then quit (default 1)
@@ -167,6 +172,13 @@ public sealed record Options
                         if (v == null || !Uri.TryCreate(v, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
                             return Fail(out error, "--time-url needs an http or https address");
                         o = o with { TimeUrl = v };
+                        break;
+                    }
+                case "--frame-log":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--frame-log needs a file name");
+                        o = o with { FrameLog = v };
                         break;
                     }
                 case "--screenshot":

@@ -102,7 +102,7 @@ public static class Program
         var runtime = CreateRuntime(options, out var logFile);
         using (logFile)
         {
-            var settings = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot };
+            var settings = new DesktopSettings { Seconds = options.Seconds, ScreenshotPath = options.Screenshot, FrameLogPath = options.FrameLog };
             build ??= (rt, _) => SceneBuilder(rt);
             var code = DesktopRunner.Run(runtime, settings, build);
             if (code == 0 && logFile.Errors > 0)

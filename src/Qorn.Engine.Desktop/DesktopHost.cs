@@ -148,6 +148,14 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        if (Settings.FrameLogPath is { } frameLog)
+        {
+            try { Meter = FrameMeter.ToFile(frameLog); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Runtime.Log.Warn($"Frame log not written to {frameLog}: {ex.Message}");
+            }
+        }
         Textures = new GpuTextures(GraphicsDevice);
         if (ContentRoot != null && Directory.Exists(Path.Combine(ContentRoot, "fonts")))
             Text = new TextRenderer(Path.Combine(ContentRoot, "fonts"));
@@ -257,6 +265,31 @@ public sealed class DesktopHost : Game
         }
     }
 
+    /// <summary>The frame meter: the readout toggled by F9 and the frame log.</summary>
+    public FrameMeter Meter { get; private set; } = new(null);
+
+    // What the meter knows of the frame under way.
+    private long frameStart;
+    private double updateMs;
+    private double drawMs;
+    private int uploadsBefore;
+    private long uploadTicksBefore;
+    private long allocBefore;
+    private bool drawnThisFrame;
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Closes the frame before this one: its time runs up to now, the start of the next.</summary>
+    private void RecordFrame(long now)
+    {
+        if (frameStart == 0 || Textures == null) return;
+        Meter.Record(new FrameSample(
+            FramesDrawn, Runtime.Clock.Time, Ms(now - frameStart), updateMs, drawMs,
+            Textures.UploadCount - uploadsBefore, Ms(Textures.UploadTicks - uploadTicksBefore),
+            GC.GetAllocatedBytesForCurrentThread() - allocBefore,
+            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), drawnThisFrame));
+    }
+
     protected override void Update(GameTime gameTime)
     {
         ApplyPendingSettings();
@@ -266,11 +299,21 @@ public sealed class DesktopHost : Game
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
 
         trips.Frame(Sdl.IsWindowMinimized(Window.Handle), IsActive);
+        var now = Stopwatch.GetTimestamp();
+        RecordFrame(now);
+        frameStart = now;
+        drawMs = 0;
+        drawnThisFrame = false;
+        uploadsBefore = Textures?.UploadCount ?? 0;
+        uploadTicksBefore = Textures?.UploadTicks ?? 0;
+        allocBefore = GC.GetAllocatedBytesForCurrentThread();
+
         ReadKeyboard();
         ReadMouse();
 
         Runtime.Step(dt);
         Stepped?.Invoke(this, dt);
+        updateMs = Ms(Stopwatch.GetTimestamp() - now);
 
         if (HostServices.QuitRequested) Exit();
         else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
@@ -306,6 +349,7 @@ public sealed class DesktopHost : Game
         {
             var (k, alt) = press;
             if (k == Keys.F11 || (alt && k == Keys.Enter)) ToggleFullScreen();
+            else if (k == Keys.F9) Meter.Visible = !Meter.Visible;
             else if (k == Keys.Escape) Runtime.Input.Back();
             else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
         }
@@ -353,6 +397,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var drawStart = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
         {
@@ -365,6 +410,7 @@ public sealed class DesktopHost : Game
         Renderer!.Draw(Runtime);
         FramesDrawn++;
         LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
+        Meter.Draw(Renderer.Batch, Text, Renderer.WhitePixel);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -372,6 +418,8 @@ public sealed class DesktopHost : Game
         presentBatch.Draw(picture, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         presentBatch.End();
         base.Draw(gameTime);
+        drawMs = Ms(Stopwatch.GetTimestamp() - drawStart);
+        drawnThisFrame = true;
 
         if (pendingShots.Count > 0)
         {
@@ -444,8 +492,11 @@ public sealed class DesktopHost : Game
         Runtime.RaiseQuitting();
         Runtime.Preferences.Flush();
         if (Settings.WindowMemoryPath != null) WindowMemory.Save(Settings.WindowMemoryPath, CurrentPlacement(), Runtime.Log.Warn);
-        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2)");
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), worst frame {Meter.WorstFrameMs:0.0} ms");
         Closing?.Invoke();
+        RecordFrame(Stopwatch.GetTimestamp());
+        frameStart = 0;
+        Meter.Dispose();
         base.OnExiting(sender, args);
     }
 

@@ -26,6 +26,9 @@ public sealed class DesktopSettings
     /// (window.json in the preferences folder); null: the window opens at <see cref="Width"/> x <see cref="Height"/>.</summary>
     public string? WindowMemoryPath { get; set; }
 
+    /// <summary>File that gets one line per frame (times, uploads, allocation); null: none.</summary>
+    public string? FrameLogPath { get; set; }
+
     /// <summary>The content folder (fonts, sounds); found from the program's folder when null.</summary>
     public string? ContentRoot { get; set; }
 

@@ -26,6 +26,9 @@ public sealed class GpuTextures : IDisposable
     /// <summary>Number of uploads since start.</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>Time spent uploading since start, in stopwatch ticks.</summary>
+    public long UploadTicks { get; private set; }
+
     /// <summary>Number of GPU textures freed because their engine texture was released.</summary>
     public int FreedCount { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class GpuTextures : IDisposable
             var gpu = texture.BackendHandle as Texture2D;
             if (gpu != null && !gpu.IsDisposed && texture.BackendVersion == texture.Version
                 && gpu.GraphicsDevice == device) return gpu;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (gpu == null || gpu.IsDisposed || gpu.Width != texture.Width || gpu.Height != texture.Height || gpu.GraphicsDevice != device)
             {
                 gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
@@ -49,6 +53,7 @@ public sealed class GpuTextures : IDisposable
             gpu.SetData(texture.Pixels);
             texture.BackendVersion = texture.Version;
             UploadCount++;
+            UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
             return gpu;
         }
     }

@@ -139,6 +139,23 @@ public sealed class SampleWindowTests : IDisposable
         Assert.Equal(10, int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [WindowFact]
+    public void The_frame_log_has_a_line_for_every_frame_and_counts_each_upload()
+    {
+        var log = Path.Combine(dir, "frames.tsv");
+        var run = WindowRun.RunSample(Path.Combine(dir, "data"), ["--seconds", "0.8", "--frame-log", log]);
+        Assert.True(run.ExitCode == 0, run.All);
+        var lines = File.ReadAllLines(log);
+        Assert.Equal(Qorn.Engine.Desktop.FrameMeter.Header, lines[0]);
+        var rows = lines.Skip(1).Select(l => l.Split('\t')).ToList();
+        Assert.All(rows, r => Assert.Equal(12, r.Length));
+        var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(run.Log, @"Desktop: (\d+) frames drawn").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(frames, rows.Count(r => r[11] == "1"));
+        // The same ten uploads the window counts, each in the frame that made it.
+        Assert.Equal(10, rows.Sum(r => int.Parse(r[5], System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.All(rows, r => Assert.True(double.Parse(r[2], System.Globalization.CultureInfo.InvariantCulture) >= 0));
+    }
+
     [WindowTheory]
     [InlineData("null", "Sample audio: device, one-shot playing True, loop playing True", 0)]
     [InlineData("no-such-driver", "Sample audio: silent, one-shot playing True, loop playing True", 1)]
