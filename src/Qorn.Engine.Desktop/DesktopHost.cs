@@ -277,6 +277,9 @@ public sealed class DesktopHost : Game
     private long allocBefore;
     private bool drawnThisFrame;
 
+    /// <summary>Pictures uploaded ahead of their first drawing in a frame that uploaded none itself.</summary>
+    private const int UploadsAheadPerFrame = 4;
+
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Closes the frame before this one: its time runs up to now, the start of the next.</summary>
@@ -410,6 +413,8 @@ public sealed class DesktopHost : Game
         Renderer!.Draw(Runtime);
         FramesDrawn++;
         LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
+        // A frame that uploaded nothing of its own takes a few of the pictures read but not drawn yet.
+        if (Textures!.UploadCount == uploadsBefore) Textures.UploadAhead(Runtime.Resources.LoadedTextures, UploadsAheadPerFrame);
         Meter.Draw(Renderer.Batch, Text, Renderer.WhitePixel);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);

@@ -5,7 +5,8 @@ namespace Qorn.Engine.Desktop;
 /// <summary>
 /// Keeps one GPU texture per engine <see cref="Texture"/>. A texture is uploaded when it is first
 /// drawn and again only after its <see cref="Texture.Version"/> changes; drawing it again costs
-/// nothing (an upload ends in a GL finish on this backend). A texture given up through
+/// nothing. Uploads go straight to GL on the drawing thread (<see cref="GlUpload"/>), without the
+/// GL finish the backend's SetData ends with. A texture given up through
 /// <see cref="Texture.Release"/> (the pixels of a cut piece that is gone) frees its GPU texture at
 /// once and is never uploaded again.
 /// </summary>
@@ -50,12 +51,33 @@ public sealed class GpuTextures : IDisposable
                 created.Add(new WeakReference<Texture2D>(gpu));
                 if (created.Count > 256 && created.Count % 256 == 0) created.RemoveAll(w => !w.TryGetTarget(out var t) || t.IsDisposed);
             }
-            gpu.SetData(texture.Pixels);
+            if (!GlUpload.TryUpload(gpu, texture.Pixels)) gpu.SetData(texture.Pixels);
             texture.BackendVersion = texture.Version;
             UploadCount++;
             UploadTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
             return gpu;
         }
+    }
+
+    private int aheadCursor;
+
+    /// <summary>
+    /// Uploads up to <paramref name="most"/> of <paramref name="pictures"/> that are not on the GPU yet,
+    /// going on from where the last call stopped: the pictures a screen or panel was built with are
+    /// on the GPU before it is first drawn, a few a frame. Returns how many it uploaded.
+    /// </summary>
+    public int UploadAhead(IReadOnlyList<Texture> pictures, int most)
+    {
+        if (aheadCursor > pictures.Count) aheadCursor = 0; // the list was cleared and filled again
+        var done = 0;
+        while (done < most && aheadCursor < pictures.Count)
+        {
+            var t = pictures[aheadCursor++];
+            if (t.IsReleased || t.BackendHandle is Texture2D { IsDisposed: false }) continue;
+            Get(t);
+            done++;
+        }
+        return done;
     }
 
     private Texture2D Empty()

@@ -199,6 +199,17 @@ internal static class Sdl
         }
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcFunction([MarshalAs(UnmanagedType.LPStr)] string name);
+
+    /// <summary>The address of a function of the current GL context, or zero when unknown.</summary>
+    public static IntPtr GlFunction(string name)
+    {
+        var lib = Load();
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, "SDL_GL_GetProcAddress", out var fn)) return IntPtr.Zero;
+        return Marshal.GetDelegateForFunctionPointer<GetProcFunction>(fn)(name);
+    }
+
     private static IntPtr Load()
     {
         if (loadTried) return library;

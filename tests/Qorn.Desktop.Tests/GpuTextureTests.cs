@@ -99,6 +99,47 @@ public sealed class GpuTextureTests : IClassFixture<DeviceFixture>
     }
 
     [WindowFact]
+    public void Pixels_reach_the_gpu_as_they_are_on_the_direct_path_and_again_after_a_change()
+    {
+        using var cache = new GpuTextures(fixture.Device);
+        // An odd width: rows of 12 bytes, not a multiple of 8.
+        var pixels = new byte[3 * 2 * 4];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 10);
+        var texture = new EngineTexture(3, 2, pixels, "odd");
+        var gpu = cache.Get(texture);
+        Assert.True(GlUpload.Available);
+        var back = new byte[pixels.Length];
+        gpu.GetData(back);
+        Assert.Equal(pixels, back);
+
+        pixels[5] = 255;
+        texture.MarkChanged();
+        Assert.Same(gpu, cache.Get(texture));
+        gpu.GetData(back);
+        Assert.Equal(pixels, back);
+        Assert.Equal(2, cache.UploadCount);
+    }
+
+    [WindowFact]
+    public void Pictures_are_uploaded_ahead_a_few_at_a_time_skipping_those_already_there_or_given_up()
+    {
+        using var cache = new GpuTextures(fixture.Device);
+        var list = Enumerable.Range(0, 7).Select(i => new EngineTexture(2, 2, name: $"p{i}")).ToList();
+        cache.Get(list[1]);
+        list[2].Release();
+        Assert.Equal(3, cache.UploadAhead(list, 3)); // p0, p3, p4
+        Assert.Equal(2, cache.UploadAhead(list, 3)); // p5, p6
+        Assert.Equal(0, cache.UploadAhead(list, 3));
+        Assert.Equal(6, cache.UploadCount);
+        Assert.All(list.Where(t => !t.IsReleased), t => Assert.IsType<Texture2D>(t.BackendHandle));
+        Assert.Null(list[2].BackendHandle);
+
+        // Read again from the start (the content was read afresh): only what is new is uploaded.
+        var fresh = new List<EngineTexture> { list[0], new(2, 2, name: "new") };
+        Assert.Equal(1, cache.UploadAhead(fresh, 4));
+    }
+
+    [WindowFact]
     public void A_disposed_cache_stops_listening_and_can_be_collected()
     {
         var texture = new EngineTexture(2, 2, name: "piece");

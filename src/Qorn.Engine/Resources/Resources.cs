@@ -54,6 +54,7 @@ public sealed class Resources
             rootSearched = true;
             texts.Clear();
             textures.Clear();
+            loadedTextures.Clear();
             sprites.Clear();
             sheets.Clear();
         }
@@ -210,8 +211,15 @@ public sealed class Resources
         }
         else ReportMiss("picture", path);
         textures[path] = texture;
+        if (texture != null) loadedTextures.Add(texture);
         return texture;
     }
+
+    private readonly List<Texture> loadedTextures = new();
+
+    /// <summary>Every picture read so far, in the order it was first read (the window uploads them
+    /// ahead of their first drawing, a few a frame).</summary>
+    public IReadOnlyList<Texture> LoadedTextures => loadedTextures;
 
     /// <summary>Decodes PNG bytes to an RGBA texture, rows from the top. Null when the bytes are not an image.</summary>
     public static Texture? DecodePng(byte[] bytes, string name = "")
