@@ -97,6 +97,21 @@ public static class Collection
                 m.Add(Shape.Circle(x, b - h * 2 - 0.08f, 0.09f).Or(Shape.Poly(x - 0.08f, b - h * 2 - 0.08f, x + 0.08f, b - h * 2 - 0.08f, x, b - h * 2 - 0.32f)), Props.Fire, PF.Flat);
             }
         }
+        else if (n.Contains("cat"))
+        {
+            // A ginger cat sitting up, a coin under its paw.
+            var fur = Col.Hex("#d8843a");
+            m.Add(Shape.Capsule(0.55f, 0.75f, 0.85f, 0.1f, 0.09f), fur.Shade());
+            m.Add(Shape.Ellipse(0, 0.35f, 0.5f, 0.55f), fur, PF.None, Pattern.Spots, name);
+            m.Add(Shape.Ellipse(0, 0.5f, 0.28f, 0.35f), Col.Hex("#f4e0c0"), PF.Flat);
+            m.Add(Shape.Circle(0, -0.4f, 0.38f), fur);
+            m.Add(Shape.Poly(-0.34f, -0.55f, -0.12f, -0.68f, -0.3f, -0.95f), fur.Shade());
+            m.Add(Shape.Poly(0.34f, -0.55f, 0.12f, -0.68f, 0.3f, -0.95f), fur.Shade());
+            m.Add(Shape.Circle(-0.14f, -0.45f, 0.06f).Or(Shape.Circle(0.14f, -0.45f, 0.06f)), Ink, PF.Flat | PF.NoLine);
+            m.Add(Shape.Circle(0, -0.32f, 0.04f), Col.Hex("#e07a8a"), PF.Flat | PF.NoLine);
+            m.Add(Shape.Ellipse(-0.25f, 0.85f, 0.22f, 0.1f), Gold);
+            m.Add(Shape.Ellipse(-0.18f, 0.78f, 0.14f, 0.08f), fur.Light());
+        }
         else if (n.Contains("bench")) { m.Add(Shape.Box(-0.8f, 0.55f, 0.08f, 0.3f), Col.Hex("#6e4424")); m.Add(Shape.Box(0.8f, 0.55f, 0.08f, 0.3f), Col.Hex("#6e4424")); m.Add(Shape.Box(0, -0.2f, 1f, 0.35f, 0.06f), WoodC, PF.None, Pattern.Grain, name); m.Add(Shape.Box(0, 0.22f, 1f, 0.12f, 0.05f), Col.Hex("#c84a4a")); }
         else if (n.Contains("jar")) { m.Add(Shape.Box(0, 0.15f, 0.6f, 0.75f, 0.25f), Col.Hex("#bfe0ea")); m.Add(Shape.Box(0, -0.7f, 0.45f, 0.1f), WoodC); for (int i = 0; i < 5; i++) m.Add(Shape.Ellipse(-0.3f + (i % 3) * 0.3f, 0.6f - i * 0.12f, 0.2f, 0.08f), Gold); }
         else if (n.Contains("bat"))

@@ -154,6 +154,7 @@ public sealed class Cat : Component
 
     protected override void OnEnable() => InvokeRepeating("watchCoins", 1f, 1f, () =>
     {
+        coin ??= ToolManager.getTm()?.getGoldOnDesk();
         if (coin == null || !coin.isActive()) return;
         if (animator != null && animator.HasClip("coin"))
         {

@@ -101,7 +101,7 @@ public static partial class GameScene
     [
         new(-4.6f, 2.2f), new(1.9f, 2.3f), new(-2.6f, 2.5f), new(5.4f, 2.1f), new(-0.3f, 2.6f),
         new(4.5f, -0.6f), new(-5.6f, -0.6f), new(2.7f, 0.9f), new(-3.4f, 0.8f), new(3.4f, -0.6f),
-        new(-4.4f, -0.6f), new(5.6f, -0.6f), new(0.9f, -0.7f),
+        new(-4.4f, -0.6f), new(5.6f, -0.6f), new(0.9f, -0.7f), new(2.1f, -0.65f),
     ];
 
     /// <summary>One hidden child per interior of the table, named after it; installing one shows it.</summary>
@@ -118,6 +118,8 @@ public static partial class GameScene
             if (row == null || string.IsNullOrEmpty(row.name)) continue;
             var slot = INTERIOR_SLOTS[i % INTERIOR_SLOTS.Length];
             var o = picture(interior, row.name, "Img/Interior/" + row.name, slot, 1f, new(1f, 1f), rgb(200, 160, 90), 8);
+            // An interior that collects coins is a cat: once installed it fetches the coins from the desk.
+            if (row.is_auto_gold) o.AddComponent<Cat>();
             o.SetActive(false);
         }
     }

@@ -16,8 +16,9 @@ internal sealed class KitchenRun : IDisposable
     public readonly TestDriver Driver;
 
     public KitchenRun(IReadOnlyDictionary<string, string>? tuning = null, Action<GameManager>? configure = null, bool helpSeen = true,
-        string? dataDir = null, Action<IPreferences>? stored = null)
+        string? dataDir = null, Action<IPreferences>? stored = null, bool shippedCipher = false)
     {
+        // shippedCipher: the shipped cipher settings are read, so the scene's own enciphered tables (the interiors) open.
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, value) in GameTuning.load(ContentRoot, null)) values[key] = value;
         if (tuning != null)
@@ -25,7 +26,7 @@ internal sealed class KitchenRun : IDisposable
         Driver = new TestDriver(dataDir: dataDir, configure: r =>
         {
             stored?.Invoke(r.Preferences);
-            EncryptManager.install(r, new CipherSettings { password = new string('p', 13), salt = new string('s', 18) });
+            if (!shippedCipher) EncryptManager.install(r, new CipherSettings { password = new string('p', 13), salt = new string('s', 18) });
             r.Resources.ContentRoot = ContentRoot;
             // Each tool's help page has been seen already, unless the test looks at it.
             if (helpSeen)

@@ -167,6 +167,25 @@ public sealed class ServingTests
     }
 
     [Fact]
+    public void The_coin_cat_from_the_book_fetches_the_coins_from_the_desk_by_itself()
+    {
+        using var k = new KitchenRun(shippedCipher: true);
+        var gm = k.Gm;
+        gm.currentLevel = 2;
+        gm.currentGold = 600;
+        var cat = gm.getInteriorData("coin_cat")!;
+        Assert.True(cat.is_auto_gold);
+        Assert.True(gm.unlockDecoAbstract(cat, false));
+        Assert.Equal(100, gm.getCurrentGold());
+        Assert.True(gm.interiorObj!.Find("coin_cat")!.ActiveInHierarchy);
+        var coins = k.Tm.getGoldOnDesk()!;
+        coins.setGold(12);
+        k.Run(2.5);
+        Assert.False(coins.isActive());
+        Assert.Equal(112, gm.getCurrentGold());
+    }
+
+    [Fact]
     public void Tapping_the_coins_puts_them_in_the_wallet()
     {
         using var k = new KitchenRun();
