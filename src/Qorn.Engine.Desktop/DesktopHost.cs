@@ -355,11 +355,15 @@ public sealed class DesktopHost : Game
             else if (k == Keys.F9) Meter.Visible = !Meter.Visible;
             else if (k == Keys.Escape) Runtime.Input.Back();
             else if (Array.IndexOf(ForwardedKeys, k) >= 0) Runtime.Input.Key(k.ToString());
+            else if (k is >= Keys.D1 and <= Keys.D9) Runtime.Input.Key(((char)('1' + (k - Keys.D1))).ToString());
+            else if (k is >= Keys.NumPad1 and <= Keys.NumPad9) Runtime.Input.Key(((char)('1' + (k - Keys.NumPad1))).ToString());
+            else if (k == Keys.P) Runtime.Input.Key("P");
         }
     }
 
     private readonly MouseMapper mouse = new();
     private bool mouseEvents;
+    private bool rightDown;
 
     private readonly List<MouseEvent> frameMouseEvents = new();
 
@@ -370,6 +374,10 @@ public sealed class DesktopHost : Game
         var m = Mouse.GetState(Window);
         var input = Runtime.Input;
         var (w, h) = (Runtime.Screen.Width, Runtime.Screen.Height);
+        // The right button calls off a drag in progress.
+        var right = m.RightButton == ButtonState.Pressed;
+        if (right && !rightDown && IsActive) input.CancelDrag();
+        rightDown = right;
         if (!mouseEvents)
         {
             mouse.Poll(input, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue, IsActive, w, h);

@@ -32,7 +32,7 @@ public interface IDragReturnHandler
 /// the drag started and its <see cref="IDragReturnHandler"/>s are told when it arrives. Switching the
 /// component off stops any drag (a glide in progress ends at once, with its notice).
 /// </summary>
-public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDragCancelHandler
 {
     private List<GameObject> hovered = new();
     private List<GameObject> under = new();
@@ -115,6 +115,15 @@ public sealed class DragDrop : Component, IBeginDragHandler, IDragHandler, IEndD
         }
         if ((AlwaysReturn || (targets.Length == 0 && RequiresTarget)) && !GameObject.IsDestroyed && IsActiveAndEnabled) BeginReturn();
         Dropped?.Invoke(this, targets);
+    }
+
+    /// <summary>The drag was called off: nothing is dropped and the object goes back to where it was picked up.</summary>
+    public void OnCancelDrag(PointerEventData e)
+    {
+        if (!IsDragging) return;
+        IsDragging = false;
+        ClearHover();
+        if (!GameObject.IsDestroyed && IsActiveAndEnabled) BeginReturn();
     }
 
     // ---- per frame -----------------------------------------------------------------------------

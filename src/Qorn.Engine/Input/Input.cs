@@ -15,7 +15,7 @@ namespace Qorn.Engine;
 /// </summary>
 public sealed class Input : ISceneSystem
 {
-    private enum Kind { Down, Move, Up, Scroll, Back, Key }
+    private enum Kind { Down, Move, Up, Scroll, Back, Key, Cancel }
 
     private readonly record struct Pending(Kind Kind, Vector2 Position, float Amount, string? Name);
 
@@ -78,7 +78,13 @@ public sealed class Input : ISceneSystem
     /// <summary>Wheel movement at the current pointer position; positive is away from the user (up).</summary>
     public void Scroll(float delta) => Enqueue(new Pending(Kind.Scroll, position, delta, null));
 
+    /// <summary>The back key; while a drag is in progress it calls the drag off instead.</summary>
     public void Back() => Enqueue(new Pending(Kind.Back, default, 0f, null));
+
+    /// <summary>Calls off a drag in progress (the right mouse button): the dragged handler hears
+    /// <see cref="IDragCancelHandler.OnCancelDrag"/>, the pressed one its release, and nothing is dropped
+    /// or clicked. Without a drag it does nothing.</summary>
+    public void CancelDrag() => Enqueue(new Pending(Kind.Cancel, default, 0f, null));
 
     public void Key(string name)
     {
@@ -170,7 +176,15 @@ public sealed class Input : ISceneSystem
     {
         switch (p.Kind)
         {
+            case Kind.Cancel:
+                OnCancel();
+                return;
             case Kind.Back:
+                if (dragging)
+                {
+                    OnCancel();
+                    return;
+                }
                 WasBackPressed = true;
                 BackPressed?.Invoke();
                 return;
@@ -265,6 +279,23 @@ public sealed class Input : ISceneSystem
         {
             SendOn<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
         }
+        pressed = false;
+        dragging = false;
+        downTarget = clickTarget = dragTarget = null;
+        pressTester = null;
+        data.PressTarget = null;
+        data.Dragging = false;
+    }
+
+    private void OnCancel()
+    {
+        if (!pressed || !dragging) return;
+        data.Dragging = true;
+        if (downTarget != null && !downTarget.IsDestroyed)
+            SendOn<IPointerUpHandler>(downTarget, static (h, e) => h.OnPointerUp(e));
+        if (dragTarget != null && !dragTarget.IsDestroyed)
+            SendOn<IDragCancelHandler>(dragTarget, static (h, e) => h.OnCancelDrag(e));
+        // The button is still held: its release later finds no press and does nothing.
         pressed = false;
         dragging = false;
         downTarget = clickTarget = dragTarget = null;

@@ -33,6 +33,9 @@ public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
+/// <summary>A drag in progress was called off (right button, Escape): no drop, the dragged thing goes back.</summary>
+public interface IDragCancelHandler { void OnCancelDrag(PointerEventData e); }
+
 /// <summary>
 /// A source of pointer targets: the UI canvas answers first, the world colliders after it.
 /// Lower <see cref="Order"/> is asked first.

@@ -9,7 +9,10 @@ public sealed class DistBell : TapAction
     public bool isBeer;
     public bool isWagonDist;
 
-    public override void OnPointerClick(PointerEventData e)
+    public override void OnPointerClick(PointerEventData e) => ring();
+
+    /// <summary>Rings the bell (a tap, or the Space key for the plating table's).</summary>
+    public void ring()
     {
         var tm = ToolManager.getTm();
         if (tm == null) return;

@@ -177,6 +177,10 @@ public sealed partial class ToolManager : Component
         return isToolOpen(toolName);
     }
 
+    /// <summary>Whether the plating table holds a dish to serve (a piece or a soup on it).</summary>
+    public bool isDishReady() =>
+        (getToolList(TOOL_DECO)?.Children.Any(c => !c.IsDestroyed) ?? false) || kitchen?.bowl?.Find("soup") is { ActiveSelf: true };
+
     /// <summary>The lottery panel counts as a pause screen.</summary>
     public bool isPauseScreenOn() => isToolOpen(TOOL_LOTTERY);
 

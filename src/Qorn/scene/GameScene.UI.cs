@@ -41,6 +41,7 @@ public static partial class GameScene
             u.foodDistUIObj = foodDist;
             u.infoObj = info;
             u.configObj = gameUI.Find("config");
+            u.pauseObj = gameUI.Find("pause");
             u.confirmObj = gameUI.Find("confirm");
             u.celebNewMarkObj = topBar.Find("celeb/new");
             u.customerInfoObj = gameUI.Find("customer_info");
@@ -217,6 +218,7 @@ public static partial class GameScene
         if (building != null) ProgressScene.build(building, ui.gameUI);
         buildCustomerInfo(ui.gameUI);
         buildConfig(ui.gameUI);
+        buildPause(ui.gameUI);
         buildConfirm(ui.gameUI);
         ui.service = buildServicePanels(ui.gameUI);
         ui.rewards = RewardScene.build(main, ui.gameUI, ui.root, camera);
@@ -451,6 +453,17 @@ public static partial class GameScene
             b.GameObject.AddComponent<ChangeLanguage>(c => c.languageCode = code);
         }
         button(config.Find("content/bottom")!, "cancel", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/close"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
+    }
+
+    /// <summary>The pause page: a title, the keys and the resume button.</summary>
+    private static void buildPause(GameObject gameUI)
+    {
+        var pause = dialog(gameUI, "pause", new(620f, 420f));
+        var panel = pause.Find("content/panel")!;
+        label(elem(panel, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(560f, 50f)), "Text", Terms.get("ui/pause_title"), 30f, TextAlign.MiddleCenter, GOLD);
+        label(elem(panel, "keys_title", new(0.5f, 1f), new(0.5f, 1f), new(0f, -95f), new(560f, 34f)), "Text", Terms.get("ui/keys_title"), 22f, TextAlign.MiddleCenter);
+        label(elem(panel, "keys", new(0f, -20f), new(520f, 150f)), "Text", Terms.get("ui/keys_list"), 19f, TextAlign.MiddleLeft);
+        button(pause.Find("content/bottom")!, "resume", Center, Vector2.Zero, new(220f, 56f), Terms.get("ui/pause_resume"), new Color(0.35f, 0.55f, 0.25f, 1f), skinPath: "Img/UI/button_green");
     }
 
     private static GameObject buildLobby(GameObject canvasObj)

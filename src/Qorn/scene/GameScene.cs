@@ -97,6 +97,7 @@ public static partial class GameScene
             l.eventsFolder = runtime.Folders?.State;
             l.analyticsUrl = tuning.GetValueOrDefault("analyticsUrl", "");
         });
+        managers.AddComponent<KeyShortcuts>();
         managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
         var utime = managers.AddComponent<UTime>(t =>
         {

@@ -62,6 +62,7 @@ internal sealed class GameUIView : UIView
 
         click(um.customerInfoObj, "content/bottom/ok", () => um.toggleCustomerInfo(false, null));
 
+        click(um.pauseObj, "content/bottom/resume", () => um.togglePauseScreen(false));
         var config = um.configObj;
         click(config, "content/bottom/cancel", () => um.toggleConfig(false));
         bgm = find<Toggle>(config, "content/panel/sound/area/bgm");

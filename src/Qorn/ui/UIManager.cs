@@ -62,6 +62,13 @@ public sealed partial class UIManager : Component
     public GameObject? attendanceDialogObj;
     public GameObject? infoObj;
     public GameObject? configObj;
+
+    /// <summary>The pause page (the P key): the game stands still while it is open, and it lists the keys.</summary>
+    public GameObject? pauseObj;
+
+    public bool isPauseOn => isOn(pauseObj);
+
+    public void togglePauseScreen(bool flag) => togglePanel(pauseObj, flag);
     public GameObject? confirmObj;
     public GameObject? celebNewMarkObj;
 
@@ -217,6 +224,7 @@ public sealed partial class UIManager : Component
         // everything else leaves it standing.
         if (back) yield return (() => isOn(dailyCalculationObj), dailyCalculationOkClick);
         yield return (() => isOn(configObj), () => toggleConfig(false));
+        yield return (() => isOn(pauseObj), () => togglePauseScreen(false));
         yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""));
         foreach (var panel in new[]
         {

@@ -163,4 +163,40 @@ public class DragDropTests
         Assert.Equal(1, k.Returns.Ends);
         Assert.Equal(new Vector3(-2f, 0f, -1f), k.Piece.Transform.LocalPosition);
     }
+
+    [Theory]
+    [InlineData("right button")]
+    [InlineData("back key")]
+    public void A_drag_called_off_drops_nothing_and_returns_the_piece(string how)
+    {
+        var k = new Kitchen();
+        var backs = 0;
+        k.Rt.Input.BackPressed += () => backs++;
+        var from = k.Piece.Transform.Position2;
+        k.Rt.Input.PointerDown(Kitchen.Screen(from));
+        k.Rt.Step(Dt);
+        for (var i = 1; i <= 6; i++)
+        {
+            k.Rt.Input.PointerMove(Kitchen.Screen(Vector2.Lerp(from, new Vector2(2f, 0f), i / 6f)));
+            k.Rt.Step(Dt);
+        }
+        Assert.True(k.Drag.IsDragging);
+        Assert.Contains("enter", k.Bowl.Log);
+        if (how == "back key") k.Rt.Input.Back();
+        else k.Rt.Input.CancelDrag();
+        k.Rt.Step(Dt);
+        Assert.False(k.Drag.IsDragging);
+        Assert.Equal("exit", k.Bowl.Log[^1]);
+        // The button comes up over the bowl later: still nothing is dropped.
+        k.Rt.Input.PointerUp(Kitchen.Screen(new Vector2(2f, 0f)));
+        for (var i = 0; i < 30; i++) k.Rt.Step(Dt);
+        Assert.DoesNotContain(k.Bowl.Log, l => l.StartsWith("drop", StringComparison.Ordinal));
+        Assert.Equal(1, k.Returns.Ends);
+        Assert.Equal(new Vector3(-2f, 0f, -1f), k.Piece.Transform.LocalPosition);
+        Assert.Equal(0, backs);
+        // Without a drag the back key is the back key again.
+        k.Rt.Input.Back();
+        k.Rt.Step(Dt);
+        Assert.Equal(1, backs);
+    }
 }
