@@ -317,6 +317,7 @@ public sealed class DesktopHost : Game
         Runtime.Step(dt);
         Stepped?.Invoke(this, dt);
         updateMs = Ms(Stopwatch.GetTimestamp() - now);
+        ApplyCursor();
 
         if (HostServices.QuitRequested) Exit();
         else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
@@ -358,6 +359,21 @@ public sealed class DesktopHost : Game
             else if (k is >= Keys.D1 and <= Keys.D9) Runtime.Input.Key(((char)('1' + (k - Keys.D1))).ToString());
             else if (k is >= Keys.NumPad1 and <= Keys.NumPad9) Runtime.Input.Key(((char)('1' + (k - Keys.NumPad1))).ToString());
             else if (k == Keys.P) Runtime.Input.Key("P");
+        }
+    }
+
+    private PointerCursor shownCursor;
+
+    /// <summary>Shows the cursor the game asked for in this step.</summary>
+    private void ApplyCursor()
+    {
+        var want = Runtime.Input.Cursor;
+        if (want == shownCursor) return;
+        shownCursor = want;
+        try { Mouse.SetCursor(want == PointerCursor.Hand ? MouseCursor.Hand : MouseCursor.Arrow); }
+        catch (Exception ex) when (ex is InvalidOperationException or PlatformNotSupportedException)
+        {
+            Runtime.Log.WarnOnce("desktop.cursor", "The mouse cursor cannot be changed: " + ex.Message);
         }
     }
 

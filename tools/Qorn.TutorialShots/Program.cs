@@ -83,6 +83,13 @@ internal sealed class Director : Component
         var guide = TutorialManager.getTutorialManager()!;
         yield return Wait.Seconds(1.5);
         yield return Wait.For(tap(gm.lobbyObj!.GetComponent<UIRect>()!.ScreenRect.Center));
+        yield return Wait.Seconds(1.5);
+        // A tip: the pointer rests on the storeroom basket for a moment.
+        var basket = Scene.Find("pub/counter/tools/store/picture")!;
+        Runtime.Input.PointerMove(gm.getMainCamera()!.WorldToScreen(basket.Transform.Position2 + new Vector2(0.1f, 0.1f), Runtime.Screen));
+        yield return Wait.Seconds(1.2);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "tooltip.png"), 1);
+        yield return Wait.Seconds(0.3);
         var taken = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < 200 && !guide.isDone("top_fame"); i++)
         {

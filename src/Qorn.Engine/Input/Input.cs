@@ -13,6 +13,9 @@ namespace Qorn.Engine;
 /// on the UI never reaches the world. Handlers are looked up on the hit object, then its parents:
 /// the nearest object with an enabled component implementing the handler interface receives it.</para>
 /// </summary>
+/// <summary>The shapes of the mouse cursor: the arrow, or the hand over something to click or drag.</summary>
+public enum PointerCursor { Arrow, Hand }
+
 public sealed class Input : ISceneSystem
 {
     private enum Kind { Down, Move, Up, Scroll, Back, Key, Cancel }
@@ -62,6 +65,9 @@ public sealed class Input : ISceneSystem
     public bool IsPointerDown => pressed;
 
     public bool IsDragging => dragging;
+
+    /// <summary>The mouse cursor the game asks for (the desktop shows it; other hosts ignore it).</summary>
+    public PointerCursor Cursor { get; set; }
 
     /// <summary>The object the pointer is over (after the last dispatch), or null.</summary>
     public GameObject? Hovered => hovered;

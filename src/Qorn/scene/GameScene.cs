@@ -98,6 +98,7 @@ public static partial class GameScene
             l.analyticsUrl = tuning.GetValueOrDefault("analyticsUrl", "");
         });
         managers.AddComponent<KeyShortcuts>();
+        ComfortScene.build(ui.root, managers, ui.topBar, ui.leftIcons, pub.counter, cameras.ui.GetComponent<Camera>());
         managers.AddComponent<AdsManager>(a => a.intermissionObj = ui.rewards?.intermission);
         var utime = managers.AddComponent<UTime>(t =>
         {

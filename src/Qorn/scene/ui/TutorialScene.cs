@@ -91,28 +91,7 @@ public static class TutorialScene
 
         private Camera? camera => WorldHitTester.FindMainCamera(runtime.Scene);
 
-        /// <summary>The screen rectangle of a world object: its box collider, or else its picture.</summary>
-        public RectF? worldRect(GameObject? o)
-        {
-            if (o == null || o.IsDestroyed || !o.ActiveInHierarchy || camera is not { } cam) return null;
-            Vector2 center, half;
-            var scale = Vector2.Abs(o.Transform.LossyScale);
-            if (o.GetComponent<BoxCollider>() is { } box)
-            {
-                center = o.Transform.TransformPoint(box.Offset);
-                half = box.Size * scale / 2f;
-            }
-            else if (o.GetComponent<SpriteRenderer>() is { Sprite: { } s })
-            {
-                var size = new Vector2(s.WorldWidth, s.WorldHeight) * scale;
-                center = o.Transform.Position2 + new Vector2(0.5f - s.PivotX, 0.5f - s.PivotY) * size;
-                half = size / 2f;
-            }
-            else return null;
-            var a = cam.WorldToScreen(center - half, runtime.Screen);
-            var b = cam.WorldToScreen(center + half, runtime.Screen);
-            return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
-        }
+        public RectF? worldRect(GameObject? o) => ScreenRects.world(runtime, o);
 
         private Vector2 screen(Vector2 world) => camera is { } cam ? cam.WorldToScreen(world, runtime.Screen) : world;
 
@@ -126,9 +105,7 @@ public static class TutorialScene
 
         public HandAim? ui(string path)
         {
-            var o = topBar.Find(path);
-            if (o == null || !o.ActiveInHierarchy || o.GetComponent<UIRect>() is not { } r) return null;
-            return new HandAim(r.ScreenRect);
+            return ScreenRects.ui(topBar.Find(path)) is { } r ? new HandAim(r) : null;
         }
 
         /// <summary>A child of whichever tool panel is open.</summary>
