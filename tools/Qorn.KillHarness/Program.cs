@@ -46,21 +46,23 @@ var root = Directory.CreateTempSubdirectory("qorn-kill-").FullName;
 Console.WriteLine($"{kills} kills, {workers} workers, game {app}, data {root}");
 
 var results = new Tally[] { new("end-of-day save"), new("focus-loss save") };
-var next = -1;
+var killed = 0;
 var wall = Stopwatch.StartNew();
 var threads = Enumerable.Range(0, workers).Select(w => new Thread(() =>
 {
     var random = new Random(seed * 1000 + w);
     var dir = Path.Combine(root, "w" + w);
     var period = 1.2;
-    while (true)
+    for (var run = 0; Volatile.Read(ref killed) < kills; run++)
     {
-        var n = Interlocked.Increment(ref next);
-        if (n >= kills) return;
-        var mode = n % 2;
+        var mode = (run + w) % 2;
         var r = RunOnce(app, dir, password, mode, random, ref period);
-        lock (results) results[mode].Add(r);
-        if (r.Corrupt || r.Lost) lock (results) Console.WriteLine($"kill {n}: {r.Note}");
+        if (!r.Early) Interlocked.Increment(ref killed);
+        lock (results)
+        {
+            results[mode].Add(r);
+            if (r.Note.Length > 0) Console.WriteLine($"worker {w}, run {run}: {r.Note}");
+        }
     }
 })).ToList();
 foreach (var t in threads) t.Start();
@@ -94,11 +96,17 @@ static Result RunOnce(string app, string dir, string password, int mode, Random 
     psi.Environment["ALSOFT_DRIVERS"] = "null";
     var clock = Stopwatch.StartNew();
     var dayEnds = new List<double>();
+    var lastError = "";
     using var p = Process.Start(psi)!;
     p.OutputDataReceived += (_, _) => { };
     p.ErrorDataReceived += (_, e) =>
     {
-        if (e.Data != null && e.Data.Contains(" done: ", StringComparison.Ordinal)) lock (dayEnds) dayEnds.Add(clock.Elapsed.TotalSeconds);
+        if (e.Data == null) return;
+        lock (dayEnds)
+        {
+            if (e.Data.Contains(" done: ", StringComparison.Ordinal)) dayEnds.Add(clock.Elapsed.TotalSeconds);
+            lastError = e.Data;
+        }
     };
     p.BeginOutputReadLine();
     p.BeginErrorReadLine();
@@ -136,7 +144,8 @@ static Result RunOnce(string app, string dir, string password, int mode, Random 
     var corrupt = startNotice.Success || store.Notice != null;
     var lost = store.Counter < lastFlushed;
     var note = corrupt ? $"corrupt load ({(startNotice.Success ? startNotice.Value : store.Notice!.Kind.ToString())}; save {store.SaveState}, backup {store.BackupState})"
-        : lost ? $"flush {lastFlushed} was completed but storage holds counter {store.Counter}" : "";
+        : lost ? $"flush {lastFlushed} was completed but storage holds counter {store.Counter}"
+        : early ? $"the game ended by itself before the kill (exit {p.ExitCode}): {lastError}" : "";
     return new Result(early, insideWrite, flushed.Count, corrupt, lost, note);
 }
 
