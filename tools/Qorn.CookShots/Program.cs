@@ -108,11 +108,7 @@ internal sealed class Director : Component
     private IEnumerator<Wait?> answerQuestion()
     {
         var um = UIManager.getUm();
-        if (um.confirmObj is { ActiveSelf: true })
-        {
-            yield return Wait.For(shot("serve-question.png"));
-            yield return Wait.For(tapUI(um.confirmObj.Find("content/bottom/ok")!));
-        }
+        if (um.confirmObj is { ActiveSelf: true }) yield return Wait.For(tapUI(um.confirmObj.Find("content/bottom/ok")!));
     }
 
     private IEnumerator<Wait?> verdict(string name)
@@ -172,7 +168,8 @@ internal sealed class Director : Component
         yield return Wait.For(tapWorld(k.subTab("sauce")!.Transform.Position2));
         var salt = k.sauceContainer!.GetComponentsInChildren<Spoon>().First(s => s.sauce!.sauce_name == "salt");
         var pieces = tm.getToolList(ToolManager.TOOL_PAN)!.Children.Select(c => c.GetComponent<IngredientInGame>()).OfType<IngredientInGame>().ToList();
-        foreach (var p in pieces.Take(4))
+        // Salt on the onion and the garlic: their glaze shows, and the roach's missing salt keeps the dish an A.
+        foreach (var p in pieces.Where(p => p.getIngredientsData().ing_name != "cockroach"))
         {
             yield return Wait.For(drag(salt.Transform.Position2, p.getCenterPos() + new Vector2(0f, 0.35f), 8));
             yield return Wait.Seconds(0.4);

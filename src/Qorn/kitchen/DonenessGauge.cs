@@ -157,7 +157,7 @@ public sealed class DonenessGauge : Component
         root = new GameObject("gauge_" + GameObject.Name);
         root.SetParent(canvas);
         rect = root.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(64f, 14f);
+        rect.SizeDelta = new Vector2(70f, 16f);
         var bg = root.AddComponent<Image>(i =>
         {
             i.Sprite = gm.resourceSpriteLoad("Img/UI/bar_bg");
@@ -184,7 +184,7 @@ public sealed class DonenessGauge : Component
         l.AddComponent<UIRect>().Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(22f, 20f));
         letter = l.AddComponent<Text>(t =>
         {
-            t.FontSize = 15f;
+            t.FontSize = 16f;
             t.Alignment = TextAlign.MiddleRight;
             t.Color = GameScene.INK;
         });
