@@ -4,8 +4,8 @@ using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
 // Plays the pub's side corners in the real window through the same input the mouse gives, and saves
-// their pictures: the lottery card half rubbed and revealed, the intermission, the list of boosts
-// and gifts with a boost running.
+// their pictures: the attendance calendar on its first paid day, the lottery card half rubbed and
+// revealed, the intermission, the list of boosts and gifts with a boost running.
 //   dotnet run --project tools/Qorn.RewardShots -c Release -- OUTPUT_FOLDER [en|ko]
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
@@ -21,7 +21,8 @@ runtime.Preferences.SetInt("is_intro_show", 1);
 runtime.Preferences.SetString("tuto_done", "T");
 runtime.Preferences.SetString("tuto_game_intro_guide", "T");
 runtime.Preferences.SetString("language", language);
-GameScene.configure(runtime, new GameSceneOptions());
+// No guests come: the pictures show the corners alone.
+GameScene.configure(runtime, new GameSceneOptions { guestFactory = _ => null });
 var prefix = language == "en" ? "" : language + "-";
 var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 120 }, (rt, _) =>
 {
@@ -92,15 +93,22 @@ internal sealed class Director : Component
         var gm = GameManager.getGm();
         var um = UIManager.getUm();
         yield return Wait.Seconds(2.5);
+        // A visit yesterday, and the time service's answer for today (this run asks no service).
+        gm.saveLastAccessTime(new DateTime(2026, 12, 17));
+        gm.utimeServerTime = new DateTime(2026, 12, 18, 10, 0, 0);
         yield return Wait.For(tap(new Vector2(Runtime.Screen.Width / 2f, Runtime.Screen.Height / 2f)));
-        yield return Wait.Seconds(2.0);
+        yield return Wait.Until(() => um.attendanceDialogObj is { ActiveInHierarchy: true });
+        yield return Wait.Seconds(1.6);
+        yield return Wait.For(shot("attendance.png"));
+        yield return Wait.For(tapUI(um.attendanceDialogObj!.Find("bottom/cancel")!));
+        yield return Wait.Seconds(1.0);
 
         // The lottery corner, from the left column's button.
         yield return Wait.For(tapUI(um.leftIconUIObj!.Find("lottery")!));
         yield return Wait.Seconds(0.5);
-        yield return Wait.For(rub(4, release: false));
+        yield return Wait.For(rub(2, release: false));
         yield return Wait.For(shot("lottery-rub.png"));
-        yield return Wait.For(rub(5, release: true));
+        yield return Wait.For(rub(7, release: true));
         yield return Wait.Seconds(0.3);
         yield return Wait.For(shot("lottery-revealed.png"));
         yield return Wait.Seconds(2.5);

@@ -29,9 +29,7 @@ public sealed partial class GameManager
         if (getAdsBoostData(key) is { left_time: > 0 }) return;
         ADSM.showRewardedAds(() =>
         {
-            currentDailyQuest.ads_count += 1;
-            saveCurrentDailyQuest();
-            checkDailyQuestDone();
+            raiseDailyQuest("ads");
             if (changeAdsBoost(key)) adsBoostEarned?.Invoke(key);
         }, null);
     }

@@ -59,9 +59,7 @@ public sealed partial class GameManager
                 paid = false;
                 break;
         }
-        currentDailyQuest.lottery_count += 1;
-        saveCurrentDailyQuest();
-        checkDailyQuestDone();
+        raiseDailyQuest("lottery");
         Invoke(nameof(refreshLottery), 2f, refreshLottery);
         return paid;
     }

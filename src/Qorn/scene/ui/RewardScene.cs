@@ -220,10 +220,10 @@ internal static class RewardScene
         var today = stretch(slot, "today");
         fill(today, new Color(1f, 0.85f, 0.3f, 0.28f), raycast: false);
         today.SetActive(false);
-        textAt(elem(slot, "day", new(0.5f, 1f), new(0.5f, 1f), new(0f, -16f), new(130f, 26f)), "", 18f, TextAlign.MiddleCenter, GOLD);
-        skin(elem(slot, "img", new(0f, 2f), new(54f, 48f)), "Img/UI/ui_gem", GOLD, raycast: false).PreserveAspect = true;
-        textAt(elem(slot, "reward", new(0.5f, 0f), new(0.5f, 0f), new(0f, 16f), new(130f, 26f)), "", 19f, TextAlign.MiddleCenter, INK);
-        var check = elem(slot, "check", new(1f, 1f), new(1f, 1f), new(-20f, -20f), new(32f, 32f));
+        textAt(elem(slot, "day", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(120f, 24f)), "", 18f, TextAlign.MiddleCenter, BookScene.TITLE_INK);
+        skin(elem(slot, "img", new(0f, 1f), new(50f, 44f)), "Img/UI/ui_gem", GOLD, raycast: false).PreserveAspect = true;
+        textAt(elem(slot, "reward", new(0.5f, 0f), new(0.5f, 0f), new(0f, 20f), new(120f, 24f)), "", 19f, TextAlign.MiddleCenter, BookScene.BODY_INK);
+        var check = elem(slot, "check", new(1f, 1f), new(1f, 1f), new(-16f, -16f), new(30f, 30f));
         skin(check, "Img/UI/mark_check", new Color(0.4f, 0.8f, 0.3f, 1f), raycast: false);
         check.SetActive(false);
         return slot;
