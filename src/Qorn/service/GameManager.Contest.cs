@@ -236,6 +236,8 @@ public sealed partial class GameManager
         toggleInterior(true);
         TM?.toggleContestObj(false, "shop");
         isContestEnd = false;
+        // A special day reaches storage when it is over, trophy and all, like an ordinary one.
+        flushSave();
         startDailyLoop();
     }
 

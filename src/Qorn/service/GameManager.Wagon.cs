@@ -170,6 +170,8 @@ public sealed partial class GameManager
         toggleStall(false);
         currentWagonTool = "";
         currentWagonIng = "";
+        // A special day reaches storage when it is over, like an ordinary one.
+        flushSave();
         startDailyLoop();
     }
 }

@@ -132,6 +132,20 @@ public sealed class ShellTests
     }
 
     [Fact]
+    public void A_wagon_day_or_a_contest_that_is_over_reaches_storage()
+    {
+        using var pub = new PubFixture();
+        pub.Step();
+        var saves = 0;
+        pub.Gm.onSaved += () => saves++;
+        pub.Gm.endWagonDayCallback();
+        Assert.Equal(1, saves);
+        pub.Gm.endAllContestCallback();
+        for (var i = 0; i < 90; i++) pub.Step();   // past the fade
+        Assert.Equal(2, saves);
+    }
+
+    [Fact]
     public void The_starter_stock_is_given_once()
     {
         using var pub = new PubFixture();
