@@ -494,7 +494,12 @@ public sealed partial class ToolManager : Component
     {
         isWagonLayout = flag;
         if (kitchen == null) return;
-        foreach (var p in kitchen.panels.Values) p.Find("back")?.SetActive(!flag);
+        foreach (var p in kitchen.panels.Values)
+        {
+            // The stall's tool stays open all day: neither the dim back nor the close button is offered.
+            p.Find("back")?.SetActive(!flag);
+            p.Find("close")?.SetActive(!flag);
+        }
     }
 
     /// <summary>Opens the stall's tool for a wagon day (no sub-menu, no help, no shop parts).</summary>

@@ -80,9 +80,10 @@ public sealed class WagonDayTests
         pourUntilBell(k);
         k.Tap(bell(k));
         Assert.Equal(gold + 12, k.Gm.getCurrentGold());
-        // The tap back around the stall's tool does not close it.
+        // The tap back around the stall's tool does not close it, and it offers no close button.
         k.TapBack();
         Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_BEER));
+        Assert.False(k.Tm.panelOf(ToolManager.TOOL_BEER)!.Find("close")!.ActiveSelf);
     }
 
     [Fact]
