@@ -224,6 +224,8 @@ public static partial class GameScene
         ui.rewards = RewardScene.build(main, ui.gameUI, ui.root, camera);
         var pinned = buildPinnedCard(main, ui.service);
         pinned.SetSiblingIndex(main.Children.ToList().IndexOf(ui.gameUI));   // under every dialog
+        // a question waits for its answer: no panel a side activity left open covers it
+        ui.gameUI.Find("confirm")?.SetAsLastSibling();
         ui.bottomMsg.SetAsLastSibling();   // messages show over the book and the dialogs
 
         // ---- lobby, cut scenes and the fade, each above the game UI --------------------------------

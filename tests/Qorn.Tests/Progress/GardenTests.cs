@@ -170,4 +170,18 @@ public sealed class GardenTests
         run.Run(4.0);
         Assert.Equal(before, ppi.rest_time);
     }
+
+    [Fact]
+    public void A_question_asked_while_side_panels_are_open_is_answered_over_them()
+    {
+        using var run = ProgressRun.Start();
+        openGarden(run);
+        run.Um.togglePanel(run.Um.adsListObj, true);   // the boost list is built after the dialogs
+        var answered = false;
+        run.Um.setConfirm("t", "d", () => answered = true, null, 0.5f);
+        run.Run(0.5);
+        run.Tap(run.Um.confirmObj!.Find("content/bottom/ok")!);
+        Assert.True(answered);
+        Assert.True(run.Um.gardenObj!.ActiveSelf && run.Um.adsListObj!.ActiveSelf);
+    }
 }
