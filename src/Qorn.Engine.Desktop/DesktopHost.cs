@@ -117,12 +117,72 @@ public sealed class DesktopHost : Game
 
     private TimeSpan framePeriod;
 
+    // ---- idle -------------------------------------------------------------------------------------
+    // A frame whose fingerprint (everything it would draw) equals the last drawn one, with no input and
+    // no particles, is still: the last picture is shown again instead of drawing the scene. Without
+    // input or two changed frames in a row for half a second (a slow blink is not motion), and while
+    // the window is in the background, the loop slows down; a minimised window is not drawn at all.
+    // The first input or motion brings the full rate back.
+
+    /// <summary>Frames per second of a still window that has the focus, and of one in the background.</summary>
+    internal const int StillFrameRate = 20, BackgroundFrameRate = 10;
+
+    /// <summary>Frames at the full rate after the last input or motion.</summary>
+    private const int LivelyFrames = 30;
+
+    private ulong drawnFingerprint;
+    private bool pictureCurrent;
+    private bool frameStill;
+    private bool lastChanged;
+    private int livelyLeft = LivelyFrames;
+    private bool minimized;
+    private (int X, int Y, ButtonState Button, int Wheel) lastMouse;
+
+    /// <summary>Whether the window is running slowly because nothing moves or it is in the background.</summary>
+    public bool Idle => minimized || !IsActive || livelyLeft == 0;
+
+    /// <summary>Frames whose scene drawing was left out because they would show the picture already up.</summary>
+    public long FramesKept { get; private set; }
+
+    private TimeSpan CurrentPeriod()
+    {
+        if (minimized || !IsActive) return TimeSpan.FromTicks(Math.Max(framePeriod.Ticks, FramePeriod(BackgroundFrameRate).Ticks));
+        if (livelyLeft == 0) return TimeSpan.FromTicks(Math.Max(framePeriod.Ticks, FramePeriod(StillFrameRate).Ticks));
+        return framePeriod;
+    }
+
+    /// <summary>After the step: is the coming frame the same picture as the one up?</summary>
+    private void CheckStill(bool input)
+    {
+        var f = FrameFingerprint.Start();
+        var moving = false;
+        Renderer!.AddFingerprint(Runtime, ref f, ref moving);
+        Ui!.AddFingerprint(Runtime, ref f, ref moving);
+        if (Meter.Visible) f.AddIdentity(Meter.Readout);
+        var changed = moving || f.Value != drawnFingerprint;
+        frameStill = !input && !changed && pictureCurrent && pendingShots.Count == 0;
+        drawnFingerprint = f.Value;
+        if (input || moving || (changed && lastChanged)) livelyLeft = LivelyFrames;
+        else if (livelyLeft > 0) livelyLeft--;
+        lastChanged = changed;
+    }
+
+    /// <summary>Whether this frame brought input: a key, a mouse move, press or wheel.</summary>
+    private bool ReadInputSeen(bool keys)
+    {
+        var m = Mouse.GetState(Window);
+        var now = (m.X, m.Y, m.LeftButton, m.ScrollWheelValue);
+        var moved = now != lastMouse;
+        lastMouse = now;
+        return keys || moved;
+    }
+
     /// <summary>Waits until a frame period has passed since the last frame began.</summary>
     private void WaitForFrame()
     {
         while (true)
         {
-            var left = framePeriod - frameClock.Elapsed;
+            var left = CurrentPeriod() - frameClock.Elapsed;
             if (left <= TimeSpan.Zero) return;
             if (left > TimeSpan.FromMilliseconds(2)) Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
             else Thread.SpinWait(64);
@@ -270,6 +330,7 @@ public sealed class DesktopHost : Game
 
     // What the meter knows of the frame under way.
     private long frameStart;
+    private long framesRun;
     private double updateMs;
     private double drawMs;
     private int uploadsBefore;
@@ -287,7 +348,7 @@ public sealed class DesktopHost : Game
     {
         if (frameStart == 0 || Textures == null) return;
         Meter.Record(new FrameSample(
-            FramesDrawn, Runtime.Clock.Time, Ms(now - frameStart), updateMs, drawMs,
+            framesRun, Runtime.Clock.Time, Ms(now - frameStart), updateMs, drawMs,
             Textures.UploadCount - uploadsBefore, Ms(Textures.UploadTicks - uploadTicksBefore),
             GC.GetAllocatedBytesForCurrentThread() - allocBefore,
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), drawnThisFrame));
@@ -301,23 +362,30 @@ public sealed class DesktopHost : Game
         frameClock.Restart();
         dt = Math.Clamp(dt, 0f, Settings.MaxFrameTime);
 
-        trips.Frame(Sdl.IsWindowMinimized(Window.Handle), IsActive);
+        minimized = Sdl.IsWindowMinimized(Window.Handle);
+        trips.Frame(minimized, IsActive);
         var now = Stopwatch.GetTimestamp();
         RecordFrame(now);
         frameStart = now;
+        framesRun++;
         drawMs = 0;
         drawnThisFrame = false;
         uploadsBefore = Textures?.UploadCount ?? 0;
         uploadTicksBefore = Textures?.UploadTicks ?? 0;
         allocBefore = GC.GetAllocatedBytesForCurrentThread();
 
+        var keys = !keyPresses.IsEmpty;
         ReadKeyboard();
         ReadMouse();
+        var input = ReadInputSeen(keys);
 
         Runtime.Step(dt);
         Stepped?.Invoke(this, dt);
+        if (Renderer != null) CheckStill(input);
         updateMs = Ms(Stopwatch.GetTimestamp() - now);
         ApplyCursor();
+        // A minimised window shows nothing: the step runs, the drawing does not.
+        if (minimized) SuppressDraw();
 
         if (HostServices.QuitRequested) Exit();
         else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
@@ -429,18 +497,25 @@ public sealed class DesktopHost : Game
         if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
         {
             picture?.Dispose();
+            pictureCurrent = false;
             picture = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false,
                 SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         }
-        GraphicsDevice.SetRenderTarget(picture);
-        var before = GraphicsDevice.Metrics;
-        Renderer!.Draw(Runtime);
-        FramesDrawn++;
-        LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
+        if (!frameStill || !pictureCurrent)
+        {
+            GraphicsDevice.SetRenderTarget(picture);
+            var before = GraphicsDevice.Metrics;
+            Renderer!.Draw(Runtime);
+            FramesDrawn++;
+            LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
+            Meter.Draw(Renderer.Batch, Text, Renderer.WhitePixel);
+            GraphicsDevice.SetRenderTarget(null);
+            pictureCurrent = true;
+            drawnThisFrame = true;
+        }
+        else FramesKept++;
         // A frame that uploaded nothing of its own takes a few of the pictures read but not drawn yet.
         if (Textures!.UploadCount == uploadsBefore) Textures.UploadAhead(Runtime.Resources.LoadedTextures, UploadsAheadPerFrame);
-        Meter.Draw(Renderer.Batch, Text, Renderer.WhitePixel);
-        GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         presentBatch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -448,7 +523,6 @@ public sealed class DesktopHost : Game
         presentBatch.End();
         base.Draw(gameTime);
         drawMs = Ms(Stopwatch.GetTimestamp() - drawStart);
-        drawnThisFrame = true;
 
         if (pendingShots.Count > 0)
         {
@@ -521,7 +595,7 @@ public sealed class DesktopHost : Game
         Runtime.RaiseQuitting();
         Runtime.Preferences.Flush();
         if (Settings.WindowMemoryPath != null) WindowMemory.Save(Settings.WindowMemoryPath, CurrentPlacement(), Runtime.Log.Warn);
-        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), worst frame {Meter.WorstFrameMs:0.0} ms");
+        Runtime.Log.Info($"Desktop: {FramesDrawn} frames drawn, {Textures?.UploadCount ?? 0} texture uploads, {Runtime.Clock.Time:0.00} s of game time, {LastFrameDrawCalls} draw calls in the last frame, garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), worst frame {Meter.WorstFrameMs:0.0} ms, {FramesKept} still frames shown again");
         Closing?.Invoke();
         RecordFrame(Stopwatch.GetTimestamp());
         frameStart = 0;

@@ -252,6 +252,75 @@ public sealed class SceneRenderer : IDisposable
         return n;
     }
 
+    /// <summary>
+    /// The fingerprint of what the scene's cameras would draw now (see <see cref="FrameFingerprint"/>);
+    /// <paramref name="moving"/> is set when particles are on screen.
+    /// </summary>
+    internal void AddFingerprint(Runtime runtime, ref FrameFingerprint f, ref bool moving)
+    {
+        Collect(runtime.Scene);
+        f.Add(runtime.Screen.Width);
+        f.Add(runtime.Screen.Height);
+        if (emitters.Count > 0) moving = true;
+        f.Add(cameras.Count);
+        foreach (var c in cameras)
+        {
+            f.AddIdentity(c);
+            f.Add(c.Transform);
+            f.Add(c.OrthographicSize);
+            f.Add(c.Depth);
+            f.Add(c.Viewport.X);
+            f.Add(c.Viewport.Y);
+            f.Add(c.Viewport.Width);
+            f.Add(c.Viewport.Height);
+            f.Add(c.ClearColor);
+            f.Add(c.Clears);
+            f.Add(c.CullingMask);
+        }
+        f.Add(renderers.Count);
+        foreach (var r in renderers)
+        {
+            f.AddIdentity(r);
+            f.Add(r.Sprite);
+            f.Add(r.Transform);
+            f.Add(r.Tint);
+            f.Add(r.SortingLayer);
+            f.Add(r.OrderInLayer);
+            f.Add(r.FlipX);
+            f.Add(r.FlipY);
+            f.Add((int)r.MaskInteraction);
+            f.Add(r.GameObject.Layer);
+        }
+        f.Add(masks.Count);
+        foreach (var m in masks)
+        {
+            f.AddIdentity(m);
+            f.Add(m.Sprite);
+            f.Add(m.Transform);
+            f.Add(m.AlphaCutoff);
+            f.Add(m.UseCustomRange);
+            f.Add(m.SortingLayer);
+            f.Add(m.BackSortingOrder);
+            f.Add(m.FrontSortingOrder);
+        }
+        f.Add(texts.Count);
+        foreach (var t in texts)
+        {
+            f.AddIdentity(t);
+            f.Add(t.Transform);
+            f.Add(t.SortingLayer);
+            f.Add(t.OrderInLayer);
+            f.Add(t.UnitsPerCanvasUnit);
+            var text = t.Text!;
+            f.Add(text.EffectiveColor);
+            f.Add(text.LayoutFontSize);
+            f.AddIdentity(text.Font);
+            var box = text.Rect.SizeDelta;
+            f.Add(box);
+            f.Add(text.LinesFor(box.X, box.Y));
+        }
+    }
+
     /// <summary>Bit set of the camera's masks that affect a sorting position (the first 64 masks).</summary>
     private ulong MaskSet(int layer, int order)
     {

@@ -52,6 +52,51 @@ public sealed class UiRenderer : IOverlayDrawer
         if (open) batch.End();
     }
 
+    /// <summary>Adds the UI's draw list to a frame's fingerprint; <paramref name="moving"/> is set when
+    /// UI particles are shown.</summary>
+    internal void AddFingerprint(Runtime runtime, ref FrameFingerprint f, ref bool moving)
+    {
+        var ui = runtime.Scene.GetSystem<UISystem>();
+        if (ui == null) return;
+        ui.BuildDrawList(items);
+        f.Add(items.Count);
+        foreach (var item in items)
+        {
+            f.AddIdentity(item.Source);
+            f.Add(item.ScreenRect);
+            f.Add(item.PixelScale);
+            f.Add(item.PivotScreen);
+            f.Add(item.Rotation);
+            f.Add(item.Color);
+            f.Add(item.Clipped);
+            if (item.Clipped) f.Add(item.Clip);
+            switch (item.Source)
+            {
+                case Image img:
+                    f.Add(img.Sprite);
+                    f.Add((int)img.Type);
+                    f.Add(img.FillAmount);
+                    f.Add((int)img.FillMethod);
+                    f.Add(img.FillFromEnd);
+                    f.Add(img.PreserveAspect);
+                    f.Add(img.Border.Left);
+                    f.Add(img.Border.Bottom);
+                    f.Add(img.Border.Right);
+                    f.Add(img.Border.Top);
+                    break;
+                case Text text:
+                    f.Add(text.LayoutFontSize);
+                    f.AddIdentity(text.Font);
+                    f.Add(item.LocalSize);
+                    f.Add(text.LinesFor(item.LocalSize.X, item.LocalSize.Y));
+                    break;
+                case ParticleEmitter:
+                    moving = true;
+                    break;
+            }
+        }
+    }
+
     private static XRect ToPixels(RectF r)
     {
         var x0 = (int)MathF.Floor(r.X);

@@ -189,6 +189,29 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_still_lobby_shows_its_last_picture_again_instead_of_drawing_the_scene()
+    {
+        var log = Path.Combine(dir, "frames.tsv");
+        var shot = Path.Combine(dir, "lobby.png");
+        var run = WindowRun.Run(["--data-dir", Path.Combine(dir, "data"), "--seconds", "3", "--frame-log", log, "--screenshot", shot],
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" }, Path.Combine(dir, "data"));
+        Assert.True(run.ExitCode == 0, run.All);
+        var rows = File.ReadAllLines(log).Skip(1).Select(l => l.Split('\t')).ToList();
+        var kept = System.Text.RegularExpressions.Regex.Match(run.Log, @"(\d+) still frames shown again");
+        Assert.True(kept.Success, run.All);
+        var keptFrames = int.Parse(kept.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The lobby's slow flicker is drawn; the frames between show the picture already up.
+        Assert.True(keptFrames > rows.Count(r => r[11] == "1"), $"{keptFrames} kept of {rows.Count}");
+        // Every kept frame is a line of the log without drawing (so are the steps before the first draw).
+        Assert.InRange(keptFrames, 1, rows.Count(r => r[11] == "0"));
+        // What the screenshot saved is a whole lobby, not an empty picture.
+        var img = WindowRun.LoadPng(shot);
+        var colours = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 4 * 97) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours in the picture");
+    }
+
+    [WindowFact]
     public void The_game_can_ask_for_an_enlarged_screenshot_of_the_next_frame()
     {
         var shot = Path.Combine(dir, "share.png");
