@@ -7,7 +7,8 @@ namespace Qorn.Desktop.Tests;
 
 /// <summary>The fingerprint that lets a still window show its last picture again: it changes with
 /// everything drawn and with nothing else.</summary>
-public sealed class FrameFingerprintTests : IClassFixture<DeviceFixture>
+[Collection("device")]
+public sealed class FrameFingerprintTests
 {
     private readonly DeviceFixture fixture;
 

@@ -60,7 +60,12 @@ public sealed class DeviceFixture : IDisposable
     }
 }
 
-public sealed class GpuTextureTests : IClassFixture<DeviceFixture>
+/// <summary>The test classes that share the one graphics device of this process (MonoGame allows one).</summary>
+[CollectionDefinition("device")]
+public sealed class DeviceCollection : ICollectionFixture<DeviceFixture>;
+
+[Collection("device")]
+public sealed class GpuTextureTests
 {
     private readonly DeviceFixture fixture;
 
