@@ -21,6 +21,9 @@ public interface ISoundChannel
     bool isPlaying { get; }
     void play();
     void stop();
+
+    /// <summary>The channel's volume, 0 to 1.</summary>
+    float volume { get; set; }
 }
 
 /// <summary>
@@ -46,7 +49,7 @@ public sealed class AudioManager : Component
 
     /// <summary>Makes a channel for a sound on the pool object (set by the scene; silent by default).</summary>
     internal Func<AudioManager, Sound, float, ISoundChannel> channelFactory = static (am, s, volume) =>
-        am.pool == null ? new SilentChannel() : new AudioSourceChannel(am.pool, s, volume);
+        am.pool == null ? new SilentChannel { volume = volume } : new AudioSourceChannel(am.pool, s, volume);
 
     internal IPreferences prefs = new MemoryPreferences();
 
@@ -63,6 +66,8 @@ public sealed class AudioManager : Component
         }
         (owner = Runtime.State).Set(this);
         GameObject.SurvivesReload = true;
+        bgVolume = Comfort.volume(prefs, Comfort.BGM_VOLUME);
+        fxVolume = Comfort.volume(prefs, Comfort.EFFECT_VOLUME);
         foreach (var s in sounds)
         {
             var volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
@@ -120,6 +125,15 @@ public sealed class AudioManager : Component
     }
 
     public void muteEffect(bool flag) => muteEffectFlag = flag;
+
+    /// <summary>Sets the music's and the effects' volume (0 to 1), applied to every sound at once.</summary>
+    public void setVolumes(float bg, float fx)
+    {
+        bgVolume = Math.Clamp(bg, 0f, 1f);
+        fxVolume = Math.Clamp(fx, 0f, 1f);
+        foreach (var s in sounds)
+            if (s.source != null) s.source.volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
+    }
 }
 
 /// <summary>A channel that only tracks whether it would be playing.</summary>
@@ -137,6 +151,8 @@ public sealed class SilentChannel : ISoundChannel
     }
 
     public void stop() => isPlaying = false;
+
+    public float volume { get; set; } = 1f;
 }
 
 /// <summary>A sound played by an engine audio source on the pool object.</summary>
@@ -158,4 +174,10 @@ public sealed class AudioSourceChannel : ISoundChannel
     public void play() => source.Play();
 
     public void stop() => source.Stop();
+
+    public float volume
+    {
+        get => source.Volume;
+        set => source.Volume = value;
+    }
 }

@@ -417,30 +417,63 @@ public static partial class GameScene
         button(bottom, "cancel", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/cancel"), new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_red");
     }
 
+    /// <summary>A switch of the settings panel: its caption above the toggle.</summary>
+    private static void configToggle(GameObject area, string name, string term, Vector2 at, Vector2 size)
+    {
+        var slot = elem(area, name, at, size);
+        fill(slot, new Color(0f, 0f, 0f, 0.3f));
+        label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(size.X - 10f, 36f)), "Text", Terms.get(term), 19f, TextAlign.MiddleCenter);
+        var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
+        skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
+        var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var mark = skin(check, "Img/UI/toggle_on", GOLD, raycast: false);
+        slot.AddComponent<Toggle>(t =>
+        {
+            t.Checkmark = mark;
+            t.TargetGraphic = box.GetComponent<Image>();
+        });
+    }
+
+    /// <summary>A volume slider of the settings panel: its caption, the bar with its knob, the percentage.</summary>
+    private static void configSlider(GameObject area, string name, string term, Vector2 at)
+    {
+        var slot = elem(area, name, at, new(340f, 64f));
+        fill(slot, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        label(elem(slot, "label", new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(130f, 56f)), "Text", Terms.get(term), 18f, TextAlign.MiddleCenter);
+        var bar = elem(slot, "Slider", new(0f, 0.5f), new(0f, 0.5f), new(225f, 0f), new(140f, 18f));
+        skin(bar, "Img/UI/bar_bg", new Color(0.25f, 0.2f, 0.16f, 1f), 3f);
+        var fillArea = elem(bar, "Fill", Vector2.Zero, new(0f, 1f), Vector2.Zero, Vector2.Zero, new(0f, 0.5f));
+        skin(fillArea, "Img/UI/bar_fill", new Color(0.9f, 0.55f, 0.2f, 1f), 2f, raycast: false);
+        var knob = elem(bar, "Handle", new(0f, 0.5f), new(0f, 0.5f), Vector2.Zero, new(26f, 8f));
+        skin(knob, "Img/UI/slider_knob", GOLD, raycast: false);
+        bar.AddComponent<Slider>(sl =>
+        {
+            sl.FillRect = fillArea.GetComponent<UIRect>();
+            sl.HandleRect = knob.GetComponent<UIRect>();
+            sl.MinValue = 0f;
+            sl.MaxValue = 1f;
+        });
+        label(elem(slot, "value", new(1f, 0.5f), new(1f, 0.5f), new(-28f, 0f), new(56f, 40f)), "Text", "", 17f, TextAlign.MiddleCenter);
+    }
+
     private static void buildConfig(GameObject gameUI)
     {
-        var config = dialog(gameUI, "config", new(760f, 520f));
+        var config = dialog(gameUI, "config", new(900f, 620f));
         var panel = config.Find("content/panel")!;
-        label(elem(panel, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -40f), new(700f, 50f)), "Text", Terms.get("ui/config_title"), 30f, TextAlign.MiddleCenter, GOLD);
-        var area = elem(elem(panel, "sound", new(0f, 50f), new(700f, 120f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        label(elem(panel, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -34f), new(700f, 50f)), "Text", Terms.get("ui/config_title"), 30f, TextAlign.MiddleCenter, GOLD);
+        var area = elem(elem(panel, "sound", new(0f, 178f), new(840f, 100f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var toggles = new[] { ("bgm", "ui/config_bgm"), ("effect", "ui/config_effect"), ("battery", "ui/config_battery") };
-        for (var i = 0; i < toggles.Length; i++)
-        {
-            var (name, term) = toggles[i];
-            var slot = elem(area, name, new(-230f + i * 230f, 0f), new(210f, 100f));
-            fill(slot, new Color(0f, 0f, 0f, 0.3f));
-            label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(200f, 36f)), "Text", Terms.get(term), 20f, TextAlign.MiddleCenter);
-            var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
-            skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
-            var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-            var mark = skin(check, "Img/UI/toggle_on", GOLD, raycast: false);
-            slot.AddComponent<Toggle>(t =>
-            {
-                t.Checkmark = mark;
-                t.TargetGraphic = box.GetComponent<Image>();
-            });
-        }
-        var etc = elem(elem(panel, "etc", new(0f, -75f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        for (var i = 0; i < toggles.Length; i++) configToggle(area, toggles[i].Item1, toggles[i].Item2, new(-280f + i * 280f, 0f), new(250f, 100f));
+        var volume = elem(elem(panel, "volume", new(0f, 88f), new(840f, 64f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        configSlider(volume, "bgm_volume", "ui/config_bgm_volume", new(-190f, 0f));
+        configSlider(volume, "effect_volume", "ui/config_effect_volume", new(190f, 0f));
+        var comfort = elem(elem(panel, "comfort", new(0f, -10f), new(840f, 100f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        configToggle(comfort, "motion", "ui/config_reduced_motion", new(-315f, 0f), new(200f, 100f));
+        configToggle(comfort, "relaxed", "ui/config_relaxed", new(-105f, 0f), new(200f, 100f));
+        var replay = elem(comfort, "replay", new(105f, 0f), new(200f, 100f));
+        fill(replay, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        button(replay, "btn", Center, Vector2.Zero, new(184f, 64f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 18f);
+        var etc = elem(elem(panel, "etc", new(0f, -150f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
         label(elem(etc, "fb_caption", new(-250f, 46f), new(200f, 30f)), "Text", Terms.get("ui/config_follow_news"), 18f, TextAlign.MiddleCenter);
         button(etc, "tw", Center, new(-50f, 0f), new(180f, 56f), "", new Color(0.25f, 0.5f, 0.65f, 1f), skinPath: "Img/UI/button_blue");

@@ -10,7 +10,11 @@ internal sealed class GameUIView : UIView
     private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, infoButton, fbText, twText, foodTitle;
     private Image? confirmBack;
     private Slider? expSlider;
-    private Toggle? bgm, effect, battery;
+    private Toggle? bgm, effect, battery, motion, relaxed;
+    private Slider? bgmVolume, effectVolume;
+    private Text? bgmVolumeText, effectVolumeText;
+
+    private static string percent(float v) => ((int)MathF.Round(v * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     private readonly GameObject?[] stars = new GameObject?[6];
 
     public GameUIView(GameScene.UIObjects ui) => this.ui = ui;
@@ -71,6 +75,17 @@ internal sealed class GameUIView : UIView
         bgm?.OnValueChanged.AddListener(um.onBgmToggle);
         effect?.OnValueChanged.AddListener(um.onEffectToggle);
         battery?.OnValueChanged.AddListener(um.onBatteryToggle);
+        bgmVolume = find<Slider>(config, "content/panel/volume/area/bgm_volume/Slider");
+        effectVolume = find<Slider>(config, "content/panel/volume/area/effect_volume/Slider");
+        bgmVolumeText = find<Text>(config, "content/panel/volume/area/bgm_volume/value/Text");
+        effectVolumeText = find<Text>(config, "content/panel/volume/area/effect_volume/value/Text");
+        bgmVolume?.OnValueChanged.AddListener(um.onBgmVolume);
+        effectVolume?.OnValueChanged.AddListener(um.onEffectVolume);
+        motion = find<Toggle>(config, "content/panel/comfort/area/motion");
+        relaxed = find<Toggle>(config, "content/panel/comfort/area/relaxed");
+        motion?.OnValueChanged.AddListener(um.onReducedMotionToggle);
+        relaxed?.OnValueChanged.AddListener(um.onRelaxedToggle);
+        click(config, "content/panel/comfort/area/replay/btn", um.onReplayTutorial);
         fbText = find<Text>(config, "content/panel/etc/area/fb/Text");
         twText = find<Text>(config, "content/panel/etc/area/tw/Text");
         click(config, "content/panel/etc/area/fb", um.onFbClick);
@@ -129,6 +144,12 @@ internal sealed class GameUIView : UIView
         bgm?.SetIsOnWithoutNotify(um.configBgmOn);
         effect?.SetIsOnWithoutNotify(um.configEffectOn);
         battery?.SetIsOnWithoutNotify(um.configBatteryOn);
+        bgmVolume?.SetValueWithoutNotify(um.configBgmVolume);
+        effectVolume?.SetValueWithoutNotify(um.configEffectVolume);
+        if (bgmVolumeText != null) bgmVolumeText.Value = percent(um.configBgmVolume);
+        if (effectVolumeText != null) effectVolumeText.Value = percent(um.configEffectVolume);
+        motion?.SetIsOnWithoutNotify(um.configReducedMotion);
+        relaxed?.SetIsOnWithoutNotify(um.configRelaxed);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
         // A follow button without a page to open is not offered.

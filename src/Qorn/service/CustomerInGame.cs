@@ -225,7 +225,8 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
             yield return second;
             if (GM.getIsPause()) continue;
             waitTick++;
-            if (waitTickCheckFlag && getWaitTick() < waitTick) waitAnger();
+            // In relaxed mode the guest waits on when patience runs out.
+            if (waitTickCheckFlag && getWaitTick() < waitTick && !Comfort.relaxed(GM.prefs)) waitAnger();
         }
     }
 
@@ -235,13 +236,13 @@ public sealed class CustomerInGame : Component, IPointerClickHandler
         if (!isEatStarted) GM.customerAngerOut("wait");
     }
 
-    /// <summary>The guest's patience in ticks: its row's plus the interior's "wait_time".</summary>
-    public int getWaitTick() => customerData.wait_tick + Rounding.R(GM.getBoostEffectValue("wait_time"));
+    /// <summary>The guest's patience in ticks: its row's plus the interior's "wait_time", twice that in relaxed mode.</summary>
+    public int getWaitTick() => (customerData.wait_tick + Rounding.R(GM.getBoostEffectValue("wait_time"))) * (Comfort.relaxed(GM.prefs) ? 2 : 1);
 
     public string getWaitTimeTxt()
     {
         var r = getWaitTick() - waitTick;
-        if (r < 0) return "--:--";
+        if (r < 0) return Comfort.relaxed(GM.prefs) ? "0:00" : "--:--";
         return $"{r / 60:0}:{r % 60:00}";
     }
 

@@ -20,6 +20,9 @@ public sealed partial class GameManager
     public string shownFeedbackCut { get; private set; } = "";
 
     private float cameraRestSize = 3.6f;
+
+    /// <summary>The camera is zoomed onto the guest's reaction (not with calmer motion).</summary>
+    private bool isCameraZoomed;
     private Vector3 cameraRestPos;
 
     /// <summary>Replaces the kitchen's clearing of the counter after a visit (tests without a kitchen).</summary>
@@ -363,12 +366,15 @@ public sealed partial class GameManager
     public float showFeedBackCut(string key)
     {
         var cam = mainCamera;
+        // Calmer motion: the reaction shows without the zoom onto the guest.
+        if (Comfort.reducedMotion(prefs)) cam = null;
         if (cam != null)
         {
             cameraRestSize = cam.OrthographicSize;
             cameraRestPos = cam.Transform.Position;
             var focus = currentCustomerObj?.Transform.Position2 ?? Vector2.Zero;
             cam.OrthographicSize = cameraRestSize * 0.5f;
+            isCameraZoomed = true;
             cam.Transform.Position = new Vector3(focus.X, focus.Y + 1.6f, cameraRestPos.Z);
         }
         feedbackCutObj?.SetActive(true);
@@ -386,8 +392,9 @@ public sealed partial class GameManager
     public void hideFeedBackCut(string key)
     {
         var cam = mainCamera;
-        if (cam != null)
+        if (cam != null && isCameraZoomed)
         {
+            isCameraZoomed = false;
             cam.OrthographicSize = cameraRestSize;
             cam.Transform.Position = cameraRestPos;
         }
@@ -478,5 +485,9 @@ public sealed class Feedback : Component
     public float playTime;
     public bool isBad;
 
-    public void startPs() => ps?.Play();
+    /// <summary>Starts the sparks, unless the player asked for calmer motion.</summary>
+    public void startPs()
+    {
+        if (!Comfort.reducedMotion(GameManager.getGm()?.prefs)) ps?.Play();
+    }
 }

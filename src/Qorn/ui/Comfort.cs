@@ -2,11 +2,22 @@ using Qorn.Engine;
 
 namespace Qorn;
 
-/// <summary>The player's comfort settings, kept with the preferences.</summary>
+/// <summary>The player's comfort settings, kept with the preferences and applied at once.</summary>
 public static class Comfort
 {
-    /// <summary>1 when the player asked for calmer motion (no screen shake, no zoom, fewer particles, still hands).</summary>
+    /// <summary>1 when the player asked for calmer motion (no zoom onto the guest's reaction, fewer particles, still hands).</summary>
     public const string REDUCED_MOTION = "config_reduced_motion";
 
+    /// <summary>1 in relaxed mode: guests wait twice as long and never leave angry for waiting.</summary>
+    public const string RELAXED_MODE = "config_relaxed";
+
+    /// <summary>The music's and the effects' volume, 0 to 1 (their switches still mute them).</summary>
+    public const string BGM_VOLUME = "config_bgm_volume";
+    public const string EFFECT_VOLUME = "config_effect_volume";
+
     public static bool reducedMotion(IPreferences? prefs) => prefs?.GetInt(REDUCED_MOTION, 0) == 1;
+
+    public static bool relaxed(IPreferences? prefs) => prefs?.GetInt(RELAXED_MODE, 0) == 1;
+
+    public static float volume(IPreferences? prefs, string key) => Math.Clamp(prefs?.GetFloat(key, 1f) ?? 1f, 0f, 1f) is var v && float.IsNaN(v) ? 1f : v;
 }

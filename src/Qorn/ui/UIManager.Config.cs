@@ -1,6 +1,6 @@
 namespace Qorn;
 
-/// <summary>The settings panel: music, effects, battery saving and the two social pages.</summary>
+/// <summary>The settings panel: music and effects (switches and volumes), battery saving, calmer motion, relaxed mode, the guide's replay, the two social pages.</summary>
 public sealed partial class UIManager
 {
     public string fbPageUrl = "";
@@ -20,6 +20,7 @@ public sealed partial class UIManager
             configBgmOn = GM.prefs.GetInt("config_bgm", 1) == 1;
             configEffectOn = GM.prefs.GetInt("config_effect", 1) == 1;
             configBatteryOn = GM.prefs.GetInt("config_battery", 0) == 1;
+            readComfort();
             view?.refreshConfig(this);
         }
         togglePanel(configObj, flag);
@@ -37,6 +38,57 @@ public sealed partial class UIManager
         configEffectOn = on;
         GM.prefs.SetInt("config_effect", on ? 1 : 0);
         AudioManager.getAm()?.muteEffect(!on);
+    }
+
+    public float configBgmVolume { get; private set; } = 1f;
+    public float configEffectVolume { get; private set; } = 1f;
+    public bool configReducedMotion { get; private set; }
+    public bool configRelaxed { get; private set; }
+
+    private void readComfort()
+    {
+        configBgmVolume = Comfort.volume(GM.prefs, Comfort.BGM_VOLUME);
+        configEffectVolume = Comfort.volume(GM.prefs, Comfort.EFFECT_VOLUME);
+        configReducedMotion = Comfort.reducedMotion(GM.prefs);
+        configRelaxed = Comfort.relaxed(GM.prefs);
+    }
+
+    public void onBgmVolume(float v)
+    {
+        configBgmVolume = Math.Clamp(v, 0f, 1f);
+        GM.prefs.SetFloat(Comfort.BGM_VOLUME, configBgmVolume);
+        AudioManager.getAm()?.setVolumes(configBgmVolume, configEffectVolume);
+        view?.refreshConfig(this);
+    }
+
+    public void onEffectVolume(float v)
+    {
+        configEffectVolume = Math.Clamp(v, 0f, 1f);
+        GM.prefs.SetFloat(Comfort.EFFECT_VOLUME, configEffectVolume);
+        AudioManager.getAm()?.setVolumes(configBgmVolume, configEffectVolume);
+        view?.refreshConfig(this);
+    }
+
+    public void onReducedMotionToggle(bool on)
+    {
+        configReducedMotion = on;
+        GM.prefs.SetInt(Comfort.REDUCED_MOTION, on ? 1 : 0);
+    }
+
+    public void onRelaxedToggle(bool on)
+    {
+        configRelaxed = on;
+        GM.prefs.SetInt(Comfort.RELAXED_MODE, on ? 1 : 0);
+    }
+
+    /// <summary>Asks, then forgets the guide's progress and its help pages and starts the scene again with the guide.</summary>
+    public void onReplayTutorial()
+    {
+        setConfirm(Terms.get("ui/config_replay_tutorial"), Terms.get("ui/config_replay_tutorial_ask"), () =>
+        {
+            TutorialManager.getTutorialManager()?.removeAll();
+            GM.saveAndRestart();
+        }, null, 0.55f);
     }
 
     public void onBatteryToggle(bool on)

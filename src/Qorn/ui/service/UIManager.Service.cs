@@ -184,6 +184,7 @@ public sealed partial class UIManager
         };
         if (rr.is_beer) lines.Add(Terms.format("ui/result_info_4", rr.extra_beer_tip));
         lines.Add(Terms.format("ui/result_info_5", rr.rank_price, rr.rank_price + rr.tipSum));
+        if (Comfort.relaxed(GM?.prefs)) lines.Add(Terms.get("ui/result_relaxed"));
         recipeResultDetail = string.Join("\n", lines);
         recipeResultBreakdown = GM == null ? getResultBreakdown(rr) : getResultVerdict(rr, GM.getIngredientData, GM.getWholeAmount);
         recipeResultDetails = getResultBreakdown(rr);
