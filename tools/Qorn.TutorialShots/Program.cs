@@ -4,7 +4,8 @@ using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
 // Plays a new pub's first dish in the real window by following only the guide's pointing hand, and
-// saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar).
+// saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar), a tip
+// and the settings with the colour-safe marks switched on.
 //   dotnet run --project tools/Qorn.TutorialShots -c Release -- OUTPUT_FOLDER [en|ko]
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
@@ -120,6 +121,19 @@ internal sealed class Director : Component
             if (hand.dragToScreen is not { } to) yield return Wait.For(tap(tip));
             else yield return Wait.For(drag(tip, to, hand.animTrigger == "swipe" ? 8 : 20));
         }
+        // The settings: everything open and closed again by the back key, then the gear in the top bar.
+        for (var i = 0; i < 6 && um.isPauseScreenOn(); i++)
+        {
+            Runtime.Input.Back();
+            yield return Wait.Seconds(0.5);
+        }
+        yield return Wait.For(tap(um.topUIObj!.Find("config/btn")!.GetComponent<UIRect>()!.ScreenRect.Center));
+        yield return Wait.Seconds(0.8);
+        var safe = um.configObj!.Find("content/panel/comfort/area/color_safe");
+        if (safe != null) yield return Wait.For(tap(safe.GetComponent<UIRect>()!.ScreenRect.Center));
+        Runtime.Input.PointerMove(new Vector2(1270f, 710f));
+        yield return Wait.Seconds(0.6);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "settings.png"), 1);
         yield return Wait.Seconds(0.5);
         Runtime.Host.Quit();
     }

@@ -31,6 +31,7 @@ public sealed class DonenessGauge : Component
     private Text? letter;
     private IngredientInGame? piece;
     private int shownState = -1;
+    private bool shownMarked;
 
     /// <summary>Whether the gauge is on screen now.</summary>
     public bool shown => root is { ActiveSelf: true };
@@ -130,12 +131,16 @@ public sealed class DonenessGauge : Component
         if (rect.AnchoredPosition != p) rect.AnchoredPosition = p;
         if (fill.FillAmount != progress) fill.FillAmount = progress;
         var flash = warning && Runtime.Clock.Time * 4.0 % 1.0 >= 0.5;
-        var c = flash ? WARN : STATE_COLORS[state];
+        var safe = Comfort.colorSafe(GameManager.getGm()?.prefs);
+        var warn = safe ? Comfort.warnColor(GameManager.getGm()?.prefs) : WARN;
+        var c = flash ? warn : STATE_COLORS[state];
         if (fill.Color != c) fill.Color = c;
-        if (shownState != state)
+        var marked = warning && safe;
+        if (shownState != state || shownMarked != marked)
         {
             shownState = state;
-            letter.Value = Terms.get(state switch
+            shownMarked = marked;
+            letter.Value = (marked ? "! " : "") + Terms.get(state switch
             {
                 1 => "ui/cook_letter_rare",
                 2 => "ui/cook_letter_medium",
@@ -144,7 +149,7 @@ public sealed class DonenessGauge : Component
                 _ => "ui/cook_letter_raw",
             });
         }
-        var lc = warning ? WARN : GameScene.INK;
+        var lc = warning ? warn : GameScene.INK;
         if (letter.Color != lc) letter.Color = lc;
     }
 

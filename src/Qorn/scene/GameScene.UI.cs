@@ -440,7 +440,7 @@ public static partial class GameScene
         var slot = elem(area, name, at, new(340f, 64f));
         fill(slot, new Color(0f, 0f, 0f, 0.3f), raycast: false);
         label(elem(slot, "label", new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(130f, 56f)), "Text", Terms.get(term), 18f, TextAlign.MiddleCenter);
-        var bar = elem(slot, "Slider", new(0f, 0.5f), new(0f, 0.5f), new(225f, 0f), new(140f, 18f));
+        var bar = elem(slot, "Slider", new(0f, 0.5f), new(0f, 0.5f), new(208f, 0f), new(120f, 18f));
         skin(bar, "Img/UI/bar_bg", new Color(0.25f, 0.2f, 0.16f, 1f), 3f);
         var fillArea = elem(bar, "Fill", Vector2.Zero, new(0f, 1f), Vector2.Zero, Vector2.Zero, new(0f, 0.5f));
         skin(fillArea, "Img/UI/bar_fill", new Color(0.9f, 0.55f, 0.2f, 1f), 2f, raycast: false);
@@ -469,8 +469,9 @@ public static partial class GameScene
         configSlider(volume, "effect_volume", "ui/config_effect_volume", new(190f, 0f));
         var comfort = elem(elem(panel, "comfort", new(0f, -10f), new(840f, 100f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         configToggle(comfort, "motion", "ui/config_reduced_motion", new(-315f, 0f), new(200f, 100f));
-        configToggle(comfort, "relaxed", "ui/config_relaxed", new(-105f, 0f), new(200f, 100f));
-        var replay = elem(comfort, "replay", new(105f, 0f), new(200f, 100f));
+        configToggle(comfort, "color_safe", "ui/config_color_safe", new(-105f, 0f), new(200f, 100f));
+        configToggle(comfort, "relaxed", "ui/config_relaxed", new(105f, 0f), new(200f, 100f));
+        var replay = elem(comfort, "replay", new(315f, 0f), new(200f, 100f));
         fill(replay, new Color(0f, 0f, 0f, 0.3f), raycast: false);
         button(replay, "btn", Center, Vector2.Zero, new(184f, 64f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 18f);
         var etc = elem(elem(panel, "etc", new(0f, -150f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -513,6 +514,19 @@ public static partial class GameScene
         // Opaque enough that the glowing mushrooms of the picture behind do not show through the caption.
         fill(touch, new Color(0.05f, 0.04f, 0.05f, 0.9f), raycast: false);
         label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
+        // The way to play, chosen before the first day (and changeable later in the settings).
+        var mode = elem(lobby, "relaxed", new(1f, 0f), new(1f, 0f), new(-170f, 70f), new(300f, 100f));
+        skin(mode, "Img/UI/panel_dark", new Color(0.1f, 0.07f, 0.06f, 0.9f), 8f);
+        label(elem(mode, "label", new(0.5f, 1f), new(0.5f, 1f), new(-40f, -26f), new(200f, 34f)), "Text", Terms.get("ui/config_relaxed"), 22f, TextAlign.MiddleLeft, GOLD);
+        label(elem(mode, "desc", new(0.5f, 0f), new(0.5f, 0f), new(0f, 28f), new(280f, 40f)), "Text", Terms.get("ui/lobby_relaxed_desc"), 15f, TextAlign.MiddleCenter);
+        var box = elem(mode, "box", new(0.5f, 1f), new(0.5f, 1f), new(95f, -26f), new(84f, 40f));
+        skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
+        var mark = skin(elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), "Img/UI/toggle_on", GOLD, raycast: false);
+        mode.AddComponent<Toggle>(t =>
+        {
+            t.Checkmark = mark;
+            t.TargetGraphic = box.GetComponent<Image>();
+        });
         lobby.AddComponent<Button>();
         lobby.AddComponent<Lobby>();
         lobby.SetActive(false);

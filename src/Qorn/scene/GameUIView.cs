@@ -10,7 +10,7 @@ internal sealed class GameUIView : UIView
     private Text? confirmTitle, confirmDesc, infoTitle, infoDesc, infoButton, fbText, twText, foodTitle;
     private Image? confirmBack;
     private Slider? expSlider;
-    private Toggle? bgm, effect, battery, motion, relaxed;
+    private Toggle? bgm, effect, battery, motion, relaxed, colorSafe;
     private Slider? bgmVolume, effectVolume;
     private Text? bgmVolumeText, effectVolumeText;
 
@@ -83,6 +83,8 @@ internal sealed class GameUIView : UIView
         effectVolume?.OnValueChanged.AddListener(um.onEffectVolume);
         motion = find<Toggle>(config, "content/panel/comfort/area/motion");
         relaxed = find<Toggle>(config, "content/panel/comfort/area/relaxed");
+        colorSafe = find<Toggle>(config, "content/panel/comfort/area/color_safe");
+        colorSafe?.OnValueChanged.AddListener(um.onColorSafeToggle);
         motion?.OnValueChanged.AddListener(um.onReducedMotionToggle);
         relaxed?.OnValueChanged.AddListener(um.onRelaxedToggle);
         click(config, "content/panel/comfort/area/replay/btn", um.onReplayTutorial);
@@ -110,8 +112,9 @@ internal sealed class GameUIView : UIView
         if (gem != null) gem.Value = um.gemText;
         if (dayTime != null)
         {
-            dayTime.Value = um.dayTimeText;
-            dayTime.Color = um.isDayEnding ? DAY_ENDING : GameScene.INK;
+            var safe = Comfort.colorSafe(um.GM?.prefs);
+            dayTime.Value = um.isDayEnding && safe ? "! " + um.dayTimeText : um.dayTimeText;
+            dayTime.Color = um.isDayEnding ? (safe ? Comfort.warnColor(um.GM?.prefs) : DAY_ENDING) : GameScene.INK;
         }
         if (waitTime != null) waitTime.Value = um.waitTimeText;
         if (expSlider != null)
@@ -150,6 +153,7 @@ internal sealed class GameUIView : UIView
         if (effectVolumeText != null) effectVolumeText.Value = percent(um.configEffectVolume);
         motion?.SetIsOnWithoutNotify(um.configReducedMotion);
         relaxed?.SetIsOnWithoutNotify(um.configRelaxed);
+        colorSafe?.SetIsOnWithoutNotify(um.configColorSafe);
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
         // A follow button without a page to open is not offered.

@@ -15,6 +15,14 @@ public static class Comfort
     public const string BGM_VOLUME = "config_bgm_volume";
     public const string EFFECT_VOLUME = "config_effect_volume";
 
+    /// <summary>1 for colour-safe marks: warnings in orange and blue rather than red, each with a "!" beside it.</summary>
+    public const string COLOR_SAFE = "config_color_safe";
+
+    public static bool colorSafe(IPreferences? prefs) => prefs?.GetInt(COLOR_SAFE, 0) == 1;
+
+    /// <summary>The warning colour: red, or a deep orange that stays apart from green for every eye.</summary>
+    public static Color warnColor(IPreferences? prefs) => colorSafe(prefs) ? new Color(1f, 0.62f, 0.05f, 1f) : new Color(1f, 0.3f, 0.22f, 1f);
+
     public static bool reducedMotion(IPreferences? prefs) => prefs?.GetInt(REDUCED_MOTION, 0) == 1;
 
     public static bool relaxed(IPreferences? prefs) => prefs?.GetInt(RELAXED_MODE, 0) == 1;

@@ -44,6 +44,7 @@ public sealed partial class UIManager
     public float configEffectVolume { get; private set; } = 1f;
     public bool configReducedMotion { get; private set; }
     public bool configRelaxed { get; private set; }
+    public bool configColorSafe { get; private set; }
 
     private void readComfort()
     {
@@ -51,6 +52,7 @@ public sealed partial class UIManager
         configEffectVolume = Comfort.volume(GM.prefs, Comfort.EFFECT_VOLUME);
         configReducedMotion = Comfort.reducedMotion(GM.prefs);
         configRelaxed = Comfort.relaxed(GM.prefs);
+        configColorSafe = Comfort.colorSafe(GM.prefs);
     }
 
     public void onBgmVolume(float v)
@@ -73,6 +75,13 @@ public sealed partial class UIManager
     {
         configReducedMotion = on;
         GM.prefs.SetInt(Comfort.REDUCED_MOTION, on ? 1 : 0);
+    }
+
+    public void onColorSafeToggle(bool on)
+    {
+        configColorSafe = on;
+        GM.prefs.SetInt(Comfort.COLOR_SAFE, on ? 1 : 0);
+        view?.refreshTopBar(this);
     }
 
     public void onRelaxedToggle(bool on)

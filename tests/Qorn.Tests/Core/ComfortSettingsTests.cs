@@ -99,4 +99,35 @@ public sealed class ComfortSettingsTests
         Assert.False(tutorial.isTutorialDone());
         Assert.Equal("tool_store", tutorial.firstStepNotDone());
     }
+
+    [Fact]
+    public void Colour_safe_marks_put_a_sign_and_a_safe_colour_beside_the_ending_day_clock()
+    {
+        using var run = GameRun.OpenedPub(dailyTick: 40);
+        run.Prefs.SetInt(Comfort.COLOR_SAFE, 1);
+        for (var i = 0; i < 40 && !run.Um.isDayEnding; i++) run.Run(0.5);
+        Assert.True(run.Um.isDayEnding);
+        run.Run(1.1);
+        var clock = run.Um.topUIObj!.Find("day_time/Text")!.GetComponent<Text>()!;
+        Assert.StartsWith("! ", clock.Value, StringComparison.Ordinal);
+        Assert.True(clock.Color.G > 0.5f && clock.Color.B < 0.2f, clock.Color.ToString());
+        run.Prefs.SetInt(Comfort.COLOR_SAFE, 0);
+        run.Run(1.1);
+        Assert.DoesNotContain("!", clock.Value, StringComparison.Ordinal);
+        Assert.True(clock.Color.R > 0.9f && clock.Color.G < 0.5f, clock.Color.ToString());
+    }
+
+    [Fact]
+    public void The_lobby_offers_relaxed_mode_before_the_first_day()
+    {
+        using var run = new GameRun();
+        var mode = run.Gm.lobbyObj!.Find("relaxed")!;
+        Assert.True(mode.ActiveInHierarchy);
+        run.Tap(mode);
+        Assert.True(Comfort.relaxed(run.Prefs));
+        Assert.False(run.Gm.isGameStarted);
+        Assert.True(run.Gm.lobbyObj.ActiveSelf);
+        run.Tap(new Vector2(640f, 360f));
+        Assert.True(run.Gm.isGameStarted);
+    }
 }
