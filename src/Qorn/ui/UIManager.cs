@@ -196,9 +196,17 @@ public sealed partial class UIManager : Component
     /// <summary>
     /// Whether a panel covers the pub. The one rule for every panel: whatever covers the counter (each
     /// panel the back key closes, and the question dialog) holds the game, so the day's clock, the
-    /// guests' patience, the cooking and the coins on the desk stand still under it.
+    /// guests' patience, the cooking and the coins on the desk stand still under it. The screens of the
+    /// side activities are the exception: their quests, pots and boosts count down in real time, and a
+    /// player who opens the garden to watch a pot ripen must see it ripen.
     /// </summary>
-    public bool isPauseScreenOn() => isConfirmOn || closingOrder(true).Any(p => p.isOpen());
+    public bool isPauseScreenOn() => isConfirmOn || closingOrder(true).Any(p => p.isOpen() && !isRealTimeScreen(p.panel));
+
+    /// <summary>The side activities' screens, which leave the game running while they are shown.</summary>
+    private bool isRealTimeScreen(GameObject? panel) => panel != null
+        && (panel == questObj || panel == questAddObj || panel == questResultObj || panel == mainMaterialObj
+            || panel == gardenObj || panel == plantPotInfoObj || panel == subMaterialObj
+            || panel == dailyQuestObj || panel == trophyObj || panel == adsListObj);
 
     /// <summary>
     /// Closes open panels in a fixed order. With <paramref name="isOnlyFront"/> only the first open one
@@ -206,7 +214,7 @@ public sealed partial class UIManager : Component
     /// </summary>
     public bool closeAllUI(bool isOnlyFront)
     {
-        foreach (var (isOpen, close) in closingOrder(isOnlyFront))
+        foreach (var (isOpen, close, _) in closingOrder(isOnlyFront))
         {
             if (!isOpen()) continue;
             close();
@@ -215,17 +223,17 @@ public sealed partial class UIManager : Component
         return false;
     }
 
-    private IEnumerable<(Func<bool> isOpen, Action close)> closingOrder(bool back)
+    private IEnumerable<(Func<bool> isOpen, Action close, GameObject? panel)> closingOrder(bool back)
     {
-        yield return (() => AdsManager.getAdsm()?.isShowing == true, () => AdsManager.getAdsm()!.closeAds());
-        yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false));
-        yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false));
+        yield return (() => AdsManager.getAdsm()?.isShowing == true, () => AdsManager.getAdsm()!.closeAds(), null);
+        yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false), null);
+        yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false), null);
         // The day summary only goes away by starting the next day: back acts as its ok, and closing
         // everything else leaves it standing.
-        if (back) yield return (() => isOn(dailyCalculationObj), dailyCalculationOkClick);
-        yield return (() => isOn(configObj), () => toggleConfig(false));
-        yield return (() => isOn(pauseObj), () => togglePauseScreen(false));
-        yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""));
+        if (back) yield return (() => isOn(dailyCalculationObj), dailyCalculationOkClick, null);
+        yield return (() => isOn(configObj), () => toggleConfig(false), null);
+        yield return (() => isOn(pauseObj), () => togglePauseScreen(false), null);
+        yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""), null);
         foreach (var panel in new[]
         {
             plantPotInfoObj, subMaterialObj, trophyObj, adsListObj, dailyQuestObj, gardenObj, customerInfoObj,
@@ -235,7 +243,7 @@ public sealed partial class UIManager : Component
         })
         {
             var p = panel;
-            yield return (() => isOn(p), () => closePanel(p));
+            yield return (() => isOn(p), () => closePanel(p), p);
         }
     }
 

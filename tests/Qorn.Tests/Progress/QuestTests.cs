@@ -137,6 +137,28 @@ public sealed class QuestTests
     }
 
     [Theory]
+    [InlineData("quest")]
+    [InlineData("garden")]
+    public void The_side_activity_screens_leave_quests_and_pots_counting_down(string button)
+    {
+        using var run = ProgressRun.Start();
+        var gm = run.Gm;
+        var q = ProgressRun.Quest(run, "cockroach_nest", 1, "running", rest: 100);
+        var ppi = gm.getPlantPotInfoData("p1");
+        run.Tap(run.Um.topUIObj!.Find(button + "/Button")!);
+        if (button == "garden")
+        {
+            run.Tap(run.Um.plantPotSlot["p1"].setObj!);
+            ProgressRun.TapInList(run, run.Um.subMaterialItemSlot["onion_seed"].priceBtnObj!);
+        }
+        var (quest, pot) = (q.rest_time, ppi.rest_time);
+        run.Run(5.0);
+        Assert.False(gm.getIsPause(), button + " screen holds the game");
+        Assert.InRange(quest - q.rest_time, 4, 6);
+        if (button == "garden") Assert.InRange(pot - ppi.rest_time, 4, 6);
+    }
+
+    [Theory]
     [InlineData("never met")]
     [InlineData("away")]
     [InlineData("at the counter")]
