@@ -150,7 +150,7 @@ public class TutorialTests
             {
                 k.Driver.Tap(at);
                 k.Run(0.5);
-                Assert.True(um.isPauseScreenOn(), button + " opened nothing");
+                Assert.True(um.isPauseScreenOn() || um.questObj!.ActiveSelf || um.gardenObj!.ActiveSelf, button + " opened nothing");   // quests and the garden run on while shown
                 Assert.True(first == um.infoObj!.ActiveSelf, button + (first ? " showed no help page" : " showed its help page twice"));
                 while (um.closeAllUI(true)) k.Run(0.5);
             }
