@@ -16,6 +16,9 @@ public static class Autoplay
         using (logFile)
         {
             var lines = new AutoplayOutput(output);
+            // Wall time is for the report only; the game runs on its own clock.
+            var wall = Stopwatch.StartNew();
+            var days = new DayLog(diagnostics, wall, runtime.Folders?.Data);
             var settings = new ChefBotSettings
             {
                 days = options.Days ?? 1,
@@ -25,10 +28,9 @@ public static class Autoplay
                 trace = Environment.GetEnvironmentVariable("QORN_BOT_TRACE") == "1",
                 onGuest = lines.guest,
                 onSpecial = lines.special,
+                onDay = days.day,
                 diagnostic = diagnostics.WriteLine,
             };
-            // Wall time is for the report only; the game runs on its own clock.
-            var wall = Stopwatch.StartNew();
             ChefBot? bot = null;
             int code;
             if (options.Headless)
@@ -92,5 +94,55 @@ public sealed class AutoplayOutput
     {
         output.WriteLine(line);
         output.Flush();
+    }
+}
+
+/// <summary>
+/// One diagnostics line per finished day, so a long run shows whether it slows down or grows: the
+/// day's wall and game seconds, the managed heap, the resident and peak memory of the process and the
+/// size of the save file.
+/// </summary>
+public sealed class DayLog
+{
+    private readonly TextWriter diagnostics;
+    private readonly Stopwatch wall;
+    private readonly string? dataFolder;
+    private double lastWall, lastGame;
+
+    public DayLog(TextWriter diagnostics, Stopwatch wall, string? dataFolder)
+    {
+        this.diagnostics = diagnostics;
+        this.wall = wall;
+        this.dataFolder = dataFolder;
+    }
+
+    public void day(DayRecord d)
+    {
+        var now = wall.Elapsed.TotalSeconds;
+        using var process = Process.GetCurrentProcess();
+        diagnostics.WriteLine("day: " + BotJson.line(w =>
+        {
+            w.WriteNumber("day", d.day);
+            if (d.special) w.WriteBoolean("special", true);
+            w.WriteNumber("wall", Math.Round(now - lastWall, 3));
+            w.WriteNumber("game", Math.Round(d.gameTime - lastGame, 1));
+            w.WriteNumber("level", d.level);
+            w.WriteNumber("gold", d.gold);
+            w.WriteNumber("gems", d.gems);
+            w.WriteNumber("heap_mb", Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+            w.WriteNumber("resident_mb", Math.Round(process.WorkingSet64 / 1048576.0, 1));
+            w.WriteNumber("peak_mb", Math.Round(process.PeakWorkingSet64 / 1048576.0, 1));
+            w.WriteNumber("save_bytes", saveBytes());
+        }));
+        diagnostics.Flush();
+        lastWall = now;
+        lastGame = d.gameTime;
+    }
+
+    private long saveBytes()
+    {
+        if (dataFolder == null) return 0;
+        var file = new FileInfo(Path.Combine(dataFolder, GameManager.SAVE_FILE_NAME));
+        return file.Exists ? file.Length : 0;
     }
 }

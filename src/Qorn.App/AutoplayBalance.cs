@@ -38,13 +38,63 @@ public static class AutoplayBalance
             });
             lines++;
         }
+        var pacing = pace(options with { DataDir = Path.Combine(root, "_pacing") }, diagnostics);
+        foreach (var row in pacing) output.WriteLine(BotJson.pacingLine(row));
         write(output, w =>
         {
             w.WriteBoolean("summary", true);
             w.WriteNumber("recipes", lines);
             w.WriteNumber("below_s", notS);
+            w.WriteNumber("levels", pacing.Count);
+            w.WriteNumber("levels_reached", pacing.Count(p => p.reachedDay != null));
         });
         return 0;
+    }
+
+    /// <summary>Ordinary days the pacing game plays at most when --days does not say.</summary>
+    public const int PACING_DAYS = 100;
+
+    /// <summary>
+    /// The pacing section: one whole game from a new pub, special days accepted, played by the bot
+    /// until the top fame level has had a full day or the days run out; one row per fame level.
+    /// </summary>
+    private static List<LevelPacing> pace(Options options, TextWriter diagnostics)
+    {
+        var runtime = Program.CreateRuntime(options, out var log);
+        using (log)
+        {
+            var host = new HeadlessHost(runtime);
+            var days = new List<DayRecord>();
+            ChefBot? bot = null;
+            var top = 1;
+            try
+            {
+                host.Start();
+                bot = ChefBot.attach(runtime, new ChefBotSettings
+                {
+                    days = options.Days ?? PACING_DAYS,
+                    acceptSpecial = true,
+                    onDay = days.Add,
+                    diagnostic = line => { if (line.Contains(" done: ", StringComparison.Ordinal)) diagnostics.WriteLine("pacing " + line); },
+                });
+                bool topDayDone() => days.Count > 0 && days[^1].level >= top && top > 1;
+                while (!bot.finished && !host.Stopped && !topDayDone())
+                {
+                    host.Step();
+                    if (GameManager.current is { } gm) top = Math.Max(top, gm.levelList.Count);
+                }
+            }
+            catch (Exception ex)
+            {
+                diagnostics.WriteLine("qorn: pacing: " + ex.Message.ReplaceLineEndings(" "));
+            }
+            finally
+            {
+                host.Quit();
+            }
+            if (bot?.failure != null) diagnostics.WriteLine("qorn: pacing: " + bot.failure);
+            return PacingTable.build(days, bot?.guests ?? [], top);
+        }
     }
 
     private sealed record Outcome(string bestRank, int bestScore, int served, string? reason);

@@ -90,7 +90,7 @@ internal sealed class GuestWatch
             guestObj = obj;
             if (obj != null)
             {
-                current = new GuestRecord { day = gm.totalStatic.days, guest = BotEyes.guestName(gm) };
+                current = new GuestRecord { day = gm.totalStatic.days, level = gm.getCurrentLevel(), guest = BotEyes.guestName(gm) };
                 favorBefore = BotEyes.favorOf(gm, current.guest);
             }
         }
@@ -166,7 +166,7 @@ internal sealed class DeliveryWatch
             cooked = false;
             resultBefore = gm.lastDeliveryResult;
             var name = gm.currentDeliveryCustomer?.name ?? "";
-            current = new GuestRecord { day = gm.totalStatic.days, guest = name, order = open.recipeName, delivery = true };
+            current = new GuestRecord { day = gm.totalStatic.days, level = gm.getCurrentLevel(), guest = name, order = open.recipeName, delivery = true };
             favorBefore = BotEyes.favorOf(gm, name);
         }
     }

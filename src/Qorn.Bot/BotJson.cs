@@ -64,7 +64,28 @@ public static class BotJson
         w.WriteNumber("deliveries", s.deliveries);
         w.WriteNumber("wagon_sales", s.wagon_sales);
         w.WriteNumber("trophies", s.trophies);
+        w.WriteNumber("gems", s.gems);
+        w.WriteNumber("lowest_gold", s.lowest_gold);
+        w.WriteNumber("lowest_stock", s.lowest_stock);
         if (failure != null) w.WriteString("failure", failure);
+    });
+
+    /// <summary>One fame level of the balance report's pacing section.</summary>
+    public static string pacingLine(LevelPacing p) => line(w =>
+    {
+        w.WriteBoolean("pacing", true);
+        w.WriteNumber("level", p.level);
+        if (p.reachedDay is { } day) w.WriteNumber("reached_day", day);
+        else w.WriteNull("reached_day");
+        w.WriteNumber("days", p.days);
+        w.WriteNumber("gold_per_day", Math.Round(p.goldPerDay, 1));
+        w.WriteNumber("gems_per_day", Math.Round(p.gemsPerDay, 2));
+        w.WriteNumber("guests", p.guests);
+        w.WriteNumber("served_share", Math.Round(p.servedShare, 3));
+        w.WriteNumber("mean_score", Math.Round(p.meanScore, 1));
+        w.WriteStartObject("short");
+        foreach (var (name, count) in p.shortOf) w.WriteNumber(name, count);
+        w.WriteEndObject();
     });
 
     public static string line(Action<Utf8JsonWriter> body)

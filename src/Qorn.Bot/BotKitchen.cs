@@ -80,6 +80,7 @@ public sealed partial class BotKitchen
             var have = item.data.is_special ? gm.getSpecialIngEa(item.name) : gm.getIngEa(item.name);
             if (have >= item.wholes) continue;
             plan.items.Remove(item);
+            if (!guest.shortOf.Contains(item.name)) guest.shortOf.Add(item.name);
             guest.note = (guest.note == null ? "" : guest.note + "; ") + $"out of {item.name} ({have} of {item.wholes})";
             bot.say($"{recipe.name}: {guest.note}");
         }

@@ -24,6 +24,35 @@ public sealed class GuestRecord
 
     /// <summary>Why the bot could not serve the guest, when it could not.</summary>
     public string? note;
+
+    /// <summary>The ingredients the storeroom lacked for this dish (each named once).</summary>
+    public List<string> shortOf = new();
+
+    /// <summary>The pub's fame level when the guest came.</summary>
+    public int level;
+}
+
+/// <summary>One finished day as the bot saw it at the day's summary: the wallet, the fame and the day's guests.</summary>
+public sealed class DayRecord
+{
+    /// <summary>The game's day number (special days count).</summary>
+    public int day;
+
+    /// <summary>Ordinary days finished so far, this one included.</summary>
+    public int ordinaryDays;
+
+    /// <summary>A wagon or contest day rather than an ordinary one.</summary>
+    public bool special;
+
+    public double gameTime;
+    public int gold;
+    public int gems;
+    public int level;
+    public int fameExp;
+
+    /// <summary>Gold and gems that came into the wallet since the game began, spending not counted.</summary>
+    public long goldEarned;
+    public long gemsEarned;
 }
 
 /// <summary>One special day as the bot played it: a wagon day's sales or a contest's result.</summary>
@@ -67,6 +96,11 @@ public sealed class BotSummary
     public int daily_rewards;
     public int boosts;
     public int attendance_steps;
+    public int gems;
+
+    /// <summary>The lowest wallet gold and the lowest count of any ingredient seen during the run.</summary>
+    public int lowest_gold;
+    public int lowest_stock;
 }
 
 /// <summary>What the bot is told to do.</summary>
@@ -105,6 +139,9 @@ public sealed class ChefBotSettings
 
     /// <summary>Called for each special day when its result shows.</summary>
     public Action<SpecialDayRecord>? onSpecial;
+
+    /// <summary>Called once for each finished day, when its summary shows.</summary>
+    public Action<DayRecord>? onDay;
 
     /// <summary>Diagnostics (standard error in the app).</summary>
     public Action<string>? diagnostic;

@@ -92,6 +92,7 @@ public sealed class ChefBot : Component
         if (finished) return;
         var gm = GameManager.current;
         if (gm == null) return;
+        watchWallet(gm);
         foreach (var done in watch.look(gm, this).Concat(deliveries.look(gm)))
         {
             guests.Add(done);
@@ -100,6 +101,28 @@ public sealed class ChefBot : Component
         }
         if (Runtime.Clock.Time - lastProgress > settings.stuckTimeout)
             stop($"nothing moved on for {settings.stuckTimeout:0} game seconds");
+    }
+
+    private int? lastGold, lastGems;
+
+    /// <summary>Gold and gems that came into the wallet during the run, spending not counted.</summary>
+    public long goldEarned { get; private set; }
+    public long gemsEarned { get; private set; }
+
+    /// <summary>The lowest wallet gold and lowest count of any ingredient seen (int.MaxValue before the first look).</summary>
+    public int lowestGold { get; private set; } = int.MaxValue;
+    public int lowestStock { get; private set; } = int.MaxValue;
+
+    /// <summary>Reads the wallet and the storeroom once a frame: what came in, and the lowest marks.</summary>
+    private void watchWallet(GameManager gm)
+    {
+        int gold = gm.getCurrentGold(), gems = gm.getCurrentGem();
+        if (lastGold is { } g && gold > g) goldEarned += gold - g;
+        if (lastGems is { } e && gems > e) gemsEarned += gems - e;
+        lastGold = gold;
+        lastGems = gems;
+        lowestGold = Math.Min(lowestGold, gold);
+        foreach (var i in gm.ingInfoList.Values) lowestStock = Math.Min(lowestStock, i.count);
     }
 
     internal void stop(string? why)
@@ -133,6 +156,7 @@ public sealed class ChefBot : Component
             s.gold = gm.getCurrentGold();
             s.fame = gm.getCurrentLevel();
             s.fame_exp = gm.getCurrentFameExp();
+            s.gems = gm.getCurrentGem();
         }
         s.lottery_cards = corners?.lotteryCards ?? 0;
         s.quests_done = errands.questsDone;
@@ -140,6 +164,8 @@ public sealed class ChefBot : Component
         s.daily_rewards = errands.dailyRewards;
         s.boosts = corners?.boosts ?? 0;
         s.attendance_steps = corners?.attendanceSteps(gm) ?? 0;
+        s.lowest_gold = lowestGold == int.MaxValue ? s.gold : lowestGold;
+        s.lowest_stock = lowestStock == int.MaxValue ? 0 : lowestStock;
         return s;
     }
 
@@ -202,8 +228,22 @@ public sealed class ChefBot : Component
                 if (!watch.daySummaryCounted)
                 {
                     watch.daySummaryCounted = true;
-                    if (!gm.isWagonDay && !gm.isContestDay) daysPlayed++;
+                    var special = gm.isWagonDay || gm.isContestDay;
+                    if (!special) daysPlayed++;
                     progressed();
+                    settings.onDay?.Invoke(new DayRecord
+                    {
+                        day = gm.totalStatic.days,
+                        ordinaryDays = daysPlayed,
+                        special = special,
+                        gameTime = Runtime.Clock.Time,
+                        gold = gm.getCurrentGold(),
+                        gems = gm.getCurrentGem(),
+                        level = gm.getCurrentLevel(),
+                        fameExp = gm.getCurrentFameExp(),
+                        goldEarned = goldEarned,
+                        gemsEarned = gemsEarned,
+                    });
                     say($"day {gm.totalStatic.days} done: {gm.todayStatic.customer_count} guests, gold {gm.getCurrentGold()}");
                     if (daysPlayed >= settings.days)
                     {

@@ -76,6 +76,10 @@ public sealed class ChefBotTests
         Assert.Equal(50 + guests.Sum(g => g.price + g.tips) - run.Bot.kitchen.goldSpent - run.Bot.errands.goldSpent + run.Bot.corners.goldWon, run.Gm.getCurrentGold());
         Assert.True(run.Bot.corners.lotteryCards >= 1);
         Assert.True(run.Bot.corners.boosts >= 1);
+        // The bot's own wallet watch counts the same income, and nothing went below zero.
+        Assert.Equal(guests.Sum(g => g.price + g.tips) + run.Bot.corners.goldWon, run.Bot.goldEarned);
+        Assert.InRange(run.Bot.lowestGold, 0, 50);
+        Assert.InRange(run.Bot.lowestStock, 0, int.MaxValue - 1);
     }
 
     /// <summary>The early game is fair: the guests of the first three days order only dishes a new pub can
