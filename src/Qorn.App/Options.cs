@@ -60,7 +60,8 @@ public sealed record Options
           --special MODE    autoplay: accept or decline a reserved special day (default decline)
           --away-every N    autoplay: every N seconds of game time the player leaves the window and comes
                             back (the game goes to the background and saves), for soak and kill tests
-          --balance-report  cook every recipe at its level with the bot and list the best rank of each
+          --balance-report  cook every recipe at its level with the bot and list the best rank of each,
+                            then play one whole game and list the pacing of every fame level
           --time-url URL    ask this http(s) address for the date and time (the daily visit rewards go
                             by it); default: the tuning's serverTimeUrl, empty in this build (no request)
           --version         print the version and quit
