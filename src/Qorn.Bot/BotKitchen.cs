@@ -280,6 +280,14 @@ public sealed partial class BotKitchen
 
     /// <summary>Pan or pot: the ingredient that needs the most heat goes in first, the others join when
     /// the first has cooked as far ahead as they need less.</summary>
+    /// <summary>A panel that opened over the tool while it cooks (the guest's order, shown when the guest
+    /// sits down) holds the game: it is closed so the heat goes on, as a player closes it.</summary>
+    private IEnumerator<Wait?> uncover()
+    {
+        var gm = GameManager.getGm();
+        if (bot.frontPanel(gm, gm.UM) is { } panel) yield return Wait.For(bot.closePanel(panel));
+    }
+
     private IEnumerator<Wait?> heat(DishPlan plan, Dictionary<DishItem, Bowl> bowlOf, Action<string> fail)
     {
         var tool = plan.tool;
@@ -312,6 +320,7 @@ public sealed partial class BotKitchen
             var soupDone = plan.soupRow == null || t.currentPotSoup is { } s
                 && s.temperature >= plan.soupTarget && s.tasteSavory >= plan.soupRow.taste_savory_min + 1f;
             if (nearBurn || (piecesDone && soupDone)) break;
+            yield return Wait.For(uncover());
             yield return Wait.Seconds(0.2);
         }
     }
@@ -353,6 +362,7 @@ public sealed partial class BotKitchen
             var allOn = piecesOn(ToolManager.TOOL_OVEN).All(p => p.ingredientData.ing_name == baseItem.name);
             if (cp >= baseItem.cookTarget && (allOn || runtime.Clock.Time - start > 6)) break;
             if (cp >= baseItem.cookHigh - 3f) break;
+            yield return Wait.For(uncover());
             yield return Wait.Seconds(0.2);
         }
         if (t.isOvenIn) yield return Wait.For(tapKitchen("oven_panel/in_out"));
