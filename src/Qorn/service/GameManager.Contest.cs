@@ -214,6 +214,7 @@ public sealed partial class GameManager
             return;
         }
         var aci = new AwardContestInfo { name = contest.name, point = rr.total_point, trophy_type = trophy, is_get_reward = false };
+        compactTrophies(awardContestInfoList);
         awardContestInfoList.Add(aci);
         saveAwardContestInfoList();
         UM.setContestTrophy(Terms.get("ui/gotcha_trophy"), aci, contest, endAllContestCallback);
@@ -248,6 +249,29 @@ public sealed partial class GameManager
         TROPHY_SILVER => (contest.reward_value_silver, contest.exp_value_silver),
         _ => (contest.reward_value_bronze, contest.exp_value_bronze),
     };
+
+    /// <summary>
+    /// Trophies whose prizes were collected stand on the board once per contest and trophy type: of a
+    /// repeated win only the newest is kept, with the best score of them. The board and the save stop
+    /// growing with every contest played, and nothing is lost that the board shows: a trophy still
+    /// holding its prize is never merged.
+    /// </summary>
+    public static void compactTrophies(List<AwardContestInfo> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var newer = list[i];
+            if (!newer.is_get_reward) continue;
+            for (var j = i - 1; j >= 0; j--)
+            {
+                var older = list[j];
+                if (!older.is_get_reward || older.name != newer.name || older.trophy_type != newer.trophy_type) continue;
+                newer.point = Math.Max(newer.point, older.point);
+                list.RemoveAt(j);
+                i--;
+            }
+        }
+    }
 
     /// <summary>Collects a trophy's prize once: gold or gems and fame experience; false when already collected.</summary>
     public bool collectTrophyReward(AwardContestInfo aci)

@@ -134,6 +134,30 @@ public sealed class ContestDayTests
         Assert.Equal(gold + contest.reward_value_silver, gm.getCurrentGold());
     }
 
+    /// <summary>Contest after contest, the board (and the save) keeps one collected trophy per contest and
+    /// type, the newest with the best score; a trophy still holding its prize is kept as it is.</summary>
+    [Fact]
+    public void A_repeated_win_keeps_one_collected_trophy_per_contest_and_type()
+    {
+        using var k = new KitchenRun();
+        var gm = k.Gm;
+        var contest = gm.getContestData(CONTEST)!;
+        AwardContestInfo won(string type, int point, bool collected, string name = CONTEST) =>
+            new() { name = name, trophy_type = type, point = point, is_get_reward = collected };
+        gm.awardContestInfoList.AddRange(
+        [
+            won("silver", 95, true), won("silver", 81, true), won("gold", 99, true), won("silver", 85, false),
+            won("silver", 88, true, name: "other_cup"), won("silver", 83, true),
+        ]);
+        startContest(k);
+        gm.isContestEnd = true;
+        gm.lastContestResult = new RecipeResult { total_point = contest.silver_threshold, rank = "A" };
+        gm.checkTrophy();
+        Assert.Equal(
+            [("gold", 99, true, CONTEST), ("silver", 85, false, CONTEST), ("silver", 88, true, "other_cup"), ("silver", 95, true, CONTEST), ("silver", contest.silver_threshold, false, CONTEST)],
+            gm.awardContestInfoList.Select(a => (a.trophy_type, a.point, a.is_get_reward, a.name)));
+    }
+
     [Fact]
     public void An_S_dish_gets_eight_to_ten_from_each_judge()
     {
