@@ -193,8 +193,7 @@ public sealed partial class IngredientInGame
     public bool cookIngredient(float power)
     {
         checkOnBreadInOven();
-        if (isSticky())
-            foreach (var t in toppings().Reverse()) t.cookIngredient(power);
+        if (isSticky()) cookToppings(power);
         var d = ingredientData;
         if (!d.is_fire_cook) return ingredientStatus.isBurned;
         ref var s = ref ingredientStatus;
@@ -231,6 +230,21 @@ public sealed partial class IngredientInGame
             s.cookStatus = IngredientStatus.STATUS_BURN;
         }
         return s.isBurned;
+    }
+
+    /// <summary>The toppings baked on this base cook with it, last first; the walk allocates nothing.</summary>
+    private void cookToppings(float power)
+    {
+        var list = getChildListTransform();
+        if (list == null) return;
+        var children = list.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (i >= children.Count) continue;
+            var c = children[i];
+            if (c.IsDestroyed) continue;
+            c.GetComponent<IngredientInGame>()?.cookIngredient(power);
+        }
     }
 
     private void tint(Color c)

@@ -17,24 +17,30 @@ public sealed partial class ToolManager
     }
 
     /// <summary>The pieces lying on a tool, last first, skipping anything that is not a live piece.</summary>
-    internal List<IngredientInGame> piecesOn(string tool)
+    internal List<IngredientInGame> piecesOn(string tool) => piecesOn(tool, new List<IngredientInGame>());
+
+    /// <summary>As <see cref="piecesOn(string)"/>, into <paramref name="into"/> (cleared first).</summary>
+    internal List<IngredientInGame> piecesOn(string tool, List<IngredientInGame> into)
     {
-        var result = new List<IngredientInGame>();
+        into.Clear();
         var list = getToolList(tool);
-        if (list == null) return result;
+        if (list == null) return into;
         for (var i = list.Children.Count - 1; i >= 0; i--)
         {
             var c = list.Children[i];
             if (c.IsDestroyed) continue;
             var iig = c.GetComponent<IngredientInGame>();
-            if (iig != null) result.Add(iig);
+            if (iig != null) into.Add(iig);
         }
-        return result;
+        return into;
     }
+
+    // The cooking tick's list of the pieces on the tool it cooks: one list, filled afresh each time.
+    private readonly List<IngredientInGame> cookingPieces = new();
 
     public void cookOnPan()
     {
-        var pieces = piecesOn(TOOL_PAN);
+        var pieces = piecesOn(TOOL_PAN, cookingPieces);
         if (pieces.Count == 0)
         {
             stopSmoke(TOOL_PAN);
@@ -63,7 +69,7 @@ public sealed partial class ToolManager
             stopSmoke(TOOL_POT);
             if (isPlaying("boil")) stopSound("boil");
         }
-        var pieces = piecesOn(TOOL_POT);
+        var pieces = piecesOn(TOOL_POT, cookingPieces);
         if (pieces.Count == 0) return;
         var power = GM.getPotCookPower();
         var burned = false;
@@ -92,7 +98,7 @@ public sealed partial class ToolManager
 
     public void cookOnOven()
     {
-        var pieces = piecesOn(TOOL_OVEN);
+        var pieces = piecesOn(TOOL_OVEN, cookingPieces);
         if (isOvenIn && pieces.Count > 0)
         {
             startSmoke(TOOL_OVEN);
@@ -109,27 +115,26 @@ public sealed partial class ToolManager
 
     private static bool isBlack(Color c) => c.R == 0f && c.G == 0f && c.B == 0f;
 
+    // Each tool has up to two smokes, over its panel and over the counter; the tick walks them
+    // without building anything.
     private void startSmoke(string tool)
     {
         if (kitchen == null) return;
-        foreach (var e in smokes(tool))
-        {
-            if (!e.GameObject.ActiveSelf) e.GameObject.SetActive(true);
-            if (!e.IsPlaying) e.Play();
-        }
+        if (kitchen.panelSmoke.TryGetValue(tool, out var a)) startSmoke(a);
+        if (kitchen.counterSmoke.TryGetValue(tool, out var b)) startSmoke(b);
+    }
+
+    private static void startSmoke(ParticleEmitter e)
+    {
+        if (!e.GameObject.ActiveSelf) e.GameObject.SetActive(true);
+        if (!e.IsPlaying) e.Play();
     }
 
     private void stopSmoke(string tool)
     {
         if (kitchen == null) return;
-        foreach (var e in smokes(tool))
-            if (e.IsPlaying) e.Stop();
-    }
-
-    private IEnumerable<ParticleEmitter> smokes(string tool)
-    {
-        if (kitchen!.panelSmoke.TryGetValue(tool, out var a)) yield return a;
-        if (kitchen.counterSmoke.TryGetValue(tool, out var b)) yield return b;
+        if (kitchen.panelSmoke.TryGetValue(tool, out var a) && a.IsPlaying) a.Stop();
+        if (kitchen.counterSmoke.TryGetValue(tool, out var b) && b.IsPlaying) b.Stop();
     }
 
     private void smokeColor(string tool, bool burned)
@@ -138,7 +143,8 @@ public sealed partial class ToolManager
         var red = panel.StartColor.R;
         Color? to = burned && red > 0.1f ? SMOKE_BLACK : !burned && red < 0.1f ? SMOKE_WHITE : null;
         if (to == null) return;
-        foreach (var e in smokes(tool)) e.StartColor = to.Value;
+        panel.StartColor = to.Value;
+        if (kitchen.counterSmoke.TryGetValue(tool, out var counter)) counter.StartColor = to.Value;
     }
 
     // ---- soup ----------------------------------------------------------------------------------

@@ -200,7 +200,14 @@ public sealed partial class UIManager : Component
     /// side activities are the exception: their quests, pots and boosts count down in real time, and a
     /// player who opens the garden to watch a pot ripen must see it ripen.
     /// </summary>
-    public bool isPauseScreenOn() => isConfirmOn || closingOrder(true).Any(p => p.isOpen() && !isRealTimeScreen(p.panel));
+    public bool isPauseScreenOn()
+    {
+        if (isConfirmOn) return true;
+        // Asked every frame: a walk over the list built once, allocating nothing.
+        foreach (var (isOpen, _, panel) in closingOrder(true))
+            if (isOpen() && !isRealTimeScreen(panel?.Invoke())) return true;
+        return false;
+    }
 
     /// <summary>The side activities' screens, which leave the game running while they are shown.</summary>
     private bool isRealTimeScreen(GameObject? panel) => panel != null
@@ -223,28 +230,36 @@ public sealed partial class UIManager : Component
         return false;
     }
 
-    private IEnumerable<(Func<bool> isOpen, Action close, GameObject? panel)> closingOrder(bool back)
+    private (Func<bool> isOpen, Action close, Func<GameObject?>? panel)[]? closingOrderBack, closingOrderAll;
+
+    /// <summary>Each panel's check, close and panel in the order they close; built once, each entry
+    /// reads the panel's field when it is called.</summary>
+    private (Func<bool> isOpen, Action close, Func<GameObject?>? panel)[] closingOrder(bool back) =>
+        back ? closingOrderBack ??= buildClosingOrder(true) : closingOrderAll ??= buildClosingOrder(false);
+
+    private (Func<bool> isOpen, Action close, Func<GameObject?>? panel)[] buildClosingOrder(bool back)
     {
-        yield return (() => AdsManager.getAdsm()?.isShowing == true, () => AdsManager.getAdsm()!.closeAds(), null);
-        yield return (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false), null);
-        yield return (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false), null);
+        var order = new List<(Func<bool> isOpen, Action close, Func<GameObject?>? panel)>
+        {
+            (() => AdsManager.getAdsm()?.isShowing == true, () => AdsManager.getAdsm()!.closeAds(), null),
+            (() => TM.isHelpToolOn, () => TM.toggleHelpTool(false), null),
+            (() => isOn(attendanceDialogObj), () => togglePanel(attendanceDialogObj, false), null),
+        };
         // The day summary only goes away by starting the next day: back acts as its ok, and closing
         // everything else leaves it standing.
-        if (back) yield return (() => isOn(dailyCalculationObj), dailyCalculationOkClick, null);
-        yield return (() => isOn(configObj), () => toggleConfig(false), null);
-        yield return (() => isOn(pauseObj), () => togglePauseScreen(false), null);
-        yield return (() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""), null);
-        foreach (var panel in new[]
-        {
-            plantPotInfoObj, subMaterialObj, trophyObj, adsListObj, dailyQuestObj, gardenObj, customerInfoObj,
-            questResultObj, questAddObj, mainMaterialObj, questObj, recipeDetailObj, celebBookObj, bookObj,
-            wagonResultObj, contestResultObj, contestTrophyObj, deliveryRecipeResultObj, recipeResultObj,
-            contestOrderDetailObj, deliveryOrderDetailObj, orderDetailObj,
-        })
-        {
-            var p = panel;
-            yield return (() => isOn(p), () => closePanel(p), p);
-        }
+        if (back) order.Add((() => isOn(dailyCalculationObj), dailyCalculationOkClick, null));
+        order.Add((() => isOn(configObj), () => toggleConfig(false), null));
+        order.Add((() => isOn(pauseObj), () => togglePauseScreen(false), null));
+        order.Add((() => isOn(infoObj) && !infoQuitOnly, () => toggleInfo(false, "", ""), null));
+        Func<GameObject?>[] panels =
+        [
+            () => plantPotInfoObj, () => subMaterialObj, () => trophyObj, () => adsListObj, () => dailyQuestObj, () => gardenObj, () => customerInfoObj,
+            () => questResultObj, () => questAddObj, () => mainMaterialObj, () => questObj, () => recipeDetailObj, () => celebBookObj, () => bookObj,
+            () => wagonResultObj, () => contestResultObj, () => contestTrophyObj, () => deliveryRecipeResultObj, () => recipeResultObj,
+            () => contestOrderDetailObj, () => deliveryOrderDetailObj, () => orderDetailObj,
+        ];
+        foreach (var panel in panels) order.Add((() => isOn(panel()), () => closePanel(panel()), panel));
+        return [.. order];
     }
 
     private void closePanel(GameObject? panel)
