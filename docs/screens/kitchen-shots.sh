@@ -8,7 +8,7 @@ repo="$(cd "$here/../.." && pwd)"
 export ALSOFT_DRIVERS=null
 dotnet build "$repo/tools/Qorn.ServiceShots" -c Release -v q >/dev/null
 scenes=("$@")
-[ ${#scenes[@]} -gt 0 ] || scenes=(store board pot deco)
+[ ${#scenes[@]} -gt 0 ] || scenes=(store board pot deco help mortar)
 for s in "${scenes[@]}"; do
   xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$repo/tools/Qorn.ServiceShots/bin/Release/net10.0/Qorn.ServiceShots.dll" "$here" --kitchen "$s"
 done

@@ -196,6 +196,6 @@ public static partial class GameScene
         var coins = desk.Find("picture")!;
         coins.Transform.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
         coins.Transform.LocalScale *= 0.65f;
-        picture(desk, "bell", "Img/Tool/bell", new(0.32f, 0.08f), s * 0.6f, new(0.4f, 0.3f), rgb(220, 180, 60), 31);
+        picture(desk, "bell", "Img/Tool/bell", new(0.26f, 0.08f), s * 0.6f, new(0.4f, 0.3f), rgb(220, 180, 60), 31);
     }
 }
