@@ -258,7 +258,12 @@ public sealed partial class BotKitchen
             yield return Wait.For(tapObject(k?.deliveryBell));
             yield return Wait.For(answerServeQuestion());
             yield return settle(0.3);
-            if (!gm.isDeliveryDistStarted) fail("the delivery bell did not send the dish");
+            if (!gm.isDeliveryDistStarted) { fail("the delivery bell did not send the dish"); yield break; }
+            // The delivery's result shows a moment after the bell, over the plating table: the bot waits
+            // for it (the main loop reads and closes it) rather than reaching for the next tool under it.
+            var until = runtime.Clock.Time + 8;
+            while (gm.UM.deliveryRecipeResultObj is not { ActiveInHierarchy: true } && runtime.Clock.Time < until)
+                yield return Wait.Seconds(0.2);
             yield break;
         }
         if (gm.currentOrderRequest is { isBeer: true } && tm is { } taps && !taps.getIsSetBeerToDesk())
