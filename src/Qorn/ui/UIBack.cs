@@ -12,7 +12,7 @@ public sealed class UIBack : Component
 public sealed class UIColliderButton : Component
 {
     /// <summary>What each name does; the lottery corner fills in "lottery_back".</summary>
-    internal static readonly Dictionary<string, Action> actions = new();
+    internal static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Action> actions = new();
 
     public void onTap()
     {
