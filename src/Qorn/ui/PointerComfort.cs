@@ -38,7 +38,8 @@ public sealed class PointerComfort : Component
     protected override void LateUpdate()
     {
         var input = Runtime.Input;
-        var hit = input.Hovered;
+        // Hit-tested again each frame: a panel that opens under a still pointer covers what it was over.
+        var hit = input.HitTest(input.PointerPosition, out _, out _);
         var c = controlOf(hit);
         if (!ReferenceEquals(c, control))
         {

@@ -26,6 +26,13 @@ public class PointerComfortTests
         Assert.Null(Comfort.shownTip);
         Hover(k, basket + new Vector2(1f, 0f), PointerComfort.TIP_DELAY + 0.1);
         Assert.Equal("ui/tool_store_title", Comfort.shownTip);
+        // A click opens the storeroom over the counter under the still pointer: the basket is covered.
+        k.Driver.Tap(basket + new Vector2(1f, 0f));
+        k.Run(PointerComfort.TIP_DELAY + 0.1);
+        Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_STORE));
+        Assert.Null(Comfort.shownTip);
+        Assert.NotEqual("store", Comfort.control?.Name);
+        k.TapBack();
         // Leaving the tool for the bare wall takes the tip, the frame and the hand away.
         Hover(k, k.Screen(new Vector2(-5.5f, 1.5f)), 0.1);
         Assert.Null(Comfort.shownTip);
