@@ -133,7 +133,7 @@ internal sealed class Director : Component
         if (safe != null) yield return Wait.For(tap(safe.GetComponent<UIRect>()!.ScreenRect.Center));
         Runtime.Input.PointerMove(new Vector2(1270f, 710f));
         yield return Wait.Seconds(0.6);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "settings.png"), 1);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "settings-comfort.png"), 1);
         yield return Wait.Seconds(0.5);
         Runtime.Host.Quit();
     }
