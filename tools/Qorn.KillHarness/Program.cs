@@ -86,13 +86,14 @@ static Result RunOnce(string app, string dir, string password, int mode, Random 
     var log = Path.Combine(dir, "state", "qorn.log");
     var logStart = File.Exists(log) ? new FileInfo(log).Length : 0;
     var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-    foreach (var a in new[] { app, "--headless", "--autoplay", "--days", "100000", "--data-dir", dir, "--seed", random.Next().ToString(CultureInfo.InvariantCulture) })
+    foreach (var a in new[] { app, "--headless", "--autoplay", "--days", "50", "--data-dir", dir, "--seed", random.Next().ToString(CultureInfo.InvariantCulture) })
         psi.ArgumentList.Add(a);
     if (mode == 1)
     {
         psi.ArgumentList.Add("--away-every");
         psi.ArgumentList.Add("0.5");
     }
+    // 50 days is far more than a run lives, and bounds a game left behind if the harness itself dies.
     psi.Environment["ALSOFT_DRIVERS"] = "null";
     var clock = Stopwatch.StartNew();
     var dayEnds = new List<double>();
