@@ -81,6 +81,38 @@ public static class Music
         return t.Lowpass(5000, loop: true).Normalize(0.6f);
     }
 
+    /// <summary>
+    /// The intermission's tune: the second phrase's chords in a brighter major turn, eight bars at the
+    /// pub's tempo (15 s), lute, bass and a bell-like lead, ending on a held chord.
+    /// </summary>
+    public static Track MakeIntermission()
+    {
+        string[] song = ["F", "C", "Dm", "Bb", "F", "C", "Bb", "F"];
+        var t = new Track(Rate, Bar * song.Length);
+        var phrase = Melody(song, new Rng("intermission-tune"));
+        for (int bar = 0; bar < song.Length; bar++)
+        {
+            float b0 = bar * Bar;
+            var ch = Chords[song[bar]];
+            bool last = bar == song.Length - 1;
+            t.LoopTone(b0, Beat * 1.8f, Sounds.N(ch[0] - 24), 0.3f, W.Tri, 0.01f, 0.08f);
+            t.LoopTone(b0 + Beat * 2, Beat * 1.3f, Sounds.N(ch[2] - 24), 0.26f, W.Tri, 0.01f, 0.08f);
+            int[] order = [0, 1, 2, 1, 0, 2, 1, 2];
+            for (int e = 0; e < (last ? 1 : 8); e++)
+                t.Pluck(b0 + e * Beat / 2, Sounds.N(ch[order[e]] - 12 + (e == 5 ? 12 : 0)), e % 2 == 0 ? 0.15f : 0.1f, Beat * 1.2f, 0.45f, $"ilute{bar}-{e}");
+            t.Tone(b0, 0.18f, 110, 55, 0.3f, W.Sine, 0.002f, 5);
+            if (!last)
+                foreach (var (at, len, semis) in phrase[bar])
+                {
+                    t.LoopTone(b0 + at * Beat / 2, len * Beat / 2 * 0.9f, Sounds.N(semis + 12), 0.15f, W.Sine, 0.01f, 0.12f);
+                    t.LoopTone(b0 + at * Beat / 2, len * Beat / 2 * 0.9f, Sounds.N(semis + 24), 0.03f, W.Tri, 0.01f, 0.12f);
+                }
+            else
+                foreach (var n in ch) t.LoopTone(b0, Bar * 0.9f, Sounds.N(n), 0.09f, W.Sine, 0.02f, 1.2f);
+        }
+        return t.Lowpass(5000, loop: false).Normalize(0.6f).FadeOut(0.4f);
+    }
+
     /// <summary>An eight-bar melody over the chords: (start in eighths, length in eighths, semitones from A4) per bar.</summary>
     static List<(int At, int Len, int Semis)>[] Melody(string[] chords, Rng r)
     {

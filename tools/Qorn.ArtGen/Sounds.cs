@@ -197,5 +197,6 @@ public static class Sounds
             a.Sound("Sound/" + name + ".wav", t.Normalize(name.StartsWith("error", StringComparison.Ordinal) ? 0.5f : 0.75f).ToWav());
         }
         a.Sound("Sound/Music/bgm.wav", Music.Make().ToWav());
+        a.Sound("Sound/Music/intermission.wav", Music.MakeIntermission().ToWav());
     }
 }

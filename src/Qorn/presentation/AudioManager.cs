@@ -134,6 +134,21 @@ public sealed class AudioManager : Component
         foreach (var s in sounds)
             if (s.source != null) s.source.volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
     }
+
+    /// <summary>Plays another tune in place of the background music (the intermission's), when music is on.</summary>
+    public void playTune(string key)
+    {
+        if (muteBgmFlag) return;
+        stop("bgm");
+        find(key)?.source?.play();
+    }
+
+    /// <summary>Ends a tune started by <see cref="playTune"/> and brings the background music back.</summary>
+    public void stopTune(string key)
+    {
+        find(key)?.source?.stop();
+        if (!muteBgmFlag) play("bgm");
+    }
 }
 
 /// <summary>A channel that only tracks whether it would be playing.</summary>

@@ -7,12 +7,16 @@ namespace Qorn;
 /// The intermission shown for a boost or a gift: four panels of a guest's errand (setting out from
 /// the pub, the street, the garden, home to a good dish), each a few seconds with a slow zoom, the
 /// guest walking across and a caption. A bar shows how far it has run; the close button ends it at
-/// any moment. At its end the reward is earned and it closes itself a moment later.
+/// any moment. Its own tune plays instead of the pub's music. At its end the reward is earned and it
+/// closes itself a moment later.
 /// </summary>
 public sealed class Intermission : Component
 {
     /// <summary>Seconds the show runs before its reward is earned.</summary>
     public const float DURATION = 15f;
+
+    /// <summary>The show's own tune, played in place of the pub's music.</summary>
+    public const string TUNE = "intermission";
 
     /// <summary>Seconds the "reward earned" line stays before the show closes itself.</summary>
     public const float END_HOLD = 1.2f;
@@ -68,7 +72,7 @@ public sealed class Intermission : Component
         if (hint != null) hint.Value = Terms.get("ui/ads_watch_hint");
         draw();
         opening?.Invoke();
-        AudioManager.getAm()?.play("page");
+        AudioManager.getAm()?.playTune(TUNE);
     }
 
     /// <summary>Ends the show; closed before its end, nothing is earned.</summary>
@@ -77,6 +81,7 @@ public sealed class Intermission : Component
         if (!isShowing) return;
         isShowing = false;
         GameObject.SetActive(false);
+        AudioManager.getAm()?.stopTune(TUNE);
         AudioManager.getAm()?.play("click2");
         closed?.Invoke();
     }

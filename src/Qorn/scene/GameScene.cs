@@ -185,7 +185,11 @@ public static partial class GameScene
             "ing_in_water", "ing_move", "lottery_lose", "lottery_win", "lottery_scratch", "mortar_hit", "page",
             "paper", "salt_pepper", "slash", "spin", "trash", "burn_warn", "last_call",
         ];
-        var list = new List<Sound> { new() { name = "bgm", clip = "Music/bgm", volume = 0.6f, loop = true } };
+        var list = new List<Sound>
+        {
+            new() { name = "bgm", clip = "Music/bgm", volume = 0.6f, loop = true },
+            new() { name = "intermission", clip = "Music/intermission", volume = 0.6f },
+        };
         foreach (var e in effects) list.Add(new Sound { name = e, clip = e, volume = 0.9f });
         return [.. list];
     }

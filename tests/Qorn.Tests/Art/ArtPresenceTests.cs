@@ -94,6 +94,7 @@ public class ArtPresenceTests
         var d = new TheoryData<string, int>();
         foreach (var s in ArtNames.Sounds) d.Add(s, 0);
         d.Add(ArtNames.Music, 60);
+        d.Add("Music/intermission", 15);
         return d;
     }
 

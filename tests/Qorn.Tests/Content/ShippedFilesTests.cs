@@ -80,7 +80,8 @@ public sealed class ShippedFilesTests : IDisposable
         File.WriteAllBytes(Path.Combine(dir, "Img", "Ingredients", "garlic.png"), png[..(png.Length / 3)]);
         foreach (var s in ContentValidator.SOUNDS)
             File.Copy(Path.Combine(ContentFixture.Dir, "Sound", s + ".wav"), Path.Combine(dir, "Sound", s + ".wav"));
-        File.Copy(Path.Combine(ContentFixture.Dir, "Sound", "Music", "bgm.wav"), Path.Combine(dir, "Sound", "Music", "bgm.wav"));
+        foreach (var tune in new[] { "bgm", "intermission" })
+            File.Copy(Path.Combine(ContentFixture.Dir, "Sound", "Music", tune + ".wav"), Path.Combine(dir, "Sound", "Music", tune + ".wav"));
         var click = File.ReadAllBytes(Path.Combine(dir, "Sound", "click.wav"));
         File.WriteAllBytes(Path.Combine(dir, "Sound", "click.wav"), click[..(click.Length / 2)]);
         File.WriteAllText(Path.Combine(dir, "Sound", "coin.wav"), "RIFF, or so it says", Encoding.ASCII);

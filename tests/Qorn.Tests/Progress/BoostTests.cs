@@ -73,9 +73,15 @@ public sealed class BoostTests
         TapUI(k, Offer(k, "gem").Find("action/ads")!);
         var ads = AdsManager.getAdsm();
         Assert.True(ads.isShowing);
+        // Its own tune plays instead of the pub's music, and the music comes back after it.
+        var am = AudioManager.getAm()!;
+        Assert.True(am.isPlaying(Intermission.TUNE));
+        Assert.False(am.isPlaying("bgm"));
         k.Run(Intermission.DURATION - 2);
         TapUI(k, ads.intermissionObj!.Find("close")!);
         Assert.False(ads.isShowing);
+        Assert.False(am.isPlaying(Intermission.TUNE));
+        Assert.True(am.isPlaying("bgm"));
         k.Run(3);
         Assert.Equal(gems, k.Gm.getCurrentGem());
         Assert.Equal(0, k.Gm.currentDailyQuest.ads_count);

@@ -4,7 +4,7 @@ namespace Qorn;
 
 public static partial class ContentValidator
 {
-    /// <summary>The sound effects the game plays (content/Sound/{name}.wav); the music is Music/bgm.</summary>
+    /// <summary>The sound effects the game plays (content/Sound/{name}.wav); the music is Music/bgm and the intermission's tune Music/intermission.</summary>
     public static readonly string[] SOUNDS =
     [
         "beer_pour", "boil", "celeb", "click", "click2", "coin", "coin2", "confirm", "confirm1", "confirm2", "confirm3",
@@ -61,7 +61,7 @@ public static partial class ContentValidator
         if (!Directory.Exists(sound)) r.notes.Add("sounds not checked: " + sound + " is not there yet");
         else
         {
-            foreach (var (name, rel) in SOUNDS.Select(s => (s, $"Sound/{s}.wav")).Append(("bgm", "Sound/Music/bgm.wav")))
+            foreach (var (name, rel) in SOUNDS.Select(s => (s, $"Sound/{s}.wav")).Append(("bgm", "Sound/Music/bgm.wav")).Append(("intermission", "Sound/Music/intermission.wav")))
             {
                 var file = Path.Combine(contentDir, rel);
                 if (!File.Exists(file)) r.add("sounds", name, "", $"the sound {rel} is missing");
