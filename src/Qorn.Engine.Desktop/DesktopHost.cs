@@ -331,6 +331,7 @@ public sealed class DesktopHost : Game
     // What the meter knows of the frame under way.
     private long frameStart;
     private long framesRun;
+    private bool quitAfterDraw;
     private double updateMs;
     private double drawMs;
     private int uploadsBefore;
@@ -384,11 +385,14 @@ public sealed class DesktopHost : Game
         if (Renderer != null) CheckStill(input);
         updateMs = Ms(Stopwatch.GetTimestamp() - now);
         ApplyCursor();
-        // A minimised window shows nothing: the step runs, the drawing does not.
-        if (minimized) SuppressDraw();
+        // A minimised window shows nothing: the step runs, the drawing does not (a window not shown yet
+        // counts as minimised: its first frame is drawn all the same).
+        if (minimized && FramesDrawn > 0 && !quitAfterDraw) SuppressDraw();
 
         if (HostServices.QuitRequested) Exit();
-        else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null) Exit();
+        // The last frame is drawn before quitting (with --seconds 0, the first frame and no more).
+        else if (Settings.Seconds is { } limit && Runtime.Clock.Time >= limit && Settings.ScreenshotPath == null)
+            quitAfterDraw = true;
         base.Update(gameTime);
     }
 
@@ -523,6 +527,7 @@ public sealed class DesktopHost : Game
         presentBatch.End();
         base.Draw(gameTime);
         drawMs = Ms(Stopwatch.GetTimestamp() - drawStart);
+        if (quitAfterDraw) Exit();
 
         if (pendingShots.Count > 0)
         {

@@ -60,6 +60,7 @@ public sealed class GpuTextures : IDisposable
     }
 
     private int aheadCursor;
+    private const long AheadTexelsPerCall = 1280 * 720;
 
     /// <summary>
     /// Uploads up to <paramref name="most"/> of <paramref name="pictures"/> that are not on the GPU yet,
@@ -70,12 +71,15 @@ public sealed class GpuTextures : IDisposable
     {
         if (aheadCursor > pictures.Count) aheadCursor = 0; // the list was cleared and filled again
         var done = 0;
-        while (done < most && aheadCursor < pictures.Count)
+        var texels = 0L;
+        // A picture not decoded yet is decoded here too: a frame takes about a screenful of texels at most.
+        while (done < most && texels < AheadTexelsPerCall && aheadCursor < pictures.Count)
         {
             var t = pictures[aheadCursor++];
             if (t.IsReleased || t.BackendHandle is Texture2D { IsDisposed: false }) continue;
             Get(t);
             done++;
+            texels += (long)t.Width * t.Height;
         }
         return done;
     }

@@ -65,6 +65,36 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_sized_at_once_and_decoded_only_when_its_pixels_are_first_used()
+    {
+        var png = Png.Make(3, 2, (x, y) => ((byte)(x * 80), (byte)(y * 90), 7, 255));
+        Write("Img/late.png", png);
+        var t = res.LoadTexture("Img/late")!;
+        Assert.Equal((3, 2), (t.Width, t.Height));
+        Assert.False(t.IsDecoded);
+        Assert.Equal(Resources.DecodePng(png)!.Pixels, t.Pixels);
+        Assert.True(t.IsDecoded);
+        Assert.Same(t.Pixels, t.Pixels);
+        Assert.Equal(0, t.Version);
+    }
+
+    [Fact]
+    public void A_picture_whose_body_is_broken_shows_transparent_with_a_warning()
+    {
+        var warnings = new List<string>();
+        log.AddSink((level, text) => { if (level == LogLevel.Warning) warnings.Add(text); });
+        var png = Png.Make(4, 4);
+        // The header (and so the size) is whole; the compressed image data is garbage.
+        for (var i = 41; i < png.Length - 16; i++) png[i] ^= 0x5A;
+        Write("Img/cut.png", png);
+        var t = res.LoadTexture("Img/cut")!;
+        Assert.Equal((4, 4), (t.Width, t.Height));
+        Assert.Empty(warnings);
+        Assert.Equal(new byte[4 * 4 * 4], t.Pixels);
+        Assert.Contains(warnings, w => w.Contains("Img/cut", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SheetCutsFramesInOrderSharingOneTextureAndSkipsBadFrames()
     {
         Write("Img/s.png", Png.Make(8, 4));

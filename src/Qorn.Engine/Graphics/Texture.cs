@@ -12,17 +12,49 @@ public sealed class Texture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
+        pixels = rgba ?? new byte[width * height * 4];
+        if (pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
         Name = name;
     }
+
+    /// <summary>A texture whose pixels are decoded on first use (a picture read from content: its size
+    /// is known from the file's header, its pixels only when something draws or reads them).</summary>
+    internal Texture(int width, int height, Func<byte[]> decode, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        Width = width;
+        Height = height;
+        this.decode = decode;
+        Name = name;
+    }
+
+    private byte[]? pixels;
+    private Func<byte[]>? decode;
+    private readonly Lock decodeGate = new();
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row-major from the top row (decoded here the first time for a picture
+    /// read from content).</summary>
+    public byte[] Pixels => pixels ?? Decode();
+
+    /// <summary>Whether the pixels are in memory (false for a picture not yet drawn or read).</summary>
+    public bool IsDecoded => pixels != null;
+
+    private byte[] Decode()
+    {
+        lock (decodeGate)
+        {
+            if (pixels != null) return pixels;
+            var data = decode!();
+            // A picture whose body turns out unreadable shows as transparent rather than failing later.
+            pixels = data.Length == Width * Height * 4 ? data : new byte[Width * Height * 4];
+            decode = null;
+            return pixels;
+        }
+    }
 
     /// <summary>Raised by every change of <see cref="Pixels"/> through <see cref="MarkChanged"/>.</summary>
     public int Version { get; private set; }

@@ -206,7 +206,7 @@ public sealed class Resources
         var bytes = full == null ? null : ReadBytes(full);
         if (bytes != null)
         {
-            texture = DecodePng(bytes, path);
+            texture = DecodePngLater(bytes, path);
             if (texture == null) log.Warn($"Resource is not a readable PNG: \"{path}\"");
         }
         else ReportMiss("picture", path);
@@ -220,6 +220,33 @@ public sealed class Resources
     /// <summary>Every picture read so far, in the order it was first read (the window uploads them
     /// ahead of their first drawing, a few a frame).</summary>
     public IReadOnlyList<Texture> LoadedTextures => loadedTextures;
+
+    /// <summary>
+    /// A texture of PNG bytes whose size is read from the header now and whose pixels are decoded when
+    /// first used (start-up reads every picture but decodes only those drawn or read). Null when the
+    /// bytes are not an image; a body that fails to decode later shows transparent, with a warning.
+    /// </summary>
+    private Texture? DecodePngLater(byte[] bytes, string path)
+    {
+        ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException or IOException)
+        {
+            return null;
+        }
+        if (info is not { Width: > 0, Height: > 0 } i) return null;
+        return new Texture(i.Width, i.Height, () =>
+        {
+            var decoded = DecodePng(bytes, path);
+            if (decoded != null && decoded.Width == i.Width && decoded.Height == i.Height) return decoded.Pixels;
+            log.Warn($"Resource is not a readable PNG: \"{path}\"");
+            return [];
+        }, path);
+    }
 
     /// <summary>Decodes PNG bytes to an RGBA texture, rows from the top. Null when the bytes are not an image.</summary>
     public static Texture? DecodePng(byte[] bytes, string name = "")
