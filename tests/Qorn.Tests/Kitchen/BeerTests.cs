@@ -166,4 +166,31 @@ public sealed class BeerTests
         Assert.Equal(units, k.Tm.currentBeerInCup);
         Assert.False(k.K.cork!.isPour);
     }
+
+    [Fact]
+    public void Cup_decorations_show_their_tip_once_each_and_go_with_the_trash_tap()
+    {
+        using var k = new KitchenRun();
+        foreach (var n in new[] { "cherry", "tiny_umbrella" })
+            k.Gm.decoUpgradeList[n] = new DecoUpgradeInfo { name = n, type = "deco" };
+        k.Tm.refreshSubToolCupSlot();
+        k.OpenTool(ToolManager.TOOL_BEER);
+        var cup = k.K.beerDecoContainer!.Parent!.Transform.Position2;
+        DecoInGame slot(string name) => k.K.cupContainer!.GetComponentsInChildren<DecoInGame>(false).First(d => d.isInSlot && d.decosData.name == name);
+        foreach (var (name, dx) in new[] { ("cherry", -0.4f), ("tiny_umbrella", 0.3f), ("cherry", 0.5f) })
+        {
+            var d = slot(name);
+            k.DragWorld(d.Transform.Position2, cup + new Vector2(dx, 0.4f));
+            k.Step(2);
+        }
+        Assert.Equal(3, k.K.beerDecoContainer.Children.Count(c => !c.IsDestroyed));
+        // Each kind once: 1 + 2.
+        Assert.Equal(3, k.Tm.getCupDecoTip());
+        Assert.Equal(Terms.format("ui/tip_count", 3), k.K.beerTip!.text);
+        // The trash tap takes them off the cup.
+        k.Tap(k.K.trash!);
+        k.Step(2);
+        Assert.DoesNotContain(k.K.beerDecoContainer.Children, c => !c.IsDestroyed);
+        Assert.Equal(Terms.format("ui/tip_count", 0), k.K.beerTip.text);
+    }
 }
