@@ -5,7 +5,7 @@ using Qorn.Engine.Desktop;
 
 // Plays a new pub's first dish in the real window by following only the guide's pointing hand, and
 // saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar), a tip
-// and the settings with the colour-safe marks switched on.
+// and the settings at 150 % with the colour-safe marks switched on.
 //   dotnet run --project tools/Qorn.TutorialShots -c Release -- OUTPUT_FOLDER [en|ko]
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
@@ -133,7 +133,11 @@ internal sealed class Director : Component
         if (safe != null) yield return Wait.For(tap(safe.GetComponent<UIRect>()!.ScreenRect.Center));
         Runtime.Input.PointerMove(new Vector2(1270f, 710f));
         yield return Wait.Seconds(0.6);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "settings-comfort.png"), 1);
+        // The interface at 150 %: the settings as large as the screen allows.
+        yield return Wait.For(tap(um.configObj!.Find("content/panel/comfort/area/ui_scale/s150")!.GetComponent<UIRect>()!.ScreenRect.Center));
+        Runtime.Input.PointerMove(new Vector2(1270f, 710f));
+        yield return Wait.Seconds(0.6);
+        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "settings-150.png"), 1);
         yield return Wait.Seconds(0.5);
         Runtime.Host.Quit();
     }

@@ -164,6 +164,11 @@ public static partial class GameScene
         fill(back, new Color(0f, 0f, 0f, backdrop));
         back.AddComponent<UIBack>(b => b.key = name);
         var content = elem(root, "content", new(0f, 20f), size);
+        content.AddComponent<DialogScale>(d =>
+        {
+            d.size = size;
+            d.raised = 20f;
+        });
         skin(content, "Img/UI/panel_dark", PANEL_EDGE, 8f);
         var panel = elem(content, "panel", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -24f));
         elem(content, "bottom", new(0.5f, 0f), new(0.5f, 0f), new(0f, 44f), new(size.X - 40f, 64f));
@@ -422,7 +427,7 @@ public static partial class GameScene
     {
         var slot = elem(area, name, at, size);
         fill(slot, new Color(0f, 0f, 0f, 0.3f));
-        label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(size.X - 10f, 36f)), "Text", Terms.get(term), 19f, TextAlign.MiddleCenter);
+        label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(size.X - 10f, 36f)), "Text", Terms.get(term), size.X < 200f ? 17f : 19f, TextAlign.MiddleCenter);
         var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
         skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
         var check = elem(box, "check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -468,12 +473,20 @@ public static partial class GameScene
         configSlider(volume, "bgm_volume", "ui/config_bgm_volume", new(-190f, 0f));
         configSlider(volume, "effect_volume", "ui/config_effect_volume", new(190f, 0f));
         var comfort = elem(elem(panel, "comfort", new(0f, -10f), new(840f, 100f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        configToggle(comfort, "motion", "ui/config_reduced_motion", new(-315f, 0f), new(200f, 100f));
-        configToggle(comfort, "color_safe", "ui/config_color_safe", new(-105f, 0f), new(200f, 100f));
-        configToggle(comfort, "relaxed", "ui/config_relaxed", new(105f, 0f), new(200f, 100f));
-        var replay = elem(comfort, "replay", new(315f, 0f), new(200f, 100f));
+        configToggle(comfort, "motion", "ui/config_reduced_motion", new(-340f, 0f), new(160f, 100f));
+        configToggle(comfort, "color_safe", "ui/config_color_safe", new(-170f, 0f), new(160f, 100f));
+        configToggle(comfort, "relaxed", "ui/config_relaxed", new(0f, 0f), new(160f, 100f));
+        var size = elem(comfort, "ui_scale", new(170f, 0f), new(160f, 100f));
+        fill(size, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        label(elem(size, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(150f, 36f)), "Text", Terms.get("ui/config_ui_scale"), 17f, TextAlign.MiddleCenter);
+        for (var i = 0; i < Comfort.UI_SCALES.Length; i++)
+        {
+            var pct = Comfort.UI_SCALES[i];
+            button(size, "s" + pct, Center, new(-50f + i * 50f, -16f), new(48f, 40f), pct.ToString(System.Globalization.CultureInfo.InvariantCulture), BUTTON_COLOR, 15f);
+        }
+        var replay = elem(comfort, "replay", new(340f, 0f), new(160f, 100f));
         fill(replay, new Color(0f, 0f, 0f, 0.3f), raycast: false);
-        button(replay, "btn", Center, Vector2.Zero, new(184f, 64f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 18f);
+        button(replay, "btn", Center, Vector2.Zero, new(148f, 76f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 16f);
         var etc = elem(elem(panel, "etc", new(0f, -150f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
         label(elem(etc, "fb_caption", new(-250f, 46f), new(200f, 30f)), "Text", Terms.get("ui/config_follow_news"), 18f, TextAlign.MiddleCenter);

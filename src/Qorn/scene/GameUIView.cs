@@ -88,6 +88,11 @@ internal sealed class GameUIView : UIView
         motion?.OnValueChanged.AddListener(um.onReducedMotionToggle);
         relaxed?.OnValueChanged.AddListener(um.onRelaxedToggle);
         click(config, "content/panel/comfort/area/replay/btn", um.onReplayTutorial);
+        foreach (var pct in Comfort.UI_SCALES)
+        {
+            var p = pct;
+            click(config, "content/panel/comfort/area/ui_scale/s" + p, () => um.onUiScale(p));
+        }
         fbText = find<Text>(config, "content/panel/etc/area/fb/Text");
         twText = find<Text>(config, "content/panel/etc/area/tw/Text");
         click(config, "content/panel/etc/area/fb", um.onFbClick);
@@ -154,6 +159,12 @@ internal sealed class GameUIView : UIView
         motion?.SetIsOnWithoutNotify(um.configReducedMotion);
         relaxed?.SetIsOnWithoutNotify(um.configRelaxed);
         colorSafe?.SetIsOnWithoutNotify(um.configColorSafe);
+        foreach (var pct in Comfort.UI_SCALES)
+        {
+            var text = um.configObj?.Find("content/panel/comfort/area/ui_scale/s" + pct + "/Text")?.GetComponent<Text>();
+            var value = pct.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (text != null) text.Value = pct == um.configUiScale ? "\u2713" + value : value;
+        }
         if (fbText != null) fbText.Value = um.fbButtonText;
         if (twText != null) twText.Value = um.twButtonText;
         // A follow button without a page to open is not offered.

@@ -23,6 +23,19 @@ public static class Comfort
     /// <summary>The warning colour: red, or a deep orange that stays apart from green for every eye.</summary>
     public static Color warnColor(IPreferences? prefs) => colorSafe(prefs) ? new Color(1f, 0.62f, 0.05f, 1f) : new Color(1f, 0.3f, 0.22f, 1f);
 
+    /// <summary>The size of the dialogs and their texts in percent: 100, 125 or 150.</summary>
+    public const string UI_SCALE = "config_ui_scale";
+
+    public static readonly int[] UI_SCALES = [100, 125, 150];
+
+    /// <summary>The chosen interface size as a factor (an unknown value counts as 100 %).</summary>
+    public static float uiScale(IPreferences? prefs) => prefs?.GetInt(UI_SCALE, 100) switch
+    {
+        125 => 1.25f,
+        150 => 1.5f,
+        _ => 1f,
+    };
+
     public static bool reducedMotion(IPreferences? prefs) => prefs?.GetInt(REDUCED_MOTION, 0) == 1;
 
     public static bool relaxed(IPreferences? prefs) => prefs?.GetInt(RELAXED_MODE, 0) == 1;

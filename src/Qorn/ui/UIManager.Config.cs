@@ -84,6 +84,16 @@ public sealed partial class UIManager
         view?.refreshTopBar(this);
     }
 
+    /// <summary>The interface size in percent (100, 125 or 150).</summary>
+    public int configUiScale => (int)MathF.Round(Comfort.uiScale(GM.prefs) * 100f);
+
+    public void onUiScale(int percent)
+    {
+        if (Array.IndexOf(Comfort.UI_SCALES, percent) < 0) return;
+        GM.prefs.SetInt(Comfort.UI_SCALE, percent);
+        view?.refreshConfig(this);
+    }
+
     public void onRelaxedToggle(bool on)
     {
         configRelaxed = on;

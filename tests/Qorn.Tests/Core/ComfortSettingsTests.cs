@@ -130,4 +130,42 @@ public sealed class ComfortSettingsTests
         run.Tap(new Vector2(640f, 360f));
         Assert.True(run.Gm.isGameStarted);
     }
+
+    [Fact]
+    public void A_larger_interface_grows_the_dialogs_within_the_screen_and_is_kept()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "qorn-scale-" + Guid.NewGuid().ToString("N"));
+        var prefs = new MemoryPreferences();
+        try
+        {
+            using (var run = new GameRun(folder, prefs))
+            {
+                run.Gm.toggleLobby(false);
+                run.Um.toggleConfig(true);
+                run.Run(0.5);
+                var config = run.Um.configObj!;
+                var before = config.Find("content")!.GetComponent<UIRect>()!.ScreenRect;
+                run.Tap(At(config, "content/panel/comfort/area/ui_scale/s150"));
+                run.Run(0.2);
+                Assert.Equal(150, prefs.GetInt(Comfort.UI_SCALE));
+                var after = config.Find("content")!.GetComponent<UIRect>()!.ScreenRect;
+                Assert.True(after.Width >= before.Width, after + " / " + before);
+                Assert.True(after.X >= 0f && after.Y >= 0f && after.Right <= 1280f && after.Bottom <= 720f, after.ToString());
+                Assert.StartsWith("\u2713", config.Find("content/panel/comfort/area/ui_scale/s150/Text")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+            }
+            using var again = new GameRun(folder, prefs);
+            again.Gm.toggleLobby(false);
+            again.Um.togglePauseScreen(true);
+            again.Run(0.6);
+            var pause = again.Um.pauseObj!.Find("content")!;
+            Assert.Equal(1.5f, pause.GetComponent<DialogScale>()!.factor);
+            var r = pause.GetComponent<UIRect>()!.ScreenRect;
+            Assert.Equal(620f * 1.5f, r.Width, 1);
+            Assert.True(r.Y >= 0f && r.Bottom <= 720f, r.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }
