@@ -291,12 +291,18 @@ public sealed class ChefBot : Component
                 {
                     yield return Wait.For(kitchen.workStall(gm));
                     progressed();
+                    // The stall's work can end at once (nothing to do yet): the loop goes on next frame.
+                    yield return Wait.NextFrame;
                     continue;
                 }
             }
             if (BotKitchen.helpBlocks)
             {
                 yield return Wait.For(kitchen.closeHelp());
+                // A help card the bot cannot reach lies under another panel: that panel closes first.
+                if (BotKitchen.helpBlocks && frontPanel(gm, um) is { } cover) yield return Wait.For(closePanel(cover));
+                // Never loop within one frame: the game must move on between two looks.
+                yield return tick;
                 continue;
             }
             if (frontPanel(gm, um) is { } panel)
