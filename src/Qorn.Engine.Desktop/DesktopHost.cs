@@ -332,6 +332,8 @@ public sealed class DesktopHost : Game
     private long frameStart;
     private long framesRun;
     private bool quitAfterDraw;
+    private long lastShown;
+    private static readonly TimeSpan StillShowPeriod = TimeSpan.FromSeconds(0.5);
     private double updateMs;
     private double drawMs;
     private int uploadsBefore;
@@ -387,7 +389,15 @@ public sealed class DesktopHost : Game
         ApplyCursor();
         // A minimised window shows nothing: the step runs, the drawing does not (a window not shown yet
         // counts as minimised: its first frame is drawn all the same).
-        if (minimized && FramesDrawn > 0 && !quitAfterDraw) SuppressDraw();
+        // The frame that ends a timed run is always drawn (its screenshot is taken there).
+        var ending = Settings.Seconds is { } end && Runtime.Clock.Time >= end;
+        if (!ending && !quitAfterDraw)
+        {
+            if (minimized && FramesDrawn > 0) SuppressDraw();
+            // A still frame is not even shown again, but for twice a second (a window uncovered meanwhile
+            // gets its picture back).
+            else if (frameStill && Stopwatch.GetElapsedTime(lastShown) < StillShowPeriod) SuppressDraw();
+        }
 
         if (HostServices.QuitRequested) Exit();
         // The last frame is drawn before quitting (with --seconds 0, the first frame and no more).
@@ -497,6 +507,7 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var drawStart = Stopwatch.GetTimestamp();
+        lastShown = drawStart;
         var pp = GraphicsDevice.PresentationParameters;
         if (picture == null || picture.Width != pp.BackBufferWidth || picture.Height != pp.BackBufferHeight)
         {

@@ -189,7 +189,7 @@ public sealed class SampleWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_still_lobby_shows_its_last_picture_again_instead_of_drawing_the_scene()
+    public void The_still_lobby_leaves_its_last_picture_up_instead_of_drawing_the_scene()
     {
         var log = Path.Combine(dir, "frames.tsv");
         var shot = Path.Combine(dir, "lobby.png");
@@ -200,10 +200,11 @@ public sealed class SampleWindowTests : IDisposable
         var kept = System.Text.RegularExpressions.Regex.Match(run.Log, @"(\d+) still frames shown again");
         Assert.True(kept.Success, run.All);
         var keptFrames = int.Parse(kept.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        // The lobby's slow flicker is drawn; the frames between show the picture already up.
-        Assert.True(keptFrames > rows.Count(r => r[11] == "1"), $"{keptFrames} kept of {rows.Count}");
-        // Every kept frame is a line of the log without drawing (so are the steps before the first draw).
-        Assert.InRange(keptFrames, 1, rows.Count(r => r[11] == "0"));
+        // The lobby's slow flicker is drawn; the frames between leave the picture up, shown again now
+        // and then. Every such frame is a line of the log without drawing.
+        var drawn = rows.Count(r => r[11] == "1");
+        Assert.True(rows.Count(r => r[11] == "0") > drawn, $"{drawn} of {rows.Count} frames drawn");
+        Assert.InRange(keptFrames, 0, rows.Count(r => r[11] == "0"));
         // What the screenshot saved is a whole lobby, not an empty picture.
         var img = WindowRun.LoadPng(shot);
         var colours = new HashSet<int>();
