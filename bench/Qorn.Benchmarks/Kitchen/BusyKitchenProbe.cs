@@ -7,7 +7,7 @@ using Qorn.Engine.Desktop;
 namespace Qorn.Benchmarks.Kitchen;
 
 /// <summary>
-/// Frame by frame figures of the busy kitchen while its pieces are awake (two pieces tossed every
+/// The first frame of the busy kitchen (uploads and text), then frame by frame figures while its pieces are awake (two pieces tossed every
 /// frame): update p50/p95, draw-submission p50/p95 into a 1280x720 picture, bytes allocated per frame by
 /// the update and by the drawing, awake bodies. Run: <c>dotnet run -c Release --project bench/Qorn.Benchmarks
 /// -- --busy-kitchen [frames]</c> (the drawing needs a display: xvfb-run on a machine without one).
@@ -40,6 +40,16 @@ public static class BusyKitchenProbe
                 renderer.Draw(host.Runtime);
                 device.SetRenderTarget(null);
             }
+
+            // The screen's first frame: every picture it shows goes up and its text is laid out.
+            var inv0 = CultureInfo.InvariantCulture;
+            var f0 = Stopwatch.GetTimestamp();
+            Draw();
+            var first = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+            var f1 = Stopwatch.GetTimestamp();
+            Draw();
+            var second = Stopwatch.GetElapsedTime(f1).TotalMilliseconds;
+            Console.WriteLine(string.Create(inv0, $"first frame of the busy kitchen: draw submission {first:0.0} ms with {textures.UploadCount} uploads ({textures.UploadTicks * 1000.0 / Stopwatch.Frequency:0.0} ms of them); the next frame {second:0.0} ms"));
 
             var physics = PhysicsSystem.Of(host.Runtime.Scene);
             var inv = CultureInfo.InvariantCulture;

@@ -68,8 +68,11 @@ public sealed class PointerComfort : Component
 
     private static bool isControl(GameObject o)
     {
-        foreach (var comp in o.Components)
+        // Indexed: asked every frame for each object under the pointer, it allocates no enumerator.
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var comp = comps[i];
             if (!comp.IsActiveAndEnabled) continue;
             if (comp is Selectable s) return s.IsInteractable();
             if (comp is IPointerClickHandler or IBeginDragHandler && comp is not ToolBack and not UIBack) return true;
