@@ -6,9 +6,11 @@ using Qorn.Engine.Desktop;
 // Plays a new pub's first dish in the real window by following only the guide's pointing hand, and
 // saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar), a tip
 // and the settings at 150 % with the colour-safe marks switched on.
-//   dotnet run --project tools/Qorn.TutorialShots -c Release -- OUTPUT_FOLDER [en|ko]
+//   dotnet run --project tools/Qorn.TutorialShots -c Release -- OUTPUT_FOLDER [en|ko] [--colour-safe]
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
+// With --colour-safe the marks are on from the start and the pan waits for a warning to picture it.
+var colourSafe = args.Contains("--colour-safe");
 Directory.CreateDirectory(output);
 var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
 var folders = DataFolders.Under(data);
@@ -20,6 +22,7 @@ foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "d
 runtime.Preferences.SetInt("is_intro_show", 1);
 runtime.Preferences.SetString("tuto_game_intro_guide", "T");
 runtime.Preferences.SetString(Localizer.PreferenceKey, language);
+if (colourSafe) runtime.Preferences.SetInt(Comfort.COLOR_SAFE, 1);
 GameScene.configure(runtime, new GameSceneOptions());
 var prefix = language == "en" ? "" : language + "-";
 var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 240 }, (rt, _) =>
@@ -30,6 +33,7 @@ var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 240 }, (rt
     {
         d.output = output;
         d.prefix = prefix;
+        d.colourSafe = colourSafe;
     });
     rt.Scene.Add(director);
 });
@@ -41,6 +45,7 @@ internal sealed class Director : Component
 {
     public string output = "";
     public string prefix = "";
+    public bool colourSafe;
 
     /// <summary>The step shown in each picture.</summary>
     private static readonly Dictionary<string, string> Pictures = new(StringComparer.Ordinal)
@@ -115,8 +120,17 @@ internal sealed class Director : Component
                 yield return Wait.Seconds(0.3);
                 Console.WriteLine("saved " + prefix + name);
             }
-            // Let the pan fry a while before the pieces go back into the bowl.
-            if (step == "tool_pan_put_bowl") yield return Wait.Seconds(10);
+            // Let the pan fry a while before the pieces go back into the bowl; with --colour-safe, until a
+            // piece is about to burn and its gauge shows the colour-safe warning.
+            if (step == "tool_pan_put_bowl" && colourSafe)
+            {
+                var pan = ToolManager.getTm().getToolList(ToolManager.TOOL_PAN)!;
+                yield return Wait.Until(() => pan.Children.Any(c => c.GetComponent<DonenessGauge>() is { warning: true }));
+                yield return Wait.Seconds(0.4);
+                Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + "colour-safe.png"), 1);
+                yield return Wait.Seconds(0.3);
+            }
+            else if (step == "tool_pan_put_bowl") yield return Wait.Seconds(10);
             var tip = hand.tipScreen!.Value;
             if (hand.dragToScreen is not { } to) yield return Wait.For(tap(tip));
             else yield return Wait.For(drag(tip, to, hand.animTrigger == "swipe" ? 8 : 20));

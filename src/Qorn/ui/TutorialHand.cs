@@ -57,6 +57,9 @@ public sealed class TutorialHand : Component
     /// <summary>Whether the hand is turned over (pointing down at a control near the bottom).</summary>
     public bool pointsDown { get; private set; }
 
+    /// <summary>Where the hand's picture lies on the screen (the same rectangle turned over or not).</summary>
+    public RectF? pictureScreen => render?.GetComponent<UIRect>() is { } r && isShowing ? r.ScreenRect : null;
+
     /// <summary>Whether the hand is seen now: shown by the guide and its control on screen.</summary>
     public bool isShowing => GameObject.ActiveInHierarchy && tipScreen != null;
 
@@ -121,7 +124,11 @@ public sealed class TutorialHand : Component
             var bob = (0.5f - 0.5f * MathF.Cos(time * MathF.PI * 2f * 1.6f)) * 8f * k;
             shown += new Vector2(0f, pointsDown ? -bob : bob);
         }
-        rect.AnchoredPosition = canvas.ScreenToCanvas(shown);
+        // The picture turns over about its own middle: the fingertip, at 30 % across its top, is then at
+        // 70 % across its bottom, so the hand is placed that much over to stand above the control.
+        var pos = canvas.ScreenToCanvas(shown);
+        if (pointsDown) pos += new Vector2(-0.4f * rect.SizeDelta.X, rect.SizeDelta.Y);
+        rect.AnchoredPosition = pos;
         Transform.LocalRotation = pointsDown ? 180f : 0f;
     }
 }

@@ -31,6 +31,22 @@ public class TutorialTests
         k.Run(0.6);
     }
 
+    /// <summary>The screen rectangle of the world control at a screen point (its box collider), or null.</summary>
+    private static RectF? ControlUnder(KitchenRun k, Vector2 at)
+    {
+        var hit = k.Runtime.Input.HitTest(at, out _, out _);
+        for (var o = hit; o != null; o = o.Parent)
+            if (o.GetComponent<BoxCollider>() is { } box && o.GetComponent<UIRect>() == null)
+            {
+                var half = box.Size * Vector2.Abs(o.Transform.LossyScale) / 2f;
+                var c = o.Transform.TransformPoint(box.Offset);
+                var a = k.Screen(c - half);
+                var b = k.Screen(c + half);
+                return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
+            }
+        return null;
+    }
+
     [Fact]
     public void A_first_dish_played_by_following_only_the_hand_reaches_the_bell()
     {
@@ -50,6 +66,12 @@ public class TutorialTests
                 continue;
             }
             followed.Add(Tutorial.currentStep!);
+            if (hand.dragToScreen == null && ControlUnder(k, hand.tipScreen!.Value) is { } control)
+            {
+                // The hand points at the control without covering its middle.
+                var picture = hand.pictureScreen!.Value;
+                Assert.False(picture.Contains(control.Center), Tutorial.currentStep + ": the hand " + picture + " covers " + control);
+            }
             FollowHand(k, hand);
         }
         Assert.True(Tutorial.isDone("tool_deco_dist"), "stuck at " + Tutorial.currentStep + " after " + string.Join(", ", followed));
