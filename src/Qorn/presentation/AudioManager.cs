@@ -70,7 +70,7 @@ public sealed class AudioManager : Component
         fxVolume = Comfort.volume(prefs, Comfort.EFFECT_VOLUME);
         foreach (var s in sounds)
         {
-            var volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
+            var volume = s.volume * (isMusic(s) ? bgVolume : fxVolume);
             s.source = channelFactory(this, s, volume);
         }
         if (prefs.GetInt("config_bgm", 1) == 1)
@@ -132,8 +132,11 @@ public sealed class AudioManager : Component
         bgVolume = Math.Clamp(bg, 0f, 1f);
         fxVolume = Math.Clamp(fx, 0f, 1f);
         foreach (var s in sounds)
-            if (s.source != null) s.source.volume = s.volume * (s.name == "bgm" ? bgVolume : fxVolume);
+            if (s.source != null) s.source.volume = s.volume * (isMusic(s) ? bgVolume : fxVolume);
     }
+
+    /// <summary>Tunes (the background music and the intermission's) follow the music volume; the rest the effects volume.</summary>
+    private static bool isMusic(Sound s) => s.name == "bgm" || s.clip.StartsWith("Music/", StringComparison.Ordinal);
 
     /// <summary>Plays another tune in place of the background music (the intermission's), when music is on.</summary>
     public void playTune(string key)
