@@ -70,9 +70,10 @@ public sealed partial class BotKitchen
                 break;
             default:
                 // The pan and the pot: the heat does the work.
-                yield return settle(0.2);
                 break;
         }
+        // Every step takes a moment, also one with nothing to do yet (the bot's loop goes on from here).
+        yield return settle(0.15);
     }
 
     /// <summary>Taps a world object of the pub (the stall's bell or button).</summary>
