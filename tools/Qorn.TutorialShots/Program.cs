@@ -113,7 +113,7 @@ internal sealed class Director : Component
                 continue;
             }
             var step = guide.currentStep ?? "";
-            if (Pictures.TryGetValue(step, out var name) && taken.Add(step))
+            if (Pictures.TryGetValue(step, out var name) && guide.handOf(step) == hand && taken.Add(step))
             {
                 yield return Wait.Seconds(0.35);
                 Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);

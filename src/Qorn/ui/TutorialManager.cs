@@ -193,8 +193,11 @@ public sealed class TutorialManager : Component
             toggle(rule.hand, ToolManager.getTm()?.isToolOpen(rule.tool) ?? false);
             return;
         }
+        // The top-bar steps wait under an open tool panel, whose close button the hand shows first.
+        var tm = ToolManager.getTm();
+        var closeFirst = step.StartsWith("top_", StringComparison.Ordinal) && tm != null && ToolManager.ALL_TOOLS.Any(tm.isToolOpen);
         foreach (var item in items)
-            if (!item.ignore) item.hand?.GameObject.SetActive(item.name == step);
+            if (!item.ignore) item.hand?.GameObject.SetActive(closeFirst ? item.name == "sub_tool_back" : item.name == step);
     }
 
     // ---- the top bar and the celebrity hint ----------------------------------------------------------

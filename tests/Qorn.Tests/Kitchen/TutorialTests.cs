@@ -78,6 +78,15 @@ public class TutorialTests
         Assert.Equal(TutorialManager.STEPS.Take(20), TutorialManager.STEPS.Where(Tutorial.isDone).Take(20));
         Assert.Contains("tool_board_chop", followed);
         Assert.Contains("tool_pan_sauce_drop", followed);
+        // The top bar comes next: the hand first closes the plating table, which would hang over the hand.
+        k.Run(0.6);
+        Assert.True(k.Tm.isToolOpen(ToolManager.TOOL_DECO));
+        Assert.Equal("top_fame", Tutorial.currentStep);
+        Assert.True(Tutorial.isActive("sub_tool_back"));
+        Assert.False(Tutorial.isActive("top_fame"));
+        FollowHand(k, VisibleHand()!);
+        Assert.DoesNotContain(ToolManager.ALL_TOOLS, k.Tm.isToolOpen);
+        Assert.True(Tutorial.isActive("top_fame"));
     }
 
     [Fact]
