@@ -267,6 +267,7 @@ public sealed partial class BotKitchen
     /// <summary>The put-into-bowl button: the open tool's pieces (and soup) go into the first empty bowl.</summary>
     internal IEnumerator<Wait?> putToBowl(Action<Bowl?> into)
     {
+        yield return Wait.For(uncover());
         var t = tm;
         var bowl = t?.findEmptyBowlSlot();
         if (t == null || bowl == null || k?.putToBowl == null) { into(null); yield break; }

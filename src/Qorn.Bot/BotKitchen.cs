@@ -211,6 +211,7 @@ public sealed partial class BotKitchen
         {
             var halve = item.halves && !fromPantry.Contains(item);
             if (!item.needsBoard && !halve) continue;
+            yield return Wait.For(uncover());
             yield return Wait.For(bowlOnto(bowlOf[item], ToolManager.TOOL_BOARD));
             if (!ok) { fail($"could not put {item.name} on the board"); yield break; }
             yield return settle(0.4);
@@ -285,8 +286,8 @@ public sealed partial class BotKitchen
 
     /// <summary>Pan or pot: the ingredient that needs the most heat goes in first, the others join when
     /// the first has cooked as far ahead as they need less.</summary>
-    /// <summary>A panel that opened over the tool while it cooks (the guest's order, shown when the guest
-    /// sits down) holds the game: it is closed so the heat goes on, as a player closes it.</summary>
+    /// <summary>A panel that opened over the tool while the bot works at it (the guest's order, shown when
+    /// the guest sits down) holds the game and takes the taps: it is closed, as a player closes it.</summary>
     private IEnumerator<Wait?> uncover()
     {
         var gm = GameManager.getGm();
