@@ -287,7 +287,7 @@ public sealed class ChefBot : Component
             {
                 if (stallCounted || stallDay == 0) stallDay = gm.totalStatic.days;
                 stallCounted = false;
-                if (BotKitchen.helpBlocks || frontPanel(gm, um) == null)
+                if (frontPanel(gm, um) == null)
                 {
                     yield return Wait.For(kitchen.workStall(gm));
                     progressed();
