@@ -427,8 +427,9 @@ public sealed partial class BotKitchen
         asked[recipe] = asked.GetValueOrDefault(recipe) + 1;
     }
 
-    /// <summary>The recipe the bot buys next, or null (<see cref="RecipeShopping"/>). While a delivery
-    /// interior of the pub's level is still to be bought, the gold is saved for it.</summary>
+    /// <summary>The recipe the bot buys next, or null (<see cref="RecipeShopping"/>). Once the gold-priced
+    /// recipes of the pub's level are owned and a delivery interior of the level is still to be bought,
+    /// the gold is saved for it.</summary>
     public Recipe? wantsRecipe(GameManager gm) => savingForDeliveries(gm) ? null :
         RecipeShopping.next(gm.getRecipeList().Values, n => gm.getRecipeUnlockInfo(n) != null, gm.getCurrentLevel(),
             gm.getCurrentGold(), gm.getCurrentGem(), asked, refused);
@@ -466,10 +467,11 @@ public sealed partial class BotKitchen
     }
 
     /// <summary>An interior that brings delivery orders, once the pub is of its level and can pay for it
-    /// (bought before any further recipe: deliveries are guests the counter does not have to wait for).</summary>
+    /// and owns every gold-priced recipe of its level and below (a guest who orders a dish the pub does
+    /// not have leaves; deliveries are extra guests), before any further recipe.</summary>
     public Interior? wantsDeliveryInterior(GameManager gm)
     {
-        if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY)) return null;
+        if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY) || recipesToBuy(gm)) return null;
         return gm.interiorList.Values
             .Where(i => i.is_delivery && !i.is_celeb_reward && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel())
             .Where(i => runtime.Clock.Time >= interiorRetry.GetValueOrDefault(i.name))
@@ -477,8 +479,11 @@ public sealed partial class BotKitchen
             .OrderBy(i => i.unlock_price).FirstOrDefault();
     }
 
+    private static bool recipesToBuy(GameManager gm) =>
+        gm.getRecipeList().Values.Any(r => !r.is_gem && r.level <= gm.getCurrentLevel() && gm.getRecipeUnlockInfo(r.name) == null);
+
     private bool savingForDeliveries(GameManager gm) =>
-        !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && gm.interiorList.Values.Any(i =>
+        !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && !recipesToBuy(gm) && gm.interiorList.Values.Any(i =>
             i.is_delivery && !i.is_celeb_reward && !i.is_gem && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel());
 
     /// <summary>When a purchase that did not go through (something covered the book) is tried again.</summary>
