@@ -209,6 +209,12 @@ public sealed partial class UIManager : Component
         return false;
     }
 
+    private void closeRealTimeScreens()
+    {
+        foreach (var (isOpen, close, panel) in closingOrder(false))
+            if (isRealTimeScreen(panel?.Invoke()) && isOpen()) close();
+    }
+
     /// <summary>The side activities' screens, which leave the game running while they are shown.</summary>
     private bool isRealTimeScreen(GameObject? panel) => panel != null
         && (panel == questObj || panel == questAddObj || panel == questResultObj || panel == mainMaterialObj
@@ -522,6 +528,9 @@ public sealed partial class UIManager : Component
     public void toggleDailyCalculation(bool flag)
     {
         if (dailyCalculationObj == null) return;
+        // The side screens run on through the day and may still be open at its end: they go away, so the
+        // summary and whatever the next day shows (a special day's help card) are not left under them.
+        if (flag) closeRealTimeScreens();
         if (!flag && dailyCalculationObj.ActiveSelf) soundClose();
         dailyCalculationObj.SetActive(flag);
     }

@@ -24,6 +24,19 @@ public sealed class DayEndTests
     }
 
     [Fact]
+    public void Side_screens_left_open_go_away_when_the_day_summary_opens()
+    {
+        using var run = GameRun.OpenedPub();
+        var boosts = run.Um.leftIconUIObj!.Find("ads_boost")!;
+        run.Run(1.0);
+        run.Tap(boosts);
+        Assert.True(run.Um.adsListObj!.ActiveInHierarchy, "the boost list opens and leaves the day running");
+        Assert.True(run.RunUntil(() => run.Um.dailyCalculationObj!.ActiveInHierarchy, 120));
+        run.Run(1.0);   // the list slides away
+        Assert.False(run.Um.adsListObj.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_guest_leaving_angry_does_not_close_the_day_summary()
     {
         using var run = GameRun.OpenedPub();
