@@ -467,11 +467,11 @@ public sealed partial class BotKitchen
     }
 
     /// <summary>An interior that brings delivery orders, once the pub is of its level and can pay for it
-    /// and owns every gold-priced recipe of its level and below (a guest who orders a dish the pub does
+    /// and owns every gold-priced recipe of its level (a guest who orders a dish the pub does
     /// not have leaves; deliveries are extra guests), before any further recipe.</summary>
     public Interior? wantsDeliveryInterior(GameManager gm)
     {
-        if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY) || recipesToBuy(gm)) return null;
+        if (gm.isSetDelivery || !gm.isDayPlayable(Activities.DELIVERY) || !deliveriesPay(gm) || recipesToBuy(gm)) return null;
         return gm.interiorList.Values
             .Where(i => i.is_delivery && !i.is_celeb_reward && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel())
             .Where(i => runtime.Clock.Time >= interiorRetry.GetValueOrDefault(i.name))
@@ -479,11 +479,20 @@ public sealed partial class BotKitchen
             .OrderBy(i => i.unlock_price).FirstOrDefault();
     }
 
+    /// <summary>Whether a gold-priced recipe of the pub's own level is still to be bought. Older levels'
+    /// leftovers do not count: the shopping always finds a recipe of the new level worth more, so a
+    /// leftover would hold the delivery interior back for good.</summary>
     private static bool recipesToBuy(GameManager gm) =>
-        gm.getRecipeList().Values.Any(r => !r.is_gem && r.level <= gm.getCurrentLevel() && gm.getRecipeUnlockInfo(r.name) == null);
+        gm.getRecipeList().Values.Any(r => !r.is_gem && r.level == gm.getCurrentLevel() && gm.getRecipeUnlockInfo(r.name) == null);
+
+    /// <summary>Deliveries are cooked between guests from the same storeroom: before the pub's quests and
+    /// garden keep up with its menu (about the sixth level), they cost more counter guests than they bring.</summary>
+    private static bool deliveriesPay(GameManager gm) => gm.getCurrentLevel() >= DeliveryLevel;
+
+    public const int DeliveryLevel = 6;
 
     private bool savingForDeliveries(GameManager gm) =>
-        !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && !recipesToBuy(gm) && gm.interiorList.Values.Any(i =>
+        !gm.isSetDelivery && gm.isDayPlayable(Activities.DELIVERY) && deliveriesPay(gm) && !recipesToBuy(gm) && gm.interiorList.Values.Any(i =>
             i.is_delivery && !i.is_celeb_reward && !i.is_gem && gm.getDecoUpgradeInfo(i.name) == null && i.level <= gm.getCurrentLevel());
 
     /// <summary>When a purchase that did not go through (something covered the book) is tried again.</summary>
