@@ -2,6 +2,7 @@ using System.Numerics;
 using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
+using Qorn.ShotKit;
 
 // Plays the first guests of a new pub in the real window, as a player would, and saves the pictures
 // of the recipe cards (in the order, pinned beside the kitchen, in the book), every tool panel, the
@@ -10,77 +11,21 @@ using Qorn.Engine.Desktop;
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var lang = args.Length > 1 ? args[1] : "en";
 Directory.CreateDirectory(output);
-var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
-var folders = DataFolders.Under(data);
-var runtime = new Runtime(5) { Folders = folders };
-runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
-runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
-foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
-    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
-runtime.Preferences.SetInt("is_intro_show", 1);
-runtime.Preferences.SetString("tuto_done", "T");
-runtime.Preferences.SetString("tuto_game_intro_guide", "T");
-runtime.Preferences.SetString("language", lang);
-GameScene.configure(runtime, new GameSceneOptions());
-var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 240 }, (rt, _) =>
-{
-    GameScene.Build(rt);
-    var director = new GameObject("shots");
-    director.AddComponent<Director>(d =>
+return ShotSession.Run(5, lang, new GameSceneOptions(), new DesktopSettings { Seconds = 240 },
+    prefs =>
+    {
+        prefs.SetString("tuto_done", "T");
+        prefs.SetString("tuto_game_intro_guide", "T");
+    },
+    shots => shots.AddComponent<Director>(d =>
     {
         d.output = output;
-        d.prefix = lang == "en" ? "" : lang + "-";
-    });
-    rt.Scene.Add(director);
-});
-try { Directory.Delete(data, true); } catch (IOException) { }
-return code;
+        d.prefix = ShotSession.PrefixFor(lang);
+    }));
 
 /// <summary>Drives the visits through the input model and takes the pictures on the way.</summary>
-internal sealed class Director : Component
+internal sealed class Director : ShotDirector
 {
-    public string output = "";
-    public string prefix = "";
-
-    protected override void Start() => StartRoutine(play());
-
-    private Vector2 screen(Vector2 world) => GameManager.getGm().getMainCamera()!.WorldToScreen(world, Runtime.Screen);
-
-    private IEnumerator<Wait?> tap(Vector2 at)
-    {
-        Runtime.Input.PointerDown(at);
-        yield return Wait.NextFrame;
-        Runtime.Input.PointerUp(at);
-        yield return Wait.Seconds(0.25);
-    }
-
-    private IEnumerator<Wait?> tapWorld(Vector2 world) => tap(screen(world));
-
-    private IEnumerator<Wait?> tapUI(GameObject element) => tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
-
-    private IEnumerator<Wait?> drag(Vector2 fromWorld, Vector2 toWorld, int steps = 12)
-    {
-        var a = screen(fromWorld);
-        var b = screen(toWorld);
-        Runtime.Input.PointerDown(a);
-        yield return Wait.NextFrame;
-        for (var i = 1; i <= steps; i++)
-        {
-            Runtime.Input.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
-            yield return Wait.NextFrame;
-        }
-        Runtime.Input.PointerUp(b);
-        yield return Wait.Seconds(0.3);
-    }
-
-    private IEnumerator<Wait?> shot(string name)
-    {
-        yield return Wait.Seconds(0.5);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);
-        yield return Wait.Seconds(0.3);
-        Console.WriteLine("saved " + prefix + name);
-    }
-
     private GameObject tool(string name) => Scene.Find("pub/counter/tools/" + name + "/picture")!;
 
     private static Vector2 back() => new(-6.3f, 2.7f);
@@ -127,7 +72,7 @@ internal sealed class Director : Component
         yield return Wait.Until(() => gm.currentCustomerObj == null);
     }
 
-    private IEnumerator<Wait?> play()
+    protected override IEnumerator<Wait?> play()
     {
         var gm = GameManager.getGm();
         var tm = ToolManager.getTm();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
+using Qorn.ShotKit;
 
 // Opens the side activities of a pub in the real window, as a player would, and saves their pictures:
 // the quest list with a waiting, a running and a done quest, the order panel, the garden with locked,
@@ -10,64 +11,30 @@ using Qorn.Engine.Desktop;
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
 Directory.CreateDirectory(output);
-var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
-var folders = DataFolders.Under(data);
-var runtime = new Runtime(5) { Folders = folders };
-runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
-runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
-foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
-    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
-foreach (var step in new[] { "done", "game_intro_guide", "top_quest_info", "top_garden_info" }) runtime.Preferences.SetString("tuto_" + step, "T");
-runtime.Preferences.SetInt("is_intro_show", 1);
-runtime.Preferences.SetString(Localizer.PreferenceKey, language);
-GameScene.configure(runtime, new GameSceneOptions { guestFactory = _ => null });
-var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 90 }, (rt, _) =>
-{
-    GameScene.Build(rt);
-    var director = new GameObject("shots");
-    director.AddComponent<Director>(d =>
+return ShotSession.Run(5, language, new GameSceneOptions { guestFactory = _ => null }, new DesktopSettings { Seconds = 90 },
+    prefs =>
+    {
+        foreach (var step in new[] { "done", "game_intro_guide", "top_quest_info", "top_garden_info" }) prefs.SetString("tuto_" + step, "T");
+    },
+    shots => shots.AddComponent<Director>(d =>
     {
         d.output = output;
-        d.prefix = language == "en" ? "" : language + "-";
-    });
-    rt.Scene.Add(director);
-});
-try { Directory.Delete(data, true); } catch (IOException) { }
-return code;
+        d.prefix = ShotSession.PrefixFor(language);
+    }));
 
 /// <summary>Sets a pub up with quests and plants in every state and opens each screen through the input model.</summary>
-internal sealed class Director : Component
+internal sealed class Director : ShotDirector
 {
-    public string output = "";
-    public string prefix = "";
+    protected override bool MoveBeforePress => true;
+    protected override double TapPause => 0.4;
+    protected override (double Before, double After) ShotPauses => (0.6, 0.2);
 
-    protected override void Start() => StartRoutine(play());
-
-    private IEnumerator<Wait?> tap(GameObject? element)
-    {
-        if (element == null) yield break;
-        var at = element.GetComponent<UIRect>()!.ScreenRect.Center;
-        Runtime.Input.PointerMove(at);
-        Runtime.Input.PointerDown(at);
-        yield return Wait.NextFrame;
-        Runtime.Input.PointerUp(at);
-        yield return Wait.Seconds(0.4);
-    }
-
-    private IEnumerator<Wait?> shot(string name)
-    {
-        yield return Wait.Seconds(0.6);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);
-        yield return Wait.Seconds(0.2);
-        Console.WriteLine("saved " + prefix + name);
-    }
-
-    private IEnumerator<Wait?> play()
+    protected override IEnumerator<Wait?> play()
     {
         var gm = GameManager.getGm();
         var um = UIManager.getUm();
         yield return Wait.Seconds(1.5);
-        yield return Wait.For(tap(gm.lobbyObj));
+        yield return Wait.For(tapUI(gm.lobbyObj));
         yield return Wait.Seconds(1.0);
 
         // a pub some days in: a few recipes, regulars who know it, gold and gems
@@ -89,10 +56,10 @@ internal sealed class Director : Component
         um.refreshAllMainMaterial();
         um.refreshAllSubMaterial();
 
-        yield return Wait.For(tap(um.topUIObj!.Find("quest/Button")));
+        yield return Wait.For(tapUI(um.topUIObj!.Find("quest/Button")));
         yield return Wait.For(shot("quests.png"));
-        yield return Wait.For(tap(um.questObj!.Find("add")));
-        yield return Wait.For(tap(um.mainMaterialItemSlot["slime_pool"].priceBtnObj));
+        yield return Wait.For(tapUI(um.questObj!.Find("add")));
+        yield return Wait.For(tapUI(um.mainMaterialItemSlot["slime_pool"].priceBtnObj));
         var slider = um.questAddCountSlider!;
         var track = slider.FillRect!.ParentRect!.ScreenRect;
         var at = new Vector2(track.X + track.Width * 4f / 9f, track.Center.Y);
@@ -101,9 +68,9 @@ internal sealed class Director : Component
         yield return Wait.NextFrame;
         Runtime.Input.PointerUp(at);
         yield return Wait.For(shot("quest-order.png"));
-        yield return Wait.For(tap(um.questAddObj!.Find("content/bottom/cancel")));
-        yield return Wait.For(tap(um.mainMaterialObj!.Find("close")));
-        yield return Wait.For(tap(um.questObj.Find("close")));
+        yield return Wait.For(tapUI(um.questAddObj!.Find("content/bottom/cancel")));
+        yield return Wait.For(tapUI(um.mainMaterialObj!.Find("close")));
+        yield return Wait.For(tapUI(um.questObj.Find("close")));
 
         // the garden: p1 grown, p2 growing, p3 just planted, the rest locked
         gm.getPlantPotInfoData("p2").unlock = true;
@@ -114,10 +81,10 @@ internal sealed class Director : Component
         gm.getPlantPotInfoData("p1").rest_time = 1;
         gm.getPlantPotInfoData("p2").rest_time = 60;
         um.refreshAllPotSlot();
-        yield return Wait.For(tap(um.topUIObj!.Find("garden/Button")));
+        yield return Wait.For(tapUI(um.topUIObj!.Find("garden/Button")));
         yield return Wait.Seconds(2.5);
         yield return Wait.For(shot("garden.png"));
-        yield return Wait.For(tap(um.gardenObj!.Find("close")));
+        yield return Wait.For(tapUI(um.gardenObj!.Find("close")));
 
         var d = gm.getCurrentDailyQuestData();
         d.customer_count = 7;
@@ -125,7 +92,7 @@ internal sealed class Director : Component
         d.pot_count = 1;
         d.celeb_level = 11;
         gm.checkDailyQuestDone();
-        yield return Wait.For(tap(um.leftIconUIObj!.Find("daily_quest")));
+        yield return Wait.For(tapUI(um.leftIconUIObj!.Find("daily_quest")));
         yield return Wait.For(shot("daily-quests.png"));
         Runtime.Host.Quit();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
+using Qorn.ShotKit;
 
 // Plays the pub's side corners in the real window through the same input the mouse gives, and saves
 // their pictures: the attendance calendar on its first paid day, the lottery card half rubbed and
@@ -10,62 +11,25 @@ using Qorn.Engine.Desktop;
 var output = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screens"));
 var language = args.Length > 1 ? args[1] : "en";
 Directory.CreateDirectory(output);
-var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
-var folders = DataFolders.Under(data);
-var runtime = new Runtime(3) { Folders = folders };
-runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
-runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
-foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
-    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
-runtime.Preferences.SetInt("is_intro_show", 1);
-runtime.Preferences.SetString("tuto_done", "T");
-runtime.Preferences.SetString("tuto_game_intro_guide", "T");
-runtime.Preferences.SetString("language", language);
 // No guests come: the pictures show the corners alone.
-GameScene.configure(runtime, new GameSceneOptions { guestFactory = _ => null });
-var prefix = language == "en" ? "" : language + "-";
-var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 120 }, (rt, _) =>
-{
-    GameScene.Build(rt);
-    var director = new GameObject("shots");
-    director.AddComponent<Director>(d =>
+return ShotSession.Run(3, language, new GameSceneOptions { guestFactory = _ => null }, new DesktopSettings { Seconds = 120 },
+    prefs =>
+    {
+        prefs.SetString("tuto_done", "T");
+        prefs.SetString("tuto_game_intro_guide", "T");
+    },
+    shots => shots.AddComponent<Director>(d =>
     {
         d.output = output;
-        d.prefix = prefix;
-    });
-    rt.Scene.Add(director);
-});
-try { Directory.Delete(data, true); } catch (IOException) { }
-return code;
+        d.prefix = ShotSession.PrefixFor(language);
+    }));
 
 /// <summary>Drives the corners through the input model and takes the pictures on the way.</summary>
-internal sealed class Director : Component
+internal sealed class Director : ShotDirector
 {
-    public string output = "";
-    public string prefix = "";
-
-    protected override void Start() => StartRoutine(play());
-
-    private Vector2 screen(Vector2 world) => GameManager.getGm().getMainCamera()!.WorldToScreen(world, Runtime.Screen);
-
-    private IEnumerator<Wait?> tap(Vector2 at)
-    {
-        Runtime.Input.PointerMove(at);
-        Runtime.Input.PointerDown(at);
-        yield return Wait.NextFrame;
-        Runtime.Input.PointerUp(at);
-        yield return Wait.Seconds(0.4);
-    }
-
-    private IEnumerator<Wait?> tapUI(GameObject element) => tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
-
-    private IEnumerator<Wait?> shot(string name)
-    {
-        yield return Wait.Seconds(0.4);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, prefix + name), 1);
-        yield return Wait.Seconds(0.3);
-        Console.WriteLine("saved " + prefix + name);
-    }
+    protected override bool MoveBeforePress => true;
+    protected override double TapPause => 0.4;
+    protected override (double Before, double After) ShotPauses => (0.4, 0.3);
 
     /// <summary>Rubs the card back and forth from left to right while the button is held, for <paramref name="strokes"/> strokes.</summary>
     private IEnumerator<Wait?> rub(int strokes, bool release)
@@ -88,7 +52,7 @@ internal sealed class Director : Component
         yield return Wait.NextFrame;
     }
 
-    private IEnumerator<Wait?> play()
+    protected override IEnumerator<Wait?> play()
     {
         var gm = GameManager.getGm();
         var um = UIManager.getUm();

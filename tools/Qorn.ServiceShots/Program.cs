@@ -2,6 +2,7 @@ using System.Numerics;
 using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
+using Qorn.ShotKit;
 
 using Qorn.ServiceShots;
 
@@ -21,77 +22,25 @@ if (kitchen != null && !KitchenShowcase.Pictures.ContainsKey(kitchen))
 var lang = Array.IndexOf(args, "--lang") is var li and >= 0 && li + 1 < args.Length ? args[li + 1] : "en";
 var output = Path.GetFullPath(args.Length > 0 && args[0] != "--kitchen" ? args[0] : Path.Combine("docs", "screens"));
 Directory.CreateDirectory(output);
-var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
-var folders = DataFolders.Under(data);
-var runtime = new Runtime(5) { Folders = folders };
-runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
-runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
-foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
-    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
-runtime.Preferences.SetInt("is_intro_show", 1);
-runtime.Preferences.SetString(Localizer.PreferenceKey, lang);
-runtime.Preferences.SetString("tuto_done", "T");
-runtime.Preferences.SetString("tuto_game_intro_guide", "T");
-GameScene.configure(runtime, new GameSceneOptions());
 var settings = kitchen == null
     ? new DesktopSettings { Seconds = 120 }
-    : new DesktopSettings { Seconds = kitchen.StartsWith("wagon", StringComparison.Ordinal) ? 9 : 4, ScreenshotPath = Path.Combine(output, (lang == "en" ? "" : lang + "-") + KitchenShowcase.Pictures[kitchen]) };
-var code = DesktopRunner.Run(runtime, settings, (rt, _) =>
-{
-    GameScene.Build(rt);
-    var director = new GameObject("shots");
-    if (kitchen != null) director.AddComponent<KitchenShowcase>(s => s.which = kitchen);
-    else director.AddComponent<Director>(d => d.output = output);
-    rt.Scene.Add(director);
-});
-try { Directory.Delete(data, true); } catch (IOException) { }
-return code;
+    : new DesktopSettings { Seconds = kitchen.StartsWith("wagon", StringComparison.Ordinal) ? 9 : 4, ScreenshotPath = Path.Combine(output, ShotSession.PrefixFor(lang) + KitchenShowcase.Pictures[kitchen]) };
+return ShotSession.Run(5, lang, new GameSceneOptions(), settings,
+    prefs =>
+    {
+        prefs.SetString("tuto_done", "T");
+        prefs.SetString("tuto_game_intro_guide", "T");
+    },
+    shots =>
+    {
+        if (kitchen != null) shots.AddComponent<KitchenShowcase>(s => s.which = kitchen);
+        else shots.AddComponent<Director>(d => d.output = output);
+    });
 
 /// <summary>Drives the visit through the input model and takes the pictures on the way.</summary>
-internal sealed class Director : Component
+internal sealed class Director : ShotDirector
 {
-    public string output = "";
-
-    protected override void Start() => StartRoutine(play());
-
-    private Vector2 screen(Vector2 world) => GameManager.getGm().getMainCamera()!.WorldToScreen(world, Runtime.Screen);
-
-    private IEnumerator<Wait?> tap(Vector2 at)
-    {
-        Runtime.Input.PointerDown(at);
-        yield return Wait.NextFrame;
-        Runtime.Input.PointerUp(at);
-        yield return Wait.Seconds(0.25);
-    }
-
-    private IEnumerator<Wait?> tapWorld(Vector2 world) => tap(screen(world));
-
-    private IEnumerator<Wait?> tapUI(GameObject element) => tap(element.GetComponent<UIRect>()!.ScreenRect.Center);
-
-    private IEnumerator<Wait?> drag(Vector2 fromWorld, Vector2 toWorld, int steps = 12)
-    {
-        var a = screen(fromWorld);
-        var b = screen(toWorld);
-        Runtime.Input.PointerDown(a);
-        yield return Wait.NextFrame;
-        for (var i = 1; i <= steps; i++)
-        {
-            Runtime.Input.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
-            yield return Wait.NextFrame;
-        }
-        Runtime.Input.PointerUp(b);
-        yield return Wait.Seconds(0.3);
-    }
-
-    private IEnumerator<Wait?> shot(string name)
-    {
-        yield return Wait.Seconds(0.5);
-        Runtime.Host.CaptureScreenshot(Path.Combine(output, name), 1);
-        yield return Wait.Seconds(0.3);
-        Console.WriteLine("saved " + name);
-    }
-
-    private IEnumerator<Wait?> play()
+    protected override IEnumerator<Wait?> play()
     {
         var gm = GameManager.getGm();
         var tm = ToolManager.getTm();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
+using Qorn.ShotKit;
 
 // Plays a new pub's first dish in the real window by following only the guide's pointing hand, and
 // saves the pictures of the guide's first steps (storeroom, board, pan, plating, top bar), a tip
@@ -12,40 +13,27 @@ var language = args.Length > 1 ? args[1] : "en";
 // With --colour-safe the marks are on from the start and the pan waits for a warning to picture it.
 var colourSafe = args.Contains("--colour-safe");
 Directory.CreateDirectory(output);
-var data = Directory.CreateTempSubdirectory("qorn-shots-").FullName;
-var folders = DataFolders.Under(data);
-var runtime = new Runtime(5) { Folders = folders };
-runtime.Log.AddSink((level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level} {text}"); });
-runtime.Preferences = FilePreferences.InFolder(folders, runtime.Log);
-foreach (var key in new[] { "store", "board", "pan", "pot", "mortar", "oven", "deco", "potion" })
-    runtime.Preferences.SetString($"tool_{key}_help_first", "T");
-runtime.Preferences.SetInt("is_intro_show", 1);
-runtime.Preferences.SetString("tuto_game_intro_guide", "T");
-runtime.Preferences.SetString(Localizer.PreferenceKey, language);
-if (colourSafe) runtime.Preferences.SetInt(Comfort.COLOR_SAFE, 1);
-GameScene.configure(runtime, new GameSceneOptions());
-var prefix = language == "en" ? "" : language + "-";
-var code = DesktopRunner.Run(runtime, new DesktopSettings { Seconds = 240 }, (rt, _) =>
-{
-    GameScene.Build(rt);
-    var director = new GameObject("shots");
-    director.AddComponent<Director>(d =>
+return ShotSession.Run(5, language, new GameSceneOptions(), new DesktopSettings { Seconds = 240 },
+    prefs =>
+    {
+        prefs.SetString("tuto_game_intro_guide", "T");
+        if (colourSafe) prefs.SetInt(Comfort.COLOR_SAFE, 1);
+    },
+    shots => shots.AddComponent<Director>(d =>
     {
         d.output = output;
-        d.prefix = prefix;
+        d.prefix = ShotSession.PrefixFor(language);
         d.colourSafe = colourSafe;
-    });
-    rt.Scene.Add(director);
-});
-try { Directory.Delete(data, true); } catch (IOException) { }
-return code;
+    }));
 
 /// <summary>Follows the hand through the input model and takes the pictures on the way.</summary>
-internal sealed class Director : Component
+internal sealed class Director : ShotDirector
 {
-    public string output = "";
-    public string prefix = "";
     public bool colourSafe;
+
+    protected override bool MoveBeforePress => true;
+    protected override double TapPause => 0.3;
+    protected override double DragPause => 0.4;
 
     /// <summary>The step shown in each picture.</summary>
     private static readonly Dictionary<string, string> Pictures = new(StringComparer.Ordinal)
@@ -57,32 +45,7 @@ internal sealed class Director : Component
         ["top_fame"] = "tutorial-top-bar.png",
     };
 
-    protected override void Start() => StartRoutine(play());
-
-    private IEnumerator<Wait?> tap(Vector2 at)
-    {
-        Runtime.Input.PointerMove(at);
-        Runtime.Input.PointerDown(at);
-        yield return Wait.NextFrame;
-        Runtime.Input.PointerUp(at);
-        yield return Wait.Seconds(0.3);
-    }
-
-    private IEnumerator<Wait?> drag(Vector2 a, Vector2 b, int steps)
-    {
-        Runtime.Input.PointerMove(a);
-        Runtime.Input.PointerDown(a);
-        yield return Wait.NextFrame;
-        for (var i = 1; i <= steps; i++)
-        {
-            Runtime.Input.PointerMove(Vector2.Lerp(a, b, i / (float)steps));
-            yield return Wait.NextFrame;
-        }
-        Runtime.Input.PointerUp(b);
-        yield return Wait.Seconds(0.4);
-    }
-
-    private IEnumerator<Wait?> play()
+    protected override IEnumerator<Wait?> play()
     {
         var gm = GameManager.getGm();
         var um = UIManager.getUm();
@@ -133,7 +96,7 @@ internal sealed class Director : Component
             else if (step == "tool_pan_put_bowl") yield return Wait.Seconds(10);
             var tip = hand.tipScreen!.Value;
             if (hand.dragToScreen is not { } to) yield return Wait.For(tap(tip));
-            else yield return Wait.For(drag(tip, to, hand.animTrigger == "swipe" ? 8 : 20));
+            else yield return Wait.For(dragScreen(tip, to, hand.animTrigger == "swipe" ? 8 : 20));
         }
         // The settings: everything open and closed again by the back key, then the gear in the top bar.
         for (var i = 0; i < 6 && um.isPauseScreenOn(); i++)
