@@ -316,7 +316,10 @@ public static partial class KitchenScene
         var help = button<HelpToolBtn>(ctx, p, "help", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 0.4f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "?", new Color(0.3f, 0.45f, 0.7f, 1f), ORDER_BUTTON + 5, "Img/Tool/kit_help");
         help.key = helpKey;
         ctx.k.helpButtons[tool] = help.GameObject;
-        button<ToolBack>(ctx, p, "close", PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 1.05f, PANEL_SIZE.Y / 2f - 0.35f), new Vector2(0.5f, 0.5f), "", new Color(0.6f, 0.25f, 0.2f, 1f), ORDER_BUTTON + 5, "Img/UI/icon_close");
+        // The close button: the cross on a round wooden face, so it reads as a button beside the "?".
+        var closeAt = PANEL_CENTER + new Vector2(PANEL_SIZE.X / 2f - 1.05f, PANEL_SIZE.Y / 2f - 0.35f);
+        button<ToolBack>(ctx, p, "close", closeAt, new Vector2(0.56f, 0.56f), "", new Color(0.6f, 0.25f, 0.2f, 1f), ORDER_BUTTON + 5, "Img/UI/button_round");
+        pic(ctx, p, "close_cross", "Img/UI/icon_close", closeAt, new Vector2(0.32f, 0.32f), Color.White, ORDER_BUTTON + 6);
         ctx.k.panels[tool] = p;
         return p;
     }
