@@ -58,7 +58,7 @@ public sealed partial class BotKitchen
     private IEnumerator<Wait?> cook(GameManager gm, GuestRecord guest, OrderRequest? order, OrderRequest? delivery)
     {
         if (order == null) yield break;
-        var recipe = order.isFreeStyle ? freeStyleRecipe(gm, order) : gm.getRecipeData(order.recipeName);
+        var recipe = order.isFreeStyle ? freeStyleRecipe(order) : gm.getRecipeData(order.recipeName);
         if (recipe == null)
         {
             guest.note = "unknown recipe " + order.recipeName;
@@ -375,39 +375,11 @@ public sealed partial class BotKitchen
         if (t.isOvenIn) fail("the oven tray did not come out");
     }
 
-    /// <summary>A free-style order as a recipe: the category's rows around the named main ingredient.</summary>
-    private static Recipe? freeStyleRecipe(GameManager gm, OrderRequest order)
-    {
-        var main = order.freeMainIngName;
-        if (string.IsNullOrEmpty(main)) return null;
-        var category = string.IsNullOrEmpty(order.freeCategory) ? "fry" : order.freeCategory;
-        RecipeIngredient row(string name, int pMin, int pMax, int aMin, int aMax, int cMin, int cMax) => new()
-        {
-            ing_name = name,
-            piece_min = pMin,
-            piece_max = pMax,
-            amount_min = aMin,
-            amount_max = aMax,
-            cook_point_min = cMin,
-            cook_point_max = cMax,
-        };
-        var r = new Recipe { name = "free_style", category = category };
-        switch (category)
-        {
-            case "steak": r.main = row(main, 1, 1, 200, 2000, 10, 39); break;
-            case "soup":
-                r.main = row(main, 1, 10, 200, 2000, 10, 49);
-                r.soup = new RecipeIngredient { piece_min = 0, piece_max = 1, amount_min = 0, amount_max = 1, taste_savory_min = 10, taste_savory_max = 200 };
-                break;
-            case "pie":
-                r.main = row("pie_dough", 1, 2, 5000, 6000, 20, 59);
-                r.topping = [row(main, 1, 1000, 200, 2000, 10, 39)];
-                break;
-            default: r.main = row(main, 5, 20, 200, 2000, 20, 49); break;
-        }
-        _ = gm;
-        return r;
-    }
+    /// <summary>A free-style order as a recipe: the rows the judge checks for its category around the
+    /// named main ingredient.</summary>
+    private static Recipe? freeStyleRecipe(OrderRequest order) =>
+        string.IsNullOrEmpty(order.freeMainIngName) ? null
+            : GameManager.freeStyleRecipe(string.IsNullOrEmpty(order.freeCategory) ? "fry" : order.freeCategory, order.freeMainIngName);
 
     // ---- recipes in the book --------------------------------------------------------------------------
 
