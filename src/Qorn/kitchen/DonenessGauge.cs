@@ -7,7 +7,8 @@ namespace Qorn;
 /// A small gauge over a piece that lies on the pan, in the pot or in the oven: a letter for its cook
 /// state (so the colours are never the only cue), a bar in the state's colour filling up towards the
 /// next state, and a red flash with a sound a few ticks before the piece burns. Drawn on the
-/// kitchen's label canvas at the piece's centre, shown while the piece is.
+/// kitchen's label canvas at the piece's centre, shown while the piece is. A topping baked onto a
+/// base cooks on its base's tool and shows its gauge below its centre, clear of the base's own.
 /// </summary>
 public sealed class DonenessGauge : Component
 {
@@ -105,10 +106,11 @@ public sealed class DonenessGauge : Component
     {
         piece ??= GameObject.GetComponent<IngredientInGame>();
         if (piece == null) return;
-        var tool = piece.currentToolName();
+        var topping = piece.isOnBread;
+        var tool = topping ? piece.breadUnder()?.currentToolName() : piece.currentToolName();
         var d = piece.ingredientData;
         // The gauges' canvas lies over the kitchen: under the help card they would show through it.
-        var on = d.is_fire_cook && !piece.isOnBread && tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN
+        var on = d.is_fire_cook && tool is ToolManager.TOOL_PAN or ToolManager.TOOL_POT or ToolManager.TOOL_OVEN
             && ToolManager.getTm() is { isHelpToolOn: false };
         if (!on)
         {
@@ -127,7 +129,7 @@ public sealed class DonenessGauge : Component
             warned = true;
             ToolManager.play("burn_warn");
         }
-        var p = (piece.getCenterPos() + new Vector2(0f, 0.5f)) * Image.CanvasUnitsPerWorldUnit;
+        var p = (piece.getCenterPos() + new Vector2(0f, topping ? -0.45f : 0.5f)) * Image.CanvasUnitsPerWorldUnit;
         if (rect.AnchoredPosition != p) rect.AnchoredPosition = p;
         if (fill.FillAmount != progress) fill.FillAmount = progress;
         var flash = warning && Runtime.Clock.Time * 4.0 % 1.0 >= 0.5;

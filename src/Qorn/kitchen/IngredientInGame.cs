@@ -109,6 +109,9 @@ public sealed partial class IngredientInGame : Component, IDropTarget, IDragRetu
         }
     }
 
+    /// <summary>The base this topping is baked onto (the owner of the list it lies in), or none.</summary>
+    public IngredientInGame? breadUnder() => isOnBread ? GameObject.Parent?.Parent?.GetComponent<IngredientInGame>() : null;
+
     /// <summary>The tool this piece lies on (the tool name of its parent list), or none.</summary>
     public string? currentToolName() => GameObject.Parent?.GetComponent<ToolList>()?.toolName;
 

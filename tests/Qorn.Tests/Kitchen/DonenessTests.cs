@@ -49,6 +49,39 @@ public sealed class DonenessTests
         Assert.False(gauge.warning);
     }
 
+    [Fact]
+    public void A_topping_baked_onto_its_base_shows_its_own_gauge_and_warns_before_it_burns()
+    {
+        using var k = new KitchenRun(Powers(2f));
+        using var sounds = new SoundLog();
+        k.Thresholds("onion", 10, 20, 30, 40);
+        k.Thresholds("pie_dough", 100, 200, 300, 400);
+        var pieces = k.PutOnTool(ToolManager.TOOL_OVEN, "pie_dough", "onion");
+        var dough = pieces.First(p => p.isSticky());
+        var onion = pieces.First(p => !p.isSticky());
+        onion.Transform.Position = onion.Transform.Position with { X = dough.getCenterPos().X, Y = dough.getCenterPos().Y };
+        k.Step();
+        k.Tap(k.Runtime.Scene.Find("kitchen/oven_panel/in_out")!);
+        var gauge = onion.GameObject.GetComponent<DonenessGauge>()!;
+        k.StartCooking();
+        k.Run(0.5);
+        int? warnedAt = null, burntAt = null;
+        for (var tick = 1; tick <= 30 && burntAt == null; tick++)
+        {
+            k.Run(1.0);
+            if (!onion.isOnBread) continue;
+            Assert.Same(dough, onion.breadUnder());
+            Assert.True(gauge.shown, $"the baked-on topping's gauge shows at tick {tick}");
+            Assert.Equal(DonenessGauge.measure(onion.ingredientData, onion.getIngredientStatus()).state, gauge.state);
+            if (gauge.warning) warnedAt ??= tick;
+            if (onion.getIngredientStatus().isBurned) burntAt = tick;
+        }
+        Assert.NotNull(burntAt);
+        Assert.NotNull(warnedAt);
+        Assert.InRange(burntAt!.Value - warnedAt!.Value, 1, DonenessGauge.WARN_TICKS);
+        Assert.Equal(1, sounds.Count("burn_warn"));
+    }
+
     [Theory]
     [InlineData(0f, 0, 0f)]
     [InlineData(5f, 0, 0.5f)]
