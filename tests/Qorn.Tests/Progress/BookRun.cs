@@ -187,10 +187,10 @@ internal sealed class BookRun : IDisposable
         if (upgradeTab != null) Tap("content/upgrade_panel/top/tab/" + upgradeTab);
     }
 
-    /// <summary>Scrolls a list until the row is inside the visible area, then taps its button.</summary>
-    public void TapRowButton(BookRow row)
+    /// <summary>Scrolls a list until the row is inside the visible area, then taps its button (or the part named <paramref name="part"/>).</summary>
+    public void TapRowButton(BookRow row, string part = "btn")
     {
-        var btn = row.GameObject.Find("btn")!;
+        var btn = row.GameObject.Find(part)!;
         var view = row.GameObject.GetComponentInParent<ScrollArea>()!;
         view.VerticalNormalizedPosition = 1f;
         view.HorizontalNormalizedPosition = 0f;

@@ -37,6 +37,40 @@ public sealed class BookTests
         Assert.False(gm.unlockRecipe(recipe));   // bought once, or still out of reach
     }
 
+    [Theory]
+    // recipe, owned: for sale in gold, for sale in gems, out of reach by level, owned
+    [InlineData("slime_soup", false)]
+    [InlineData("spider_pie", false)]
+    [InlineData("dragon_steak", false)]
+    [InlineData("cockroach_fry", true)]
+    public void Every_recipe_row_opens_its_card_and_one_not_owned_yet_does_so_without_buying(string recipe, bool owned)
+    {
+        using var run = new BookRun();
+        var gm = run.Gm;
+        gm.currentGold = 1000;
+        gm.currentGem = 99;
+        run.OpenBook("menu");
+        var row = run.Um.bookMenuItemSlot[recipe];
+        Assert.Equal(owned, gm.getRecipeUnlockInfo(recipe) != null);
+        var card = row.GameObject.Find("card")!;
+        Assert.Equal(!owned, card.ActiveInHierarchy);
+        run.TapRowButton(row, owned ? "btn" : "card");
+
+        Assert.True(run.Um.recipeDetailObj!.ActiveSelf);
+        var expected = new List<string>();
+        foreach (var r in gm.getRecipeCard(recipe)!.rows) expected.Add(RecipeCardView.nameOf(r));
+        Assert.NotEmpty(expected);
+        foreach (var name in expected) Assert.Contains(name, run.Um.recipeDetailCardText, StringComparison.Ordinal);
+        Assert.Equal(owned, gm.getRecipeUnlockInfo(recipe) != null);   // reading the card buys nothing
+        Assert.Equal(1000, gm.getCurrentGold());
+        Assert.Equal(99, gm.getCurrentGem());
+        // Closing the card leaves the book where it was.
+        run.Tap(run.Um.recipeDetailObj.Find("bottom/ok")!);
+        run.Run(0.5);
+        Assert.False(run.Um.recipeDetailObj.ActiveSelf);
+        Assert.True(run.Um.bookObj!.ActiveSelf);
+    }
+
     [Fact]
     public void A_level_rise_unlocks_the_rows_that_waited_for_it()
     {
@@ -145,7 +179,7 @@ public sealed class BookTests
         Assert.Equal(owned, run.Caption(slot["parsley"]));
         Assert.Null(gm.getDecoUpgradeInfo("wood_plate"));
         Assert.Equal(BookRowAction.None, slot["wood_plate"].action);
-        Assert.Equal(Terms.format("ui/need_star", 1), run.Caption(slot["gold_plate"]));
+        Assert.Equal(Terms.get("ui/need_star_one"), run.Caption(slot["gold_plate"]));   // one star, not "1 stars"
 
         run.TapRowButton(slot["clay_plate"]);
         run.Tap("content/upgrade_panel/top/tab/deco");

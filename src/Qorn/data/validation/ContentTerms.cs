@@ -95,6 +95,7 @@ public static partial class ContentValidator
         "ui/msg_wagon_confirm",
         "ui/msg_wagon_info",
         "ui/need_star",
+        "ui/need_star_one",
         "ui/plant_info",
         "ui/plant_start",
         "ui/plate_deco_title",

@@ -194,6 +194,13 @@ internal static class BookScene
     {
         var row = rowBase("MenuBookItem", false);
         rowButton(row);
+        // A recipe not yet the player's still shows its card, so what it needs is read before paying.
+        var card = button(row, "card", Mid, Vector2.Zero, new(220f, 76f), Terms.get("ui/card_title"), new Color(0.25f, 0.35f, 0.6f, 1f), 24f, "Img/UI/button_blue");
+        var caption = card.GameObject.Find("Text")!.GetComponent<Text>()!;
+        caption.BestFit = true;
+        caption.MinFontSize = 14f;
+        caption.Wrap = false;
+        caption.Rect.Set(Vector2.Zero, Vector2.One, Mid, Vector2.Zero, new(-20f, 0f));
         row.AddComponent<BookMenuItem>();
         return row;
     }

@@ -39,18 +39,25 @@ public abstract class BookRow : Component
         btnIcon = GameObject.Find("btn/icon")?.GetComponent<Image>();
         lockMark = GameObject.Find("frame/lock");
         btn?.OnClick.AddListener(onClick);
+        wire();
         GameObject.GetComponent<UIRect>()?.SetSize(size);
         layout(size);
         refreshSlot(true);
     }
 
+    /// <summary>Wires the buttons a kind of row has beside its main one.</summary>
+    protected virtual void wire() { }
+
     /// <summary>Sideways rows lay their parts out top to bottom; the others left to right.</summary>
-    protected virtual void layout(Vector2 size)
+    protected virtual void layout(Vector2 size) => layoutAcross(size, 300f);
+
+    /// <summary>Picture, title and description left to right, <paramref name="right"/> units kept for the buttons.</summary>
+    protected void layoutAcross(Vector2 size, float right)
     {
         var pic = size.Y - 24f;
         BookScene.place(GameObject, "frame", 12f, 12f, pic, pic);
         var left = pic + 36f;
-        var textWidth = size.X - left - 300f;
+        var textWidth = size.X - left - right;
         BookScene.place(GameObject, "title", left, 14f, textWidth, 46f);
         BookScene.place(GameObject, "desc", left, 66f, textWidth, size.Y - 78f);
         BookScene.place(GameObject, "btn", size.X - 276f, (size.Y - 76f) / 2f, 256f, 76f);
@@ -126,13 +133,28 @@ public abstract class BookRow : Component
 
     protected static void play(string sound) => AudioManager.getAm()?.play(sound);
 
-    protected static string needStars(int level) => Terms.format("ui/need_star", level - 1);
+    protected static string needStars(int level) => level == 2 ? Terms.get("ui/need_star_one") : Terms.format("ui/need_star", level - 1);
 }
 
 /// <summary>A recipe of the menu tab: locked by level, for sale, or unlocked (opens the recipe detail).</summary>
 public sealed class BookMenuItem : BookRow
 {
     public Recipe? recipe => GM.getRecipeData(key);
+
+    /// <summary>The recipe card button beside the price or the stars needed (hidden once the recipe is owned).</summary>
+    public Button? cardBtn;
+
+    protected override void wire()
+    {
+        cardBtn = GameObject.Find("card")?.GetComponent<Button>();
+        cardBtn?.OnClick.AddListener(() => UM.showRecipeDetail(key));
+    }
+
+    protected override void layout(Vector2 size)
+    {
+        layoutAcross(size, 536f);
+        BookScene.place(GameObject, "card", size.X - 512f, (size.Y - 76f) / 2f, 220f, 76f);
+    }
 
     protected override void redraw()
     {
@@ -156,6 +178,7 @@ public sealed class BookMenuItem : BookRow
             setPicture(sprite, false);
             setPrice(r.unlock_price, r.is_gem);
         }
+        cardBtn?.GameObject.SetActive(action != BookRowAction.Open);
     }
 
     /// <summary>The stars it needs (from two stars up), then category, price and fame.</summary>
