@@ -92,7 +92,8 @@ public static partial class GameScene
     /// </summary>
     internal static GameObject buildPinnedCard(GameObject main, ServicePanels p)
     {
-        var pin = elem(main, "pinned_card", new(0f, 1f), new(0f, 1f), new(74f, -76f), new(348f, 200f), new(0f, 1f));
+        var pin = elem(main, "pinned_card", new(0f, 1f), new(0f, 1f), PinnedCardPlace.OVER_PUB, new(348f, 200f), new(0f, 1f));
+        pin.AddComponent<PinnedCardPlace>();
         var back = skin(pin, "Img/UI/panel_dark", PANEL, 8f, raycast: false);
         back.Color = new Color(1f, 1f, 1f, 0.9f);
         p.pinnedCard = cardView(pin, 46f, 13.5f, 11.5f, 28f);
