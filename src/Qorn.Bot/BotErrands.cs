@@ -137,9 +137,14 @@ public sealed class BotErrands
     internal static PlantPot? potToBuy(GameManager gm)
     {
         var locked = gm.getPlantPostList().Values.Where(p => !p.is_gem && !gm.isPotUnlocked(gm.getPlantPotInfoData(p.idx))).OrderBy(p => p.unlock_price).FirstOrDefault();
-        if (locked == null || gm.getCurrentGold() < locked.unlock_price + POT_RESERVE) return null;
+        if (locked == null || gm.getCurrentGold() < locked.unlock_price + POT_RESERVE + nextLevelReserve(gm)) return null;
         return gm.getPlantPotInfoList().Values.All(p => !gm.isPotUnlocked(p) || p.is_set_plants) ? locked : null;
     }
+
+    /// <summary>Gold a thrifty player keeps back from a pot: the cheapest recipe of the next fame level, since
+    /// guests start asking for that level's dishes the day it comes.</summary>
+    private static int nextLevelReserve(GameManager gm) =>
+        gm.getRecipeList().Values.Where(r => !r.is_gem && r.level == gm.getCurrentLevel() + 1).Select(r => r.unlock_price).DefaultIfEmpty(0).Min();
 
     private static bool dailyReady(GameManager gm) => gm.UM.dailyQuestNewMarkObj is { ActiveSelf: true };
 

@@ -383,7 +383,17 @@ public sealed partial class BotKitchen
 
     // ---- recipes in the book --------------------------------------------------------------------------
 
-    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+    /// <summary>Recipes whose purchase did not go through, and when the bot tries them again (a notice
+    /// over the book, a row out of reach); the book may be clear by then.</summary>
+    private readonly Dictionary<string, double> recipeRetry = new(StringComparer.Ordinal);
+
+    private HashSet<string> refused()
+    {
+        var now = runtime.Clock.Time;
+        return recipeRetry.Where(r => r.Value > now).Select(r => r.Key).ToHashSet(StringComparer.Ordinal);
+    }
+
+    private void refuse(Recipe recipe) => recipeRetry[recipe.name] = runtime.Clock.Time + 30;
 
     /// <summary>What the bot has paid for recipes so far.</summary>
     public int goldSpent { get; private set; }
@@ -404,7 +414,7 @@ public sealed partial class BotKitchen
     /// the gold is saved for it.</summary>
     public Recipe? wantsRecipe(GameManager gm) => savingForDeliveries(gm) ? null :
         RecipeShopping.next(gm.getRecipeList().Values, n => gm.getRecipeUnlockInfo(n) != null, gm.getCurrentLevel(),
-            gm.getCurrentGold(), gm.getCurrentGem(), asked, refused);
+            gm.getCurrentGold(), gm.getCurrentGem(), asked, refused());
 
     /// <summary>Buys a recipe in the book: the book's button, the menu tab, the recipe's row (scrolled into
     /// view with the wheel), its price button, and the book closed again.</summary>
@@ -412,11 +422,13 @@ public sealed partial class BotKitchen
     {
         var um = gm.UM;
         var book = um.bookObj;
-        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refused.Add(recipe.name); yield break; }
+        if (book == null || um.topUIObj?.Find("book/Button") is not { } opener) { refuse(recipe); yield break; }
         if (tm?.isOpenedToolUIExist() ?? false) yield return Wait.For(closeTools());
         if (!book.ActiveInHierarchy) yield return Wait.For(hands.tapUI(opener));
         yield return settle(0.3);
-        if (!book.ActiveInHierarchy) { refused.Add(recipe.name); yield break; }
+        if (!book.ActiveInHierarchy) { refuse(recipe); yield break; }
+        // The book's own help shows the first time it opens: read it, then go on.
+        if (um.infoObj is { ActiveInHierarchy: true } notice) yield return Wait.For(bot.closePanel(notice));
         yield return Wait.For(hands.tapUI(book.Find("tab/menu")));
         yield return settle(0.2);
         if (um.bookMenuItemSlot.TryGetValue(recipe.name, out var row) && row.GameObject.Find("btn") is { } btn)
@@ -426,7 +438,7 @@ public sealed partial class BotKitchen
             yield return settle(0.3);
         }
         var bought = gm.getRecipeUnlockInfo(recipe.name) != null;
-        if (!bought) refused.Add(recipe.name);
+        if (!bought) refuse(recipe);
         else if (recipe.is_gem) gemsSpent += recipe.unlock_price;
         else goldSpent += recipe.unlock_price;
         if (bought) bot.say($"bought {recipe.name} for {recipe.unlock_price} {(recipe.is_gem ? "gems" : "gold")}");
