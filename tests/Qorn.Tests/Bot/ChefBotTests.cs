@@ -178,6 +178,21 @@ public sealed class BotJsonTests
 
 public sealed class ChefBotStockTests
 {
+    /// <summary>A new pub that pays for its recipes from what it earns, with every special day declined: the
+    /// recipes of each new fame level are within reach of what the level before brought in, so few guests
+    /// leave over a dish the pub has not bought yet.</summary>
+    [Fact]
+    public void A_pub_that_buys_its_own_recipes_serves_nine_guests_in_ten_over_ten_days()
+    {
+        using var run = new BotRun(days: 10);
+        Assert.True(run.Play(6000), "the bot did not finish ten days: " + string.Join(" | ", run.Log.TakeLast(5)));
+        Assert.Null(run.Bot.failure);
+        var guests = run.Bot.guests;
+        var served = guests.Count(g => g.served);
+        Assert.True(served * 10 >= guests.Count * 9, $"{served} of {guests.Count} served; not served: {string.Join(" | ", guests.Where(g => !g.served).Select(g => $"day {g.day} {g.order} {g.note}"))}");
+        Assert.True(run.Bot.errands.questsDone >= 1 && run.Bot.errands.harvests >= 1, $"{run.Bot.errands.questsDone} quests, {run.Bot.errands.harvests} harvests");
+    }
+
     /// <summary>With the recipes of each level bought as the level comes, guests are served and their dishes have their main
     /// ingredient: the quests keep the monster parts in stock and the garden the crops, over ten days.</summary>
     [Fact]
