@@ -144,4 +144,90 @@ public class SceneLifecycleTests
         Assert.False(smoke.IsDestroyed);
         Assert.True(smoke.ActiveInHierarchy);
     }
+    /// <summary>Writes its name on every update or late update, as its kind has them.</summary>
+    private sealed class Ticker : Component
+    {
+        public List<string> Log = null!;
+        public string Id = "";
+        public Action? OnTick;
+        protected internal override void Update()
+        {
+            Log.Add(Id);
+            OnTick?.Invoke();
+        }
+    }
+
+    private sealed class LateTicker : Component
+    {
+        public List<string> Log = null!;
+        public string Id = "";
+        protected internal override void LateUpdate() => Log.Add("late " + Id);
+    }
+
+    [Fact]
+    public void UpdatesRunInWakeOrderAndSkipWhatWentOrSleeps()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var log = new List<string>();
+        var a = rt.Scene.Create("a").AddComponent(new Ticker { Log = log, Id = "a" });
+        rt.Scene.Create("quiet").AddComponent<Probe>();
+        var b = rt.Scene.Create("b");
+        b.AddComponent(new LateTicker { Log = log, Id = "b" });
+        var c = rt.Scene.Create("c").AddComponent(new Ticker { Log = log, Id = "c" });
+        var d = rt.Scene.Create("d").AddComponent(new Ticker { Log = log, Id = "d" });
+        rt.Step(1 / 60f);
+        Assert.Equal(new[] { "a", "c", "d", "late b" }, log);
+
+        // c goes at once during a's update and never ticks again; d sleeps; e comes last.
+        log.Clear();
+        ((Ticker)a).OnTick = () => c.GameObject.RemoveComponent(c);
+        d.Enabled = false;
+        rt.Scene.Create("e").AddComponent(new Ticker { Log = log, Id = "e" });
+        rt.Step(1 / 60f);
+        Assert.Equal(new[] { "a", "e", "late b" }, log);
+
+        log.Clear();
+        ((Ticker)a).OnTick = null;
+        d.Enabled = true;
+        rt.Scene.Destroy(b);
+        rt.Step(1 / 60f);
+        rt.Step(1 / 60f);
+        Assert.Equal(new[] { "a", "d", "e", "late b", "a", "d", "e" }, log);
+    }
+
+    [Fact]
+    public void TheMainCameraFollowsTagsActivationAndDestruction()
+    {
+        var rt = new Runtime { RethrowExceptions = true };
+        var scene = rt.Scene;
+        Assert.Null(scene.MainCamera);
+        var first = scene.Create("first");
+        var fallback = first.AddComponent<Camera>();
+        Assert.Same(fallback, scene.MainCamera);
+
+        var holder = scene.Create("holder");
+        var tagged = scene.Create("tagged", holder);
+        tagged.Tag = "MainCamera";
+        Assert.Same(fallback, scene.MainCamera);
+        var main = tagged.AddComponent<Camera>();
+        Assert.Same(main, scene.MainCamera);
+
+        holder.SetActive(false);
+        Assert.Same(fallback, scene.MainCamera);
+        holder.SetActive(true);
+        Assert.Same(main, scene.MainCamera);
+
+        tagged.Tag = "Untagged";
+        Assert.Same(fallback, scene.MainCamera);
+        tagged.Tag = "MainCamera";
+        scene.DestroyImmediate(holder);
+        Assert.Same(fallback, scene.MainCamera);
+
+        first.RemoveComponent(fallback);
+        Assert.Null(scene.MainCamera);
+        var late = scene.Create("late");
+        late.Tag = "MainCamera";
+        var lens = late.AddComponent<Camera>();
+        Assert.Same(lens, scene.MainCamera);
+    }
 }

@@ -29,25 +29,11 @@ public sealed class WorldHitTester : IHitTester, IScreenToSpace
 
     public void RemoveSource(IWorldPointSource source) => sources.Remove(source);
 
-    private Camera? found;
+    public Camera? ResolveCamera() => Camera is { } c && !c.GameObject.IsDestroyed ? c : scene.MainCamera;
 
-    public Camera? ResolveCamera()
-    {
-        if (Camera is { } c && !c.GameObject.IsDestroyed) return c;
-        // The search allocates; keep its answer while that camera lives.
-        if (found == null || found.GameObject.IsDestroyed || found.GameObject.Scene != scene) found = FindMainCamera(scene);
-        return found;
-    }
-
-    /// <summary>The camera on the object tagged "MainCamera", else the first camera in the scene.</summary>
-    public static Camera? FindMainCamera(Scene scene)
-    {
-        foreach (var o in scene.FindWithTag("MainCamera"))
-            if (o.GetComponent<Camera>() is { } cam) return cam;
-        foreach (var root in scene.Roots)
-            if (root.GetComponentInChildren<Camera>() is { } cam) return cam;
-        return null;
-    }
+    /// <summary>The camera on the object tagged "MainCamera", else the first camera in the scene
+    /// (<see cref="Scene.MainCamera"/>).</summary>
+    public static Camera? FindMainCamera(Scene scene) => scene.MainCamera;
 
     public Vector2 ScreenToSpace(Vector2 screenPixel)
     {

@@ -24,6 +24,8 @@ public abstract class Component
     internal bool StartQueued;
     internal bool DestroyCalled;
     internal int LiveIndex = -1;
+    internal int UpdateIndex = -1;
+    internal int LateUpdateIndex = -1;
     internal int RoutineCount;
     internal UpdateKinds Kinds;
 
@@ -117,7 +119,7 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.GameObject = null!;
         c.Awoken = c.Started = c.EnableCalled = c.StartQueued = c.DestroyCalled = false;
-        c.LiveIndex = -1;
+        c.LiveIndex = c.UpdateIndex = c.LateUpdateIndex = -1;
         c.RoutineCount = 0;
         return c;
     }

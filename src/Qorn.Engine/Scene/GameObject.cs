@@ -21,7 +21,18 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            Scene?.Touch();
+        }
+    }
+
+    private string tag = "Untagged";
 
     /// <summary>Kept alive across scene reloads (only meaningful on root objects).</summary>
     public bool SurvivesReload { get; set; }
@@ -61,6 +72,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         components.Add(component);
+        Scene?.Touch();
         if (ActiveInHierarchy) Scene!.Lifecycle.WakeComponent(component);
         return component;
     }
@@ -72,6 +84,7 @@ public sealed class GameObject
         c.GameObject = this;
         setup(c);
         components.Add(c);
+        Scene?.Touch();
         if (ActiveInHierarchy) Scene!.Lifecycle.WakeComponent(c);
         return c;
     }
@@ -139,6 +152,7 @@ public sealed class GameObject
         if (component.GameObject != this) return;
         Scene?.Lifecycle.DestroyComponent(component);
         components.Remove(component);
+        Scene?.Touch();
     }
 
     // ---- hierarchy -----------------------------------------------------------------------------
@@ -184,6 +198,7 @@ public sealed class GameObject
         }
         var newScene = parent?.Scene ?? oldScene;
         if (parent == null && newScene != null) newScene.RootList.Add(this);
+        newScene?.Touch();
         Transform.ForceDirty();
         if (keepWorld)
         {
@@ -205,6 +220,7 @@ public sealed class GameObject
         if (list == null) return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Scene?.Touch();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -216,10 +232,13 @@ public sealed class GameObject
         if (Parent != null) Parent.children.Remove(this);
         else Scene?.RootList.Remove(this);
         Parent = null;
+        Scene?.Touch();
     }
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        Scene?.Touch();
+        scene?.Touch();
         Scene = scene;
         for (var i = 0; i < children.Count; i++) children[i].SetSceneRecursive(scene);
     }
@@ -242,6 +261,7 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Scene?.Touch();
         RefreshActive();
     }
 
@@ -260,7 +280,11 @@ public sealed class GameObject
 
     internal bool IsDestroyedHard { get; set; }
 
-    internal void SetActiveInHierarchyFlag(bool v) => ActiveInHierarchy = v;
+    internal void SetActiveInHierarchyFlag(bool v)
+    {
+        ActiveInHierarchy = v;
+        Scene?.Touch();
+    }
 
     internal bool ActiveSelfRaw => activeSelf;
 

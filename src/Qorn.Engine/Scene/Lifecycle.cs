@@ -8,6 +8,10 @@ internal sealed class Lifecycle
 {
     private readonly Scene scene;
     private readonly List<Component?> live = new();
+    // The live components that have an Update, and those that have a LateUpdate, in the same order as
+    // in the live list: a step walks only these (most components have neither).
+    private readonly List<Component?> updaters = new();
+    private readonly List<Component?> lateUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<GameObject> batchObjects = new();
     private readonly List<Component> batchComponents = new();
@@ -111,6 +115,16 @@ internal sealed class Lifecycle
         c.Kinds = KindsOf(c.GetType());
         c.LiveIndex = live.Count;
         live.Add(c);
+        if ((c.Kinds & UpdateKinds.Update) != 0)
+        {
+            c.UpdateIndex = updaters.Count;
+            updaters.Add(c);
+        }
+        if ((c.Kinds & UpdateKinds.LateUpdate) != 0)
+        {
+            c.LateUpdateIndex = lateUpdaters.Count;
+            lateUpdaters.Add(c);
+        }
         scene.Runtime.MakeCurrent();
         try { c.Awake(); }
         catch (Exception ex) { scene.Runtime.ReportException(ex, $"Awake of {c}"); }
@@ -152,8 +166,12 @@ internal sealed class Lifecycle
         {
             live[c.LiveIndex] = null;
             liveHoles++;
+            if (c.UpdateIndex >= 0) updaters[c.UpdateIndex] = null;
+            if (c.LateUpdateIndex >= 0) lateUpdaters[c.LateUpdateIndex] = null;
         }
         c.LiveIndex = -1;
+        c.UpdateIndex = -1;
+        c.LateUpdateIndex = -1;
     }
 
     // ---- per step ------------------------------------------------------------------------------
@@ -179,11 +197,11 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        var n = live.Count;
+        var n = updaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = live[i];
-            if (c == null || (c.Kinds & UpdateKinds.Update) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = updaters[i];
+            if (c == null || !c.Started || !c.IsActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception ex) { scene.Runtime.ReportException(ex, $"Update of {c}"); }
         }
@@ -191,11 +209,11 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates()
     {
-        var n = live.Count;
+        var n = lateUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = live[i];
-            if (c == null || (c.Kinds & UpdateKinds.LateUpdate) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = lateUpdaters[i];
+            if (c == null || !c.Started || !c.IsActiveAndEnabled) continue;
             try { c.LateUpdate(); }
             catch (Exception ex) { scene.Runtime.ReportException(ex, $"LateUpdate of {c}"); }
         }
@@ -215,6 +233,21 @@ internal sealed class Lifecycle
         }
         live.RemoveRange(w, live.Count - w);
         liveHoles = 0;
+        Close(updaters, static (c, i) => c.UpdateIndex = i);
+        Close(lateUpdaters, static (c, i) => c.LateUpdateIndex = i);
+    }
+
+    private static void Close(List<Component?> list, Action<Component, int> setIndex)
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c == null) continue;
+            setIndex(c, w);
+            list[w++] = c;
+        }
+        list.RemoveRange(w, list.Count - w);
     }
 
     private static UpdateKinds KindsOf(Type t) => KindCache.GetOrAdd(t, static type =>

@@ -105,6 +105,50 @@ public sealed class Scene
         return null;
     }
 
+    // ---- the main camera -----------------------------------------------------------------------
+
+    private int version;
+    private int cameraVersion = -1;
+    private Camera? mainCamera;
+
+    /// <summary>Marks a change of the tree: an object came, went or moved, changed its tag or its
+    /// active state, or a component came or went.</summary>
+    internal void Touch() => version++;
+
+    /// <summary>The camera on the first active object tagged "MainCamera", else the first camera in
+    /// the scene (depth first, below active objects). Hit tests and screen placement ask for it many
+    /// times a frame: the answer is kept until the tree changes.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (cameraVersion != version)
+            {
+                mainCamera = FindMainCamera();
+                cameraVersion = version;
+            }
+            return mainCamera;
+        }
+    }
+
+    private Camera? FindMainCamera()
+    {
+        foreach (var r in roots)
+            if (FirstTagged(r, "MainCamera") is { } cam) return cam;
+        foreach (var root in roots)
+            if (root.GetComponentInChildren<Camera>() is { } cam) return cam;
+        return null;
+    }
+
+    private static Camera? FirstTagged(GameObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Tag == tag && o.GetComponent<Camera>() is { } cam) return cam;
+        foreach (var c in o.Children)
+            if (FirstTagged(c, tag) is { } found) return found;
+        return null;
+    }
+
     /// <summary>All active objects with the tag, in tree order.</summary>
     public List<GameObject> FindWithTag(string tag)
     {
