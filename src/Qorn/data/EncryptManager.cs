@@ -80,8 +80,24 @@ public sealed class EncryptManager
 
     private void report(string text) => warn?.Invoke(text);
 
-    /// <summary>Reads a text resource by path; <see cref="decryptData"/> reads "Data/{file}_enc" through it.</summary>
-    public Func<string, string?> resourceLoader { get; set; } = static _ => null;
+    /// <summary>Reads a text resource by path; <see cref="decryptData"/> reads "Data/{file}_enc" through it.
+    /// Another reader forgets the tables deciphered through the one before.</summary>
+    public Func<string, string?> resourceLoader
+    {
+        get => loader;
+        set
+        {
+            if (Equals(loader, value)) return;
+            loader = value;
+            deciphered.Clear();
+        }
+    }
+
+    private Func<string, string?> loader = static _ => null;
+
+    // Every table is deciphered once per cipher and reader: the scene and the game manager both read
+    // the interiors, and a scene reload reads every table again.
+    private readonly Dictionary<string, string?> deciphered = new(StringComparer.Ordinal);
 
     private CipherSettings current =>
         settings ?? throw new InvalidOperationException("the cipher settings have not been read");
@@ -122,8 +138,12 @@ public sealed class EncryptManager
     /// <summary>The JSON text of a table: its resource "Data/{file}_enc" deciphered, or null when the resource is missing.</summary>
     public string? decryptData(string file)
     {
-        var text = resourceLoader("Data/" + file + "_enc");
-        return text == null ? null : Decrypt(text, PW);
+        if (deciphered.TryGetValue(file, out var known)) return known;
+        var text = loader("Data/" + file + "_enc");
+        var plain = text == null ? null : Decrypt(text, PW);
+        // A text that did not decipher comes back as it was and is tried again next time.
+        if (plain == null || plain != text) deciphered[file] = plain;
+        return plain;
     }
 
     /// <summary>

@@ -107,9 +107,10 @@ public static partial class GameScene
     /// <summary>One hidden child per interior of the table, named after it; installing one shows it.</summary>
     private static void buildInteriorSlots(GameObject interior, Runtime runtime)
     {
-        var settings = runtime.State.Get<EncryptManager>()?.settings;
-        if (settings == null) return;
-        var cipher = new EncryptManager(settings, runtime.Log.Warn) { resourceLoader = runtime.Resources.LoadText };
+        var cipher = runtime.State.Get<EncryptManager>();
+        if (cipher?.settings == null) return;
+        // The game manager reads the tables through the same cipher and reader: the interiors are deciphered once.
+        cipher.resourceLoader = runtime.Resources.LoadText;
         var list = GameJson.fromJson<InteriorList>(cipher.decryptData("interior"));
         if (list?.interior_list == null) return;
         for (var i = 0; i < list.interior_list.Count; i++)

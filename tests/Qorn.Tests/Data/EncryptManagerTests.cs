@@ -105,4 +105,32 @@ public class EncryptManagerTests
         Assert.Null(Em.decryptData("nothing"));
         Assert.Empty(warnings);
     }
+    [Fact]
+    public void ATableIsDecipheredOncePerReader()
+    {
+        var reads = new List<string>();
+        var level = Em.Encrypt("{\"level_list\":[]}", Em.PW);
+        string? read(string path)
+        {
+            reads.Add(path);
+            return path == "Data/level_enc" ? level : path == "Data/broken_enc" ? "not base64!" : null;
+        }
+        Em.resourceLoader = read;
+        Assert.Equal("{\"level_list\":[]}", Em.decryptData("level"));
+        Assert.Equal("{\"level_list\":[]}", Em.decryptData("level"));
+        Assert.Null(Em.decryptData("nothing"));
+        Assert.Null(Em.decryptData("nothing"));
+        // A text that does not decipher is read again: the next reading may find it mended.
+        Assert.Equal("not base64!", Em.decryptData("broken"));
+        Assert.Equal("not base64!", Em.decryptData("broken"));
+        Assert.Equal(["Data/level_enc", "Data/nothing_enc", "Data/broken_enc", "Data/broken_enc"], reads);
+
+        // The same reader again keeps what was read; another one reads afresh.
+        Em.resourceLoader = read;
+        Em.decryptData("level");
+        Assert.Equal(4, reads.Count);
+        Em.resourceLoader = p => read(p);
+        Em.decryptData("level");
+        Assert.Equal(5, reads.Count);
+    }
 }
