@@ -177,9 +177,12 @@ public sealed class DesktopHost : Game
         return keys || moved;
     }
 
-    /// <summary>Waits until a frame period has passed since the last frame began.</summary>
+    /// <summary>Waits until a frame period has passed since the last frame began. The first picture is
+    /// shown as soon as it is ready: nothing waits before it (a window that opens behind another one
+    /// would otherwise wait a whole background period).</summary>
     private void WaitForFrame()
     {
+        if (FramesDrawn == 0) return;
         while (true)
         {
             var left = CurrentPeriod() - frameClock.Elapsed;
