@@ -59,4 +59,38 @@ public sealed class PinnedCardTests
         k.Step(2);
         Assert.Equal(PinnedCardPlace.OVER_PUB, pinned.GetComponent<UIRect>()!.AnchoredPosition);
     }
+
+    [Fact]
+    public void The_pinned_card_hides_under_a_tools_help_card_and_fades_under_the_pointer()
+    {
+        using var k = new KitchenRun(helpSeen: false);
+        var um = UIManager.getUm();
+        um.setOrderCard(new OrderRequest { recipeName = "cockroach_fry" }, k.Gm.getRecipeCard("cockroach_fry"));
+        um.toggleCardPin();
+        var pinned = um.servicePanels!.pinned!;
+        k.Step(2);
+        var group = pinned.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+        // The storeroom's first help card covers the panel, and the card with it.
+        k.OpenTool(ToolManager.TOOL_STORE);
+        k.Step(2);
+        Assert.True(k.Tm.isHelpToolOn);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        k.Driver.Tap(new Vector2(640f, 360f));
+        k.Step(2);
+        Assert.False(k.Tm.isHelpToolOn);
+        Assert.Equal(1f, group.Alpha);
+        // Resting on the card shows what lies under it; on its close button it stays whole.
+        var rect = pinned.GetComponent<UIRect>()!.ScreenRect;
+        k.Runtime.Input.PointerMove(new Vector2(rect.X + 40f, rect.Bottom - 20f));
+        k.Step(2);
+        Assert.Equal(PinnedCardPlace.HOVER_ALPHA, group.Alpha);
+        k.Runtime.Input.PointerMove(pinned.Find("unpin")!.GetComponent<UIRect>()!.ScreenRect.Center);
+        k.Step(2);
+        Assert.Equal(1f, group.Alpha);
+        k.Runtime.Input.PointerMove(new Vector2(rect.Right + 200f, rect.Bottom + 200f));
+        k.Step(2);
+        Assert.Equal(1f, group.Alpha);
+    }
 }
