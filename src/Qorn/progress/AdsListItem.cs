@@ -41,7 +41,9 @@ public sealed class AdsListItem : Component
         var row = gm.getAdsBoostLevel();
         var d = row?.getField(key + "_time") ?? 0;
         var v = row?.getField(key) ?? 0;
-        if (desc != null) desc.Value = Terms.format("ui/ads_" + key + "_desc", d, (float)v);
+        // One gem is said in the singular ("Get 1 gem").
+        var term = key == "gem" && v == 1 ? "ui/ads_gem_one_desc" : "ui/ads_" + key + "_desc";
+        if (desc != null) desc.Value = Terms.format(term, d, (float)v);
         adsBoost = gm.getAdsBoostData(key);
         var active = adsBoost is { left_time: > 0 };
         adsSeeBtnObj?.SetActive(!active);

@@ -79,13 +79,13 @@ public static partial class GameScene
         var content = order.Find("content")!;
         label(elem(content, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(800f, 44f)), "Text", Terms.get("ui/contest_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -150f));
-        fill(orderPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(orderPanel);
         var img = elem(orderPanel, "img", new(0f, 0.5f), new(0f, 0.5f), new(95f, 0f), new(150f, 150f));
         p.contestImg = fill(img, new Color(1f, 1f, 1f, 0f), raycast: false);
         p.contestImg.PreserveAspect = true;
         p.contestDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 20f, TextAlign.MiddleLeft);
         var recipePanel = elem(content, "recipe_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
-        fill(recipePanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(recipePanel);
         p.contestRecipe = textAt(elem(recipePanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
         button(order.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.contestOrderDetail = order;
@@ -94,7 +94,7 @@ public static partial class GameScene
         var rc = result.Find("content")!;
         label(elem(rc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(740f, 44f)), "Text", Terms.get("ui/result_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var body = elem(rc, "result_panel", Vector2.Zero, Vector2.One, new(0f, 10f), new(-60f, -170f));
-        fill(body, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(body);
         var rank = elem(body, "rank", new(0f, 0.5f), new(0f, 0.5f), new(90f, 0f), new(140f, 140f));
         p.contestRankImg = fill(rank, new Color(0f, 0f, 0f, 0f), raycast: false);
         p.contestRankImg.PreserveAspect = true;
@@ -108,7 +108,7 @@ public static partial class GameScene
         var tc = trophy.Find("content")!;
         p.trophyTitle = label(elem(tc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(680f, 44f)), "Text", "", 28f, TextAlign.MiddleCenter, GOLD);
         var tb = elem(tc, "trophy_panel", Vector2.Zero, Vector2.One, new(0f, 10f), new(-60f, -170f));
-        fill(tb, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(tb);
         p.trophyImg = fill(elem(tb, "img", new(0f, 0.5f), new(0f, 0.5f), new(100f, 0f), new(150f, 170f)), new Color(1f, 1f, 1f, 0f), raycast: false);
         p.trophyImg.PreserveAspect = true;
         p.trophyDesc = textAt(elem(tb, "desc", Vector2.Zero, Vector2.One, new(100f, 0f), new(-230f, -20f)), "", 20f, TextAlign.MiddleLeft);
@@ -121,7 +121,7 @@ public static partial class GameScene
         var bc = board.Find("content")!;
         label(elem(bc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(900f, 44f)), "Text", Terms.get("ui/trophy_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var shelf = elem(bc, "board", Vector2.Zero, Vector2.One, new(0f, 15f), new(-60f, -180f));
-        fill(shelf, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(shelf);
         p.trophyEmpty = textAt(elem(shelf, "empty", Vector2.Zero, Vector2.One, Vector2.Zero, new(-40f, -40f)), Terms.get("ui/trophy_empty"), 22f, TextAlign.MiddleCenter);
         for (var i = 0; i < ServicePanels.TROPHY_SLOTS; i++)
         {

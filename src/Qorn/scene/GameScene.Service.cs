@@ -18,14 +18,15 @@ public static partial class GameScene
         var content = order.Find("content")!;
         label(elem(content, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(800f, 44f)), "Text", Terms.get("ui/order_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.45f, 1f), new(10f, 20f), new(-30f, -150f));
-        fill(orderPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(orderPanel);
         var img = elem(orderPanel, "img", new(0f, 0.5f), new(0f, 0.5f), new(95f, 0f), new(160f, 160f));
         p.orderImg = fill(img, new Color(1f, 1f, 1f, 0f), raycast: false);
         p.orderImg.PreserveAspect = true;
         p.orderDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 19f, TextAlign.MiddleLeft);
         var recipePanel = elem(content, "recipe_panel", new(0.45f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
-        fill(recipePanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
-        p.orderCard = cardView(recipePanel, 60f, 18f, 15f, 44f);
+        inset(recipePanel);
+        // the card keeps clear of the inset's frame
+        p.orderCard = cardView(elem(recipePanel, "card", Vector2.Zero, Vector2.One, new(0f, -4f), new(-16f, -16f)), 60f, 18f, 15f, 44f);
         var orderBottom = order.Find("content/bottom")!;
         button(orderBottom, "ok", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.pinCaption = button(orderBottom, "pin", Center, new(-120f, 0f), new(220f, 56f), Terms.get("ui/card_pin"), BUTTON_COLOR, 20f).GameObject.Find("Text")!.GetComponent<Text>();
@@ -37,7 +38,7 @@ public static partial class GameScene
         p.resultContent = rc.GetComponent<UIRect>();
         label(elem(rc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(700f, 44f)), "Text", Terms.get("ui/result_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var resultPanel = elem(rc, "result_panel", new(0f, 0f), new(0f, 1f), new(20f, 20f), new(ServicePanels.RESULT_WIDTH - 40f, -160f), new(0f, 0.5f));
-        fill(resultPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(resultPanel);
         var rank = elem(resultPanel, "rank", new(0f, 0.5f), new(0f, 0.5f), new(100f, 0f), new(150f, 150f));
         p.resultRankImg = fill(rank, new Color(0f, 0f, 0f, 0f), raycast: false);
         p.resultRankImg.PreserveAspect = true;
@@ -47,7 +48,7 @@ public static partial class GameScene
         button(rb, "ok", Center, new(120f, 0f), new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         button(rb, "breakdown", Center, new(-120f, 0f), new(220f, 56f), Terms.get("ui/result_breakdown"), BUTTON_COLOR, 20f);
         var breakdown = elem(rc, "breakdown", new(1f, 0f), new(1f, 1f), new(-20f, 20f), new(ServicePanels.BREAKDOWN_WIDTH, -160f), new(1f, 0.5f));
-        fill(breakdown, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(breakdown);
         p.breakdownText = textAt(elem(breakdown, "Text", Vector2.Zero, Vector2.One, new(0f, 14f), new(-30f, -52f)), "", 16f, TextAlign.UpperLeft);
         var details = button(breakdown, "details", new(1f, 0f), new(-70f, 22f), new(120f, 34f), Terms.get("ui/result_details"), BUTTON_COLOR, 16f);
         p.detailsCaption = details.GameObject.Find("Text")!.GetComponent<Text>();
@@ -117,13 +118,13 @@ public static partial class GameScene
         label(head, "Text", Terms.get("ui/delivery_order_title"), 28f, TextAlign.MiddleCenter, GOLD);
         skin(elem(head, "icon", new(0f, 0.5f), new(0f, 0.5f), new(250f, 0f), new(40f, 40f)), "Img/UI/icon_delivery", new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
         var orderPanel = elem(content, "order_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -150f));
-        fill(orderPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(orderPanel);
         var img = elem(orderPanel, "img", new(0f, 0.5f), new(0f, 0.5f), new(95f, 0f), new(160f, 160f));
         p.deliveryImg = fill(img, new Color(1f, 1f, 1f, 0f), raycast: false);
         p.deliveryImg.PreserveAspect = true;
         p.deliveryDesc = textAt(elem(orderPanel, "desc", Vector2.Zero, Vector2.One, new(95f, 0f), new(-210f, -20f)), "", 20f, TextAlign.MiddleLeft);
         var recipePanel = elem(content, "recipe_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -150f));
-        fill(recipePanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(recipePanel);
         p.deliveryRecipe = textAt(elem(recipePanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
         button(order.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.deliveryOrderDetail = order;
@@ -132,14 +133,14 @@ public static partial class GameScene
         var rc = result.Find("content")!;
         label(elem(rc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(760f, 44f)), "Text", Terms.get("ui/delivery_result_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var resultPanel = elem(rc, "result_panel", new(0f, 0f), new(0.55f, 1f), new(10f, 20f), new(-30f, -160f));
-        fill(resultPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(resultPanel);
         var rank = elem(resultPanel, "rank", new(0f, 0.5f), new(0f, 0.5f), new(90f, 0f), new(140f, 140f));
         p.deliveryRankImg = fill(rank, new Color(0f, 0f, 0f, 0f), raycast: false);
         p.deliveryRankImg.PreserveAspect = true;
         p.deliveryRank = label(rank, "Text", "", 90f, TextAlign.MiddleCenter, GOLD);
         p.deliveryDetail = textAt(elem(resultPanel, "detail", Vector2.Zero, Vector2.One, new(90f, 0f), new(-200f, -20f)), "", 19f, TextAlign.MiddleLeft);
         var feedbackPanel = elem(rc, "feedback_panel", new(0.55f, 0f), new(1f, 1f), new(-10f, 20f), new(-30f, -160f));
-        fill(feedbackPanel, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(feedbackPanel);
         p.deliveryFeedback = textAt(elem(feedbackPanel, "desc", Vector2.Zero, Vector2.One, Vector2.Zero, new(-24f, -20f)), "", 18f, TextAlign.UpperLeft);
         button(result.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");
         p.deliveryResult = result;
@@ -149,7 +150,7 @@ public static partial class GameScene
         var wc = wagon.Find("content")!;
         label(elem(wc, "heading", new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(680f, 44f)), "Text", Terms.get("ui/wagon_title"), 28f, TextAlign.MiddleCenter, GOLD);
         var body = elem(wc, "result_panel", Vector2.Zero, Vector2.One, new(0f, 10f), new(-60f, -170f));
-        fill(body, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(body);
         skin(elem(body, "icon", new(0f, 0.5f), new(0f, 0.5f), new(90f, 0f), new(120f, 120f)), "Img/Scene/stall", new Color(0f, 0f, 0f, 0f), raycast: false).PreserveAspect = true;
         p.wagonResultText = textAt(elem(body, "desc", Vector2.Zero, Vector2.One, new(80f, 0f), new(-200f, -20f)), "", 22f, TextAlign.MiddleLeft);
         button(wagon.Find("content/bottom")!, "ok", Center, Vector2.Zero, new(200f, 56f), Terms.get("ui/ok"), OK_GREEN, skinPath: "Img/UI/button_green");

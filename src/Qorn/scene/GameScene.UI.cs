@@ -98,6 +98,17 @@ public static partial class GameScene
         i.RaycastTarget = raycast;
     });
 
+    /// <summary>The tint of an inset area inside a dialog (its picture, a framed slot, darkened to the dialog's tone).</summary>
+    internal static readonly Color INSET_TINT = new(0.36f, 0.29f, 0.3f, 1f);
+
+    /// <summary>A framed inset area inside a dialog, drawn with the slot art (a dark veil without it).</summary>
+    internal static Image inset(GameObject o, bool raycast = false)
+    {
+        var i = skin(o, "Img/UI/slot", new Color(0f, 0f, 0f, 0.3f), 6f, raycast);
+        if (i.Sprite != null) i.Color = INSET_TINT;
+        return i;
+    }
+
     /// <summary>An image of the art at <paramref name="path"/> (nine-sliced with <paramref name="border"/> texels), or a plain colour without it.</summary>
     internal static Image skin(GameObject o, string path, Color fallback, float border = 0f, bool raycast = true)
     {
@@ -191,7 +202,7 @@ public static partial class GameScene
         ui.rightAlarmTemplate = buildRightAlarmTemplate();
 
         var bottom = elem(main, "bottom_msg", new(0.5f, 0f), new(0.5f, 0f), new(0f, 90f), new(720f, 56f));
-        fill(bottom, new Color(0.08f, 0.06f, 0.05f, 0.88f), raycast: false);
+        skin(bottom, "Img/UI/panel_dark", new Color(0.08f, 0.06f, 0.05f, 0.88f), 8f, raycast: false).Color = new Color(1f, 1f, 1f, 0.94f);
         label(bottom, "Text", "", 24f, TextAlign.MiddleCenter);
         bottom.AddComponent<PanelAnimator>();
         bottom.SetActive(false);
@@ -250,7 +261,7 @@ public static partial class GameScene
     private static void buildTopBar(UIObjects ui, GameObject main)
     {
         var top = elem(main, "top", new(0f, 1f), new(1f, 1f), new(0f, -32f), new(0f, 64f));
-        fill(top, new Color(0.1f, 0.07f, 0.06f, 0.85f));
+        skin(top, "Img/UI/top_bar", new Color(0.1f, 0.07f, 0.06f, 0.85f), 6f);
         fill(elem(top, "edge", new(0f, 0f), new(1f, 0f), new(0f, 1f), new(0f, 3f)), PANEL_EDGE, raycast: false);
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
@@ -378,7 +389,7 @@ public static partial class GameScene
         foreach (var (side, x, heading) in new[] { ("left", 0f, "ui/stat_yesterday"), ("right", 0.5f, "ui/stat_today_title") })
         {
             var col = elem(desc, side, new(x, 0f), new(x + 0.5f, 1f), Vector2.Zero, new(-20f, 0f));
-            fill(col, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+            inset(col);
             label(elem(col, "heading", new(0f, 1f), new(1f, 1f), new(0f, -20f), new(-20f, 36f)), "Text", Terms.get(heading), 24f, TextAlign.MiddleCenter, GOLD);
             var t = label(col, "desc", "", 22f, TextAlign.UpperLeft);
             t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -24f), new(-30f, -70f));
@@ -426,7 +437,7 @@ public static partial class GameScene
     private static void configToggle(GameObject area, string name, string term, Vector2 at, Vector2 size)
     {
         var slot = elem(area, name, at, size);
-        fill(slot, new Color(0f, 0f, 0f, 0.3f));
+        inset(slot, raycast: true);
         label(elem(slot, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(size.X - 10f, 36f)), "Text", Terms.get(term), size.X < 200f ? 17f : 19f, TextAlign.MiddleCenter);
         var box = elem(slot, "box", new(0f, -16f), new(84f, 40f));
         skin(box, "Img/UI/toggle_off", new Color(0.3f, 0.22f, 0.16f, 1f));
@@ -443,7 +454,7 @@ public static partial class GameScene
     private static void configSlider(GameObject area, string name, string term, Vector2 at)
     {
         var slot = elem(area, name, at, new(340f, 64f));
-        fill(slot, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(slot);
         label(elem(slot, "label", new(0f, 0.5f), new(0f, 0.5f), new(70f, 0f), new(130f, 56f)), "Text", Terms.get(term), 18f, TextAlign.MiddleCenter);
         var bar = elem(slot, "Slider", new(0f, 0.5f), new(0f, 0.5f), new(208f, 0f), new(120f, 18f));
         skin(bar, "Img/UI/bar_bg", new Color(0.25f, 0.2f, 0.16f, 1f), 3f);
@@ -477,16 +488,25 @@ public static partial class GameScene
         configToggle(comfort, "color_safe", "ui/config_color_safe", new(-170f, 0f), new(160f, 100f));
         configToggle(comfort, "relaxed", "ui/config_relaxed", new(0f, 0f), new(160f, 100f));
         var size = elem(comfort, "ui_scale", new(170f, 0f), new(160f, 100f));
-        fill(size, new Color(0f, 0f, 0f, 0.3f), raycast: false);
+        inset(size);
         label(elem(size, "label", new(0.5f, 1f), new(0.5f, 1f), new(0f, -22f), new(150f, 36f)), "Text", Terms.get("ui/config_ui_scale"), 17f, TextAlign.MiddleCenter);
         for (var i = 0; i < Comfort.UI_SCALES.Length; i++)
         {
             var pct = Comfort.UI_SCALES[i];
-            button(size, "s" + pct, Center, new(-50f + i * 50f, -16f), new(48f, 40f), pct.ToString(System.Globalization.CultureInfo.InvariantCulture), BUTTON_COLOR, 15f);
+            var b = button(size, "s" + pct, Center, new(-52f + i * 52f, -16f), new(50f, 40f), pct.ToString(System.Globalization.CultureInfo.InvariantCulture), BUTTON_COLOR, 13f);
+            // "✓100" stays inside the button's face
+            var t = b.GameObject.Find("Text")!.GetComponent<Text>()!;
+            t.BestFit = true;
+            t.MinFontSize = 10f;
+            t.Wrap = false;
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new(-10f, -8f));
         }
         var replay = elem(comfort, "replay", new(340f, 0f), new(160f, 100f));
-        fill(replay, new Color(0f, 0f, 0f, 0.3f), raycast: false);
-        button(replay, "btn", Center, Vector2.Zero, new(148f, 76f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 16f);
+        inset(replay);
+        var replayCaption = button(replay, "btn", Center, Vector2.Zero, new(148f, 76f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 16f).GameObject.Find("Text")!.GetComponent<Text>()!;
+        replayCaption.Rect.Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new(-24f, -10f));
+        replayCaption.BestFit = true;
+        replayCaption.MinFontSize = 12f;
         var etc = elem(elem(panel, "etc", new(0f, -150f), new(700f, 70f)), "area", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         button(etc, "fb", Center, new(-250f, 0f), new(180f, 56f), "", new Color(0.25f, 0.35f, 0.6f, 1f), skinPath: "Img/UI/button_blue");
         label(elem(etc, "fb_caption", new(-250f, 46f), new(200f, 30f)), "Text", Terms.get("ui/config_follow_news"), 18f, TextAlign.MiddleCenter);
@@ -525,7 +545,7 @@ public static partial class GameScene
         label(elem(banner, "subtitle", new(0f, -38f), new(740f, 36f)), "Text", Terms.get("ui/lobby_subtitle"), 24f, TextAlign.MiddleCenter);
         var touch = elem(lobby, "touch", new(0f, -250f), new(560f, 56f));
         // Opaque enough that the glowing mushrooms of the picture behind do not show through the caption.
-        fill(touch, new Color(0.05f, 0.04f, 0.05f, 0.9f), raycast: false);
+        skin(touch, "Img/UI/panel_dark", new Color(0.05f, 0.04f, 0.05f, 0.9f), 8f, raycast: false);
         label(touch, "Text", Terms.get("ui/lobby_touch"), 28f, TextAlign.MiddleCenter);
         // The way to play, chosen before the first day (and changeable later in the settings).
         var mode = elem(lobby, "relaxed", new(1f, 0f), new(1f, 0f), new(-170f, 70f), new(300f, 100f));

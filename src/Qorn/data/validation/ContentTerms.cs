@@ -11,6 +11,7 @@ public static partial class ContentValidator
         "etc/contest_ing_desc",
         "etc/game_quit_desc",
         "etc/game_quit_title",
+        "ui/ads_gem_one_desc",
         "ui/ads_title",
         "ui/book_info_status",
         "ui/book_info_total",

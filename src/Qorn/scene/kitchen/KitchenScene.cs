@@ -842,7 +842,8 @@ public static partial class KitchenScene
             b.soupRenderObj = soup;
             b.soupSrList.Add(soupLayer.GetComponent<SpriteRenderer>()!);
         });
-        var count = text(slot, "count", "", new Vector2(2.15f, 0.85f), 17f, new Vector2(110f, 26f), new Color(0.98f, 0.78f, 0.25f, 1f));
+        // The count sits in the slot's top-right corner, right of the bowl's rim and inside the frame.
+        var count = text(slot, "count", "", new Vector2(2.28f, 0.85f), 17f, new Vector2(34f, 26f), new Color(0.98f, 0.78f, 0.25f, 1f));
         slot.AddComponent<BowlCount>(c =>
         {
             c.bowl = bowl.GetComponent<Bowl>();

@@ -99,7 +99,8 @@ internal static class RewardScene
         var icon = elem(row, "icon", new(0f, 0.5f), new(0f, 0.5f), new(46f, 0f), new(60f, 56f));
         skin(icon, offerIcon(key), GOLD, raycast: false).PreserveAspect = true;
         var desc = textAt(elem(row, "center", Vector2.Zero, Vector2.One, new(-20f, 0f), new(-250f, -12f)), "", 19f, TextAlign.MiddleLeft, BookScene.BODY_INK);
-        desc.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(-15f, 0f), new(-250f, -10f));
+        // between the icon and the button, with a gap before the button
+        desc.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(-35f, 0f), new(-260f, -10f));
         var action = elem(row, "action", new(1f, 0.5f), new(1f, 0.5f), new(-80f, 0f), new(140f, 60f));
         var see = button(action, "ads", Mid, Vector2.Zero, new(140f, 56f), "", GREEN, skinPath: "Img/UI/button_green");
         skin(elem(see.GameObject, "icon", new(0f, 0.5f), new(0f, 0.5f), new(26f, 0f), new(28f, 28f)), "Img/UI/icon_play", INK, raycast: false);
@@ -121,7 +122,7 @@ internal static class RewardScene
             var key = GameManager.ADS_BOOST_KEYS[i];
             var item = elem(group, key, new(0f, 0.5f), new(0f, 0.5f), new(i * 146f, 0f), new(140f, 40f), new(0f, 0.5f));
             var content = stretch(item, "content");
-            fill(content, new Color(0.08f, 0.06f, 0.05f, 0.82f), raycast: false);
+            skin(content, "Img/UI/panel_dark", new Color(0.08f, 0.06f, 0.05f, 0.82f), 8f, raycast: false);
             skin(elem(content, "icon", new(0f, 0.5f), new(0f, 0.5f), new(20f, 0f), new(28f, 28f)), offerIcon(key), GOLD, raycast: false).PreserveAspect = true;
             textAt(elem(content, "prob", new(0f, 0.5f), new(0f, 0.5f), new(66f, 0f), new(56f, 34f)), "", 20f, TextAlign.MiddleCenter, Color.White);
             textAt(elem(content, "left_time", new(1f, 0.5f), new(1f, 0.5f), new(-28f, 0f), new(60f, 34f)), "", 15f, TextAlign.MiddleCenter, INK);
@@ -161,19 +162,19 @@ internal static class RewardScene
             if (artSheet(actorPath) is { Count: > 0 } frames) img.Sprite = frames[Math.Min(frame, frames.Count - 1)];
             img.PreserveAspect = true;
             var band = elem(s, "band", new(0f, 0f), new(1f, 0f), new(0f, 64f), new(0f, 84f));
-            fill(band, new Color(0f, 0f, 0f, 0.6f), raycast: false);
+            skin(band, "Img/UI/panel_dark", new Color(0f, 0f, 0f, 0.6f), 8f, raycast: false).Color = new Color(1f, 1f, 1f, 0.85f);
             label(band, "Text", Terms.get(caption), 28f, TextAlign.MiddleCenter);
             s.SetActive(i == 0);
             scenes.Add(s);
         }
         var top = elem(root, "top", new(0f, 1f), new(1f, 1f), new(0f, -30f), new(0f, 60f));
-        fill(top, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+        skin(top, "Img/UI/top_bar", new Color(0f, 0f, 0f, 0.55f), 6f, raycast: false).Color = new Color(1f, 1f, 1f, 0.85f);
         var hint = label(top, "hint", "", 22f, TextAlign.MiddleLeft);
         hint.Rect.Set(Vector2.Zero, Vector2.One, Mid, new(10f, 0f), new(-120f, 0f));
         var close = button(root, "close", new(1f, 1f), new(-40f, -30f), new(50f, 50f), "", new Color(0.55f, 0.25f, 0.2f, 1f), skinPath: "Img/UI/button_round");
         skin(elem(close.GameObject, "icon", Vector2.Zero, new(28f, 28f)), "Img/UI/icon_close", INK, raycast: false);
         var bar = elem(root, "progress", new(0f, 0f), new(1f, 0f), new(0f, 6f), new(0f, 12f));
-        fill(bar, new Color(0.15f, 0.12f, 0.1f, 1f), raycast: false);
+        skin(bar, "Img/UI/bar_bg", new Color(0.15f, 0.12f, 0.1f, 1f), 3f, raycast: false);
         var fillObj = stretch(bar, "fill");
         var barFill = skin(fillObj, "Img/UI/white", GOLD, raycast: false);
         barFill.Color = GOLD;

@@ -28,7 +28,7 @@ internal sealed class RecipeCardView
             var row = card != null && i < card.rows.Count ? card.rows[i] : null;
             root.SetActive(row != null);
             if (row == null) continue;
-            var sprite = row.role is "soup" or "extra" ? null : picture("Img/Ingredients/" + row.ingName);
+            var sprite = picture(pictureOf(row));
             icon.Sprite = sprite;
             icon.Color = sprite == null ? Color.Clear : Color.White;
             name.Value = nameOf(row);
@@ -37,6 +37,15 @@ internal sealed class RecipeCardView
         if (card != null) lines.AddRange(card.rows.Select(r => nameOf(r) + ": " + wantsOf(r, card).Replace("\n", ", ")));
         shownText = string.Join("\n", lines);
     }
+
+    /// <summary>The row's picture: the ingredient's, the pot for the soup, a plus for any other ingredient, a question mark for any main one.</summary>
+    public static string pictureOf(RecipeCardRow row) => row.role switch
+    {
+        "soup" => "Img/Tool/pot",
+        "extra" => "Img/UI/icon_plus",
+        _ when row.ingName.Length == 0 => "Img/UI/question",
+        _ => "Img/Ingredients/" + row.ingName,
+    };
 
     /// <summary>"Frying pan · serve on a plate", or for free style the kind and how it is judged.</summary>
     public static string headerOf(RecipeCard card)
