@@ -1,3 +1,4 @@
+using Qorn;
 using Qorn.Engine;
 using Qorn.Engine.Desktop;
 
@@ -23,6 +24,8 @@ public static class Program
             Console.WriteLine("qorn " + AppVersion.Text);
             return 0;
         }
+        // The cipher and the JSON readers are readied on a second thread while this one starts.
+        if (!options.BalanceReport) StartWarmup.begin();
         try
         {
             if (options.BalanceReport) return AutoplayBalance.Run(options, Console.Out, Console.Error);
