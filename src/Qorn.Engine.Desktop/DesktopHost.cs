@@ -67,6 +67,9 @@ public sealed class DesktopHost : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         ContentRoot = settings.ContentRoot ?? runtime.Resources.ContentRoot;
+        // The fonts are read while the window and its graphics device are made.
+        if (ContentRoot != null && Directory.Exists(Path.Combine(ContentRoot, "fonts")))
+            fontsRead = Task.Run(() => new TextRenderer(Path.Combine(ContentRoot, "fonts")));
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
         trips = new BackgroundTrips(focused =>
@@ -85,6 +88,8 @@ public sealed class DesktopHost : Game
 
     /// <summary>Losing the focus or being minimised: one trip to the background, one save.</summary>
     private readonly BackgroundTrips trips;
+
+    private readonly Task<TextRenderer>? fontsRead;
 
     public Runtime Runtime { get; }
     public DesktopSettings Settings { get; }
@@ -220,8 +225,7 @@ public sealed class DesktopHost : Game
             }
         }
         Textures = new GpuTextures(GraphicsDevice);
-        if (ContentRoot != null && Directory.Exists(Path.Combine(ContentRoot, "fonts")))
-            Text = new TextRenderer(Path.Combine(ContentRoot, "fonts"));
+        if (fontsRead != null) Text = fontsRead.GetAwaiter().GetResult();
         else Runtime.Log.WarnOnce("desktop.fonts", "Fonts folder not found: text is not drawn.");
         Renderer = new SceneRenderer(GraphicsDevice, Textures, Text);
         Ui = new UiRenderer();

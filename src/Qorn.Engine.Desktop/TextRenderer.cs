@@ -26,20 +26,26 @@ public sealed class TextRenderer : ITextMeasurer, IDisposable
     private readonly FontSystem bold;
     private readonly Dictionary<LayoutKey, RichTextLayout> layouts = new();
 
+    /// <summary>Reads the fonts of the folder. Touches no graphics device: it may run on any thread.</summary>
     public TextRenderer(string fontsFolder)
     {
-        regular = Load(fontsFolder, RegularFile, KoreanFile);
-        bold = File.Exists(Path.Combine(fontsFolder, BoldFile)) ? Load(fontsFolder, BoldFile, KoreanFile) : regular;
+        var read = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        regular = Load(fontsFolder, read, RegularFile, KoreanFile);
+        bold = File.Exists(Path.Combine(fontsFolder, BoldFile)) ? Load(fontsFolder, read, BoldFile, KoreanFile) : regular;
     }
 
-    private static FontSystem Load(string folder, params string[] files)
+    private static FontSystem Load(string folder, Dictionary<string, byte[]> read, params string[] files)
     {
         var fs = new FontSystem(new FontSystemSettings { PremultiplyAlpha = false, TextureWidth = 1024, TextureHeight = 1024 });
         foreach (var f in files)
         {
             var path = Path.Combine(folder, f);
-            if (!File.Exists(path)) throw new FileNotFoundException($"Font file missing: {path}", path);
-            fs.AddFont(File.ReadAllBytes(path));
+            if (!read.TryGetValue(f, out var bytes))
+            {
+                if (!File.Exists(path)) throw new FileNotFoundException($"Font file missing: {path}", path);
+                read[f] = bytes = File.ReadAllBytes(path);
+            }
+            fs.AddFont(bytes);
         }
         return fs;
     }

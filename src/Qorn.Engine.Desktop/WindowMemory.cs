@@ -33,7 +33,8 @@ public static class WindowMemory
     /// <summary>Smallest window the game opens, so a damaged value cannot make it vanish.</summary>
     public const int MinWidth = 320, MinHeight = 180;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    // Compiled readers: the placement is read before the window opens, when every millisecond shows.
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, TypeInfoResolver = WindowPlacementJson.Default };
 
     /// <summary>The remembered placement, or null when there is none or it cannot be read (then told to <paramref name="warn"/>).</summary>
     public static WindowPlacement? Load(string path, Action<string>? warn = null)
@@ -106,3 +107,6 @@ public static class WindowMemory
         return -1;
     }
 }
+
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext;
