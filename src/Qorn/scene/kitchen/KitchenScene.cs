@@ -714,12 +714,13 @@ public static partial class KitchenScene
         });
 
         // The tap above the glass and its handle; the running beer falls from the spout into the glass.
-        var tapAt = cupAt + new Vector2(-0.17f, 2.55f);
+        // The handle stands below the panel's title row, inside the frame.
+        var tapAt = cupAt + new Vector2(-0.17f, 2.2f);
         pic(ctx, p, "tap", "Img/Tool/tap_body", tapAt, new Vector2(1.0f, 1.7f), new Color(0.85f, 0.65f, 0.25f, 1f), ORDER_SURFACE + 4);
-        var stream = pic(ctx, p, "stream", "Img/Tool/beer", tapAt + new Vector2(0f, -1.45f), new Vector2(0.16f, 1.3f), new Color(0.91f, 0.66f, 0.13f, 1f), ORDER_SURFACE + 1);
-        stream.Transform.LocalScale = new Vector2(0.16f / 0.9f, 1.3f / 1.2f);
+        var stream = pic(ctx, p, "stream", "Img/Tool/beer", tapAt + new Vector2(0f, -1.3f), new Vector2(0.16f, 1.0f), new Color(0.91f, 0.66f, 0.13f, 1f), ORDER_SURFACE + 1);
+        stream.Transform.LocalScale = new Vector2(0.16f / 0.9f, 1.0f / 1.2f);
         stream.SetActive(false);
-        var cork = pic(ctx, p, "cork", "Img/Tool/cork", tapAt + new Vector2(0f, 0.55f), new Vector2(0.6f, 1.7f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_SURFACE + 5);
+        var cork = pic(ctx, p, "cork", "Img/Tool/cork", tapAt + new Vector2(0f, 0.55f), new Vector2(0.6f, 1.35f), new Color(0.3f, 0.2f, 0.12f, 1f), ORDER_SURFACE + 5);
         hitBox(cork, new Vector2(0.7f, 1.8f)).Offset = new Vector2(0f, 0.6f / Math.Max(cork.Transform.LocalScale.Y, 1e-4f));
         cork.AddComponent<DragDrop>(d =>
         {
@@ -741,7 +742,8 @@ public static partial class KitchenScene
         k.beerDecoContainer = node(zone, "deco", Vector2.Zero);
         var canvas = node(p, "canvas", Vector2.Zero);
         k.beerCanvas = canvas;
-        k.beerTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(-PANEL_SIZE.X / 2f + 1.3f, PANEL_SIZE.Y / 2f - 1.35f), 20f, new Vector2(220f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
+        // The tip the cup's decorations add, under the bell (the top-left corner is where a pinned recipe card lies).
+        k.beerTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(3.9f, 0.75f), 20f, new Vector2(220f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
         var bell = button<DistBell>(ctx, p, "Bell", PANEL_CENTER + new Vector2(3.9f, 1.9f), new Vector2(1.1f, 1.0f), "", new Color(0.85f, 0.7f, 0.25f, 1f), ORDER_BUTTON, "Img/Tool/bell");
         bell.isBeer = true;
         text(bell.GameObject, "label", "ui/beer_bell", new Vector2(0f, -0.75f), 15f, new Vector2(140f, 24f));
