@@ -92,5 +92,11 @@ public sealed class PinnedCardTests
         k.Runtime.Input.PointerMove(new Vector2(rect.Right + 200f, rect.Bottom + 200f));
         k.Step(2);
         Assert.Equal(1f, group.Alpha);
+        // The lottery corner covers the kitchen as the help card does.
+        k.TapBack();
+        k.Step(2);
+        Assert.True(k.Tm.openTool(ToolManager.TOOL_LOTTERY));
+        k.Step(2);
+        Assert.Equal(0f, group.Alpha);
     }
 }

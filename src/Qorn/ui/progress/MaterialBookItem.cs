@@ -45,6 +45,9 @@ public sealed class MaterialBookItem : Component
         refreshSlot();
     }
 
+    /// <summary>The tint of a quest place the pub cannot use yet.</summary>
+    public static readonly Color LOCKED_PLACE = new(0.3f, 0.27f, 0.32f, 1f);
+
     public string getName() => materialData?.name ?? "";
 
     public int getIndex() => index_;
@@ -61,7 +64,9 @@ public sealed class MaterialBookItem : Component
         if (img != null)
         {
             img.Sprite = pic;
-            img.Color = pic == null ? Color.Clear : isAvailable ? Color.White : Color.Black;
+            // A seed out of reach shows its silhouette; a quest's place is a whole scene, which in black
+            // would be a plain black square, so it shows darkened instead.
+            img.Color = pic == null ? Color.Clear : isAvailable ? Color.White : m.type == "main" ? LOCKED_PLACE : Color.Black;
         }
         if (desc != null)
             desc.Value = m.type == "main"

@@ -6,7 +6,8 @@ namespace Qorn;
 /// <summary>
 /// Keeps the pinned recipe card clear of what lies under it: beside the left column over the pub,
 /// and in the top-left corner inside a tool panel's frame, left of the panel's title. It fades while
-/// the pointer rests on it (what lies under it shows through) and hides under a tool's help card.
+/// the pointer rests on it (what lies under it shows through) and hides under a tool's help card and
+/// the lottery corner.
 /// </summary>
 public sealed class PinnedCardPlace : Component
 {
@@ -32,7 +33,8 @@ public sealed class PinnedCardPlace : Component
         var tm = ToolManager.getTm();
         var at = tm != null && tm.isOpenedToolUIExist() ? IN_PANEL : OVER_PUB;
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
-        var help = tm is { isHelpToolOn: true };
+        // Hidden under a tool's help card and under the lottery corner, which cover the whole kitchen.
+        var help = tm is { isHelpToolOn: true } || (tm?.isToolOpen(ToolManager.TOOL_LOTTERY) ?? false);
         var p = Runtime.Input.PointerPosition;
         var over = rect.ScreenRect.Contains(p) && !(unpin?.ScreenRect.Contains(p) ?? false);
         var alpha = help ? 0f : over ? HOVER_ALPHA : 1f;
