@@ -51,6 +51,13 @@ public sealed class PinnedCardTests
             var box = worldBox(panel.Find(name)!.Transform.Position2, new Vector2(size, size));
             Assert.False(overlap(card, box), $"the card {card} overlaps {name} {box}");
         }
+        // The tip labels of the plating table and the ale tap stay in sight beside a pinned card.
+        foreach (var tip in new[] { k.K.decoTip, k.K.beerTip })
+        {
+            if (tip == null || !tip.GameObject.ActiveInHierarchy || !tip.GameObject.Path.StartsWith(panel.Path + "/", StringComparison.Ordinal)) continue;
+            var box = worldBox(tip.Transform.Position2, tip.size / Image.CanvasUnitsPerWorldUnit);
+            Assert.False(overlap(card, box), $"the card {card} covers the tip {box}");
+        }
         var frame = worldBox(KitchenScene.PANEL_CENTER, KitchenScene.PANEL_SIZE);
         Assert.InRange(card.X, frame.X, frame.Right);
         Assert.InRange(card.Y, frame.Y, frame.Bottom);

@@ -646,7 +646,8 @@ public static partial class KitchenScene
         k.deliveryBell = delivery.GameObject;
         var canvas = node(p, "canvas", Vector2.Zero);
         k.decoCanvas = canvas;
-        k.decoTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(-PANEL_SIZE.X / 2f + 1.3f, PANEL_SIZE.Y / 2f - 0.85f), 20f, new Vector2(220f, 30f), new Color(0.98f, 0.78f, 0.25f, 1f));
+        // The tip the plate and its decorations add, under the bell's caption (the top-left corner is where a pinned recipe card lies).
+        k.decoTip = text(canvas, "tip", "", PANEL_CENTER + new Vector2(3.9f, 0.87f), 18f, new Vector2(200f, 28f), new Color(0.98f, 0.78f, 0.25f, 1f));
         k.decoConsole = buildConsole(ctx, p);
         var tableBg = box(root, "table_bg", Vector2.Zero, new Vector2(12.8f, 7.2f), new Color(0f, 0f, 0f, 0.35f), ORDER_BACK - 5);
         tableBg.SetActive(false);
