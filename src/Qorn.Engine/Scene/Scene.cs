@@ -40,11 +40,10 @@ public sealed class Scene
     /// Systems run in ascending <paramref name="order"/>.</summary>
     public void AddSystem(ISceneSystem system, int order)
     {
-        systems.Add((order, system));
         // Stable: systems of equal order run in the order they were added.
-        var sorted = systems.OrderBy(static s => s.Order).ToArray();
-        systems.Clear();
-        systems.AddRange(sorted);
+        var at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > order) at--;
+        systems.Insert(at, (order, system));
         RefreshStepSystems();
     }
 

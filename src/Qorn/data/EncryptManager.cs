@@ -19,20 +19,36 @@ public sealed class CipherSettings
     /// when it is unreadable or a value has the wrong length or is not printable ASCII.</summary>
     public static CipherSettings parse(string json)
     {
-        CipherSettings? s;
+        // Read as a document, as the tuning is: the scene reads these before anything else, and the
+        // serializer would cost more to ready than the whole file is worth.
+        var s = new CipherSettings();
         try
         {
-            s = JsonSerializer.Deserialize<CipherSettings>(json, GameJson.options);
+            using var doc = JsonDocument.Parse(json, GameJson.documentOptions);
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Null) throw new FormatException("the cipher settings are empty");
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the cipher settings are not readable: they are not an object");
+            foreach (var p in root.EnumerateObject())
+            {
+                if (p.Name == nameof(password)) s.password = text(p)!;
+                else if (p.Name == nameof(salt)) s.salt = text(p)!;
+            }
         }
         catch (JsonException e)
         {
             throw new FormatException("the cipher settings are not readable: " + e.Message, e);
         }
-        if (s == null) throw new FormatException("the cipher settings are empty");
         check(s.password, PASSWORD_LENGTH, "password");
         check(s.salt, SALT_LENGTH, "salt");
         return s;
     }
+
+    private static string? text(JsonProperty p) => p.Value.ValueKind switch
+    {
+        JsonValueKind.String => p.Value.GetString(),
+        JsonValueKind.Null => null,
+        _ => throw new FormatException($"the cipher settings are not readable: '{p.Name}' is not a text"),
+    };
 
     private static void check(string value, int length, string what)
     {

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Qorn;
 
 /// <summary>
-/// The readers and writers of the content tables, the save records and the cipher settings, made by
+/// The readers and writers of the content tables and the save records, made by
 /// the compiler: the game reads its tables at start-up without building them by reflection first.
 /// The options match <see cref="GameJson.options"/>; a type missing here still goes by reflection.
 /// </summary>
@@ -41,5 +41,4 @@ namespace Qorn;
 [JsonSerializable(typeof(ReservedEvent))]
 [JsonSerializable(typeof(CurrentDailyQuest))]
 [JsonSerializable(typeof(TotalStatic))]
-[JsonSerializable(typeof(CipherSettings))]
 internal sealed partial class GameJsonContext : JsonSerializerContext;

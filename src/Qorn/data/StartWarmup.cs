@@ -17,11 +17,11 @@ public static class StartWarmup
         thread.Start();
     }
 
-    /// <summary>What the start-up reads: the cipher settings, the tables and the save records.</summary>
+    /// <summary>What the start-up reads: the tables (the interiors first, for the scene) and the save records.</summary>
     private static readonly Type[] RECORDS =
     [
-        typeof(CipherSettings), typeof(LevelList), typeof(MaterialList), typeof(IngredientsList), typeof(PlateList),
-        typeof(DecosList), typeof(InteriorList), typeof(SauceList), typeof(RecipeList), typeof(PlantPotList),
+        typeof(InteriorList), typeof(LevelList), typeof(MaterialList), typeof(IngredientsList), typeof(PlateList),
+        typeof(DecosList), typeof(SauceList), typeof(RecipeList), typeof(PlantPotList),
         typeof(CustomerList), typeof(ContestList), typeof(DailyQuestList), typeof(LotteryLevelList),
         typeof(AdsBoostLevelList), typeof(TotalStatic), typeof(PlantPotInfoList), typeof(AdsBoostList),
         typeof(QuestList), typeof(UnlockRecipeInfoList), typeof(IngInfoList), typeof(UnlockSpecialIngList),
@@ -33,11 +33,12 @@ public static class StartWarmup
     {
         try
         {
+            // In the order the start-up needs them: the options keep the readers they make, and the
+            // game's own reading finds them ready.
+            foreach (var type in RECORDS) JsonSerializer.Deserialize("{}", GameJson.options.GetTypeInfo(type));
             var salt = "warm-up salt 18 ch"u8.ToArray();
             var text = EncryptManager.encipher("{\"level_list\":[]}", "warm-up pass1", salt);
             EncryptManager.decipher(text, "warm-up pass1", salt.Length);
-            // The options keep the readers they make: the game's own reading finds them ready.
-            foreach (var type in RECORDS) JsonSerializer.Deserialize("{}", GameJson.options.GetTypeInfo(type));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

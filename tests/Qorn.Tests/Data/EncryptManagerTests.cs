@@ -89,9 +89,21 @@ public class EncryptManagerTests
     [InlineData("{\"password\":\"Test#Pass1234\",\"salt\":\"short\"}")]
     [InlineData("{\"password\":\"Test#Pass123\u00e9\",\"salt\":\"SaltSaltSaltSalt18\"}")]
     [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("{\"password\":1234567890123,\"salt\":\"SaltSaltSaltSalt18\"}")]
+    [InlineData("{\"password\":null,\"salt\":\"SaltSaltSaltSalt18\"}")]
+    [InlineData("{\"Password\":\"Test#Pass1234\",\"salt\":\"SaltSaltSaltSalt18\"}")]
+    [InlineData("{\"password\":\"Test#Pass1234\",")]
     public void CipherSettingsMustHaveTheirLengths(string json)
     {
         Assert.Throws<FormatException>(() => CipherSettings.parse(json));
+    }
+
+    [Fact]
+    public void CipherSettingsAllowCommentsTrailingCommasAndOtherKeys()
+    {
+        var s = CipherSettings.parse("{ // the content cipher\n \"note\": [1, 2], \"password\": \"Test#Pass1234\", \"salt\": \"SaltSaltSaltSalt18\", }");
+        Assert.Equal(("Test#Pass1234", "SaltSaltSaltSalt18"), (s.password, s.salt));
     }
 
     [Fact]
