@@ -67,9 +67,10 @@ public sealed class DesktopHost : Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         ContentRoot = settings.ContentRoot ?? runtime.Resources.ContentRoot;
-        // The fonts are read while the window and its graphics device are made.
+        // The fonts are read and the sound device opened while the window and its graphics device are made.
         if (ContentRoot != null && Directory.Exists(Path.Combine(ContentRoot, "fonts")))
             fontsRead = Task.Run(() => new TextRenderer(Path.Combine(ContentRoot, "fonts")));
+        soundOpened = Task.Run(() => (DeviceAudio.TryOpenDevice(runtime.Log, out var reason), reason));
         HostServices = new DesktopServices(this);
         runtime.Host = HostServices;
         trips = new BackgroundTrips(focused =>
@@ -90,6 +91,7 @@ public sealed class DesktopHost : Game
     private readonly BackgroundTrips trips;
 
     private readonly Task<TextRenderer>? fontsRead;
+    private readonly Task<(DeviceAudio? Audio, string? Reason)> soundOpened;
 
     public Runtime Runtime { get; }
     public DesktopSettings Settings { get; }
@@ -233,7 +235,7 @@ public sealed class DesktopHost : Game
         if (Text != null) UISystem.Of(Runtime).TextMeasurer = Text;
         presentBatch = new SpriteBatch(GraphicsDevice);
         if (ContentRoot != null) Runtime.Audio.ContentRoot = ContentRoot;
-        Audio = DeviceAudio.TryOpenDevice(Runtime.Log, out var reason);
+        (Audio, var reason) = soundOpened.GetAwaiter().GetResult();
         if (Audio != null) Runtime.Audio.UseBackend(Audio);
         else Runtime.Audio.UseSilent(reason ?? "no sound device");
         Ready?.Invoke(this);
