@@ -209,6 +209,14 @@ public sealed partial class UIManager : Component
         return false;
     }
 
+    /// <summary>Whether a side activity's screen (quests, garden, daily quests, trophies, boosts) is open over the pub.</summary>
+    public bool isSideScreenOn()
+    {
+        foreach (var (isOpen, _, panel) in closingOrder(true))
+            if (isOpen() && isRealTimeScreen(panel?.Invoke())) return true;
+        return false;
+    }
+
     private void closeRealTimeScreens()
     {
         foreach (var (isOpen, close, panel) in closingOrder(false))

@@ -89,6 +89,26 @@ public class TutorialTests
         Assert.True(Tutorial.isActive("top_fame"));
     }
 
+    [Theory]
+    [InlineData("ads_boost")]
+    [InlineData("daily_quest")]
+    [InlineData("trophy")]
+    public void A_side_screen_over_the_pub_hides_the_hand_on_the_counter_until_it_closes(string opener)
+    {
+        using var k = new KitchenRun();
+        k.Run(0.6);
+        Assert.Same(Tutorial.handOf("tool_store"), VisibleHand());
+        var button = k.Runtime.Scene.Find("ui/game_canvas/left_icons/" + opener)!;
+        k.Driver.Tap(button.GetComponent<UIRect>()!.ScreenRect.Center);
+        k.Run(0.6);
+        Assert.True(UIManager.getUm().isSideScreenOn(), opener + " opens a side screen");
+        Assert.Null(VisibleHand());
+        k.Runtime.Input.Back();
+        k.Run(0.6);
+        Assert.False(UIManager.getUm().isSideScreenOn());
+        Assert.Same(Tutorial.handOf("tool_store"), VisibleHand());
+    }
+
     [Fact]
     public void Opening_the_board_before_the_storeroom_steps_completes_nothing()
     {

@@ -35,7 +35,9 @@ public static class TutorialScene
             var hand = o.AddComponent<TutorialHand>(h =>
             {
                 h.aim = aim;
-                h.blocked = counter ? aims.counterBlocked : aims.blocked;
+                // A hand on the top bar stays over a side screen (the bar shows above it); any other
+                // points into the pub, which the side screen covers.
+                h.blocked = counter ? aims.counterBlocked : key.StartsWith("top_", StringComparison.Ordinal) ? aims.blocked : aims.pubBlocked;
                 h.stillMotion = () => Comfort.reducedMotion(runtime.Preferences);
                 h.rect = o.GetComponent<UIRect>();
                 h.render = render;
@@ -86,8 +88,11 @@ public static class TutorialScene
             return tm?.kitchen?.helpTool is { ActiveInHierarchy: true };
         }
 
-        /// <summary>As <see cref="blocked"/>, and a tool panel is open over the counter.</summary>
-        public bool counterBlocked() => blocked() || (tm is { } t && ToolManager.ALL_TOOLS.Any(t.isToolOpen));
+        /// <summary>As <see cref="blocked"/>, and a side screen (quests, garden, boosts ...) covers the pub.</summary>
+        public bool pubBlocked() => blocked() || UIManager.getUm() is { } um && um.isSideScreenOn();
+
+        /// <summary>As <see cref="pubBlocked"/>, and a tool panel is open over the counter.</summary>
+        public bool counterBlocked() => pubBlocked() || (tm is { } t && ToolManager.ALL_TOOLS.Any(t.isToolOpen));
 
         private Camera? camera => WorldHitTester.FindMainCamera(runtime.Scene);
 
