@@ -174,6 +174,24 @@ public sealed class DesktopHost : Game
         lastChanged = changed;
     }
 
+    private readonly HashSet<Texture> undecoded = new(ReferenceEqualityComparer.Instance);
+    private static readonly ParallelOptions Decoders = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
+
+    /// <summary>
+    /// Decodes the pictures this frame is about to draw for the first time several at once, on helper
+    /// threads with this one (the first frame and a panel that opens show a dozen new pictures): the
+    /// drawing then only uploads them. The textures guard their own decoding, and decoding changes
+    /// nothing but when the pixels are ready.
+    /// </summary>
+    private void DecodeInView()
+    {
+        undecoded.Clear();
+        Renderer!.AddUndecoded(undecoded);
+        Ui!.AddUndecoded(undecoded);
+        if (undecoded.Count > 1) Parallel.ForEach(undecoded, Decoders, static t => _ = t.Pixels);
+        undecoded.Clear();
+    }
+
     /// <summary>Whether this frame brought input: a key, a mouse move, press or wheel.</summary>
     private bool ReadInputSeen(bool keys)
     {
@@ -393,7 +411,11 @@ public sealed class DesktopHost : Game
 
         Runtime.Step(dt);
         Stepped?.Invoke(this, dt);
-        if (Renderer != null) CheckStill(input);
+        if (Renderer != null)
+        {
+            CheckStill(input);
+            DecodeInView();
+        }
         updateMs = Ms(Stopwatch.GetTimestamp() - now);
         ApplyCursor();
         // A minimised window shows nothing: the step runs, the drawing does not (a window not shown yet

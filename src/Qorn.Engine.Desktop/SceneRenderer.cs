@@ -256,6 +256,16 @@ public sealed class SceneRenderer : IDisposable
     /// The fingerprint of what the scene's cameras would draw now (see <see cref="FrameFingerprint"/>);
     /// <paramref name="moving"/> is set when particles are on screen.
     /// </summary>
+    /// <summary>Adds the pictures of the sprites and masks found by the last <see cref="AddFingerprint"/>
+    /// whose pixels are not decoded yet.</summary>
+    internal void AddUndecoded(HashSet<Texture> into)
+    {
+        foreach (var r in renderers)
+            if (r.Sprite?.Texture is { IsDecoded: false, IsReleased: false } t) into.Add(t);
+        foreach (var m in masks)
+            if (m.Sprite?.Texture is { IsDecoded: false, IsReleased: false } t) into.Add(t);
+    }
+
     internal void AddFingerprint(Runtime runtime, ref FrameFingerprint f, ref bool moving)
     {
         Collect(runtime.Scene);

@@ -54,6 +54,14 @@ public sealed class UiRenderer : IOverlayDrawer
 
     /// <summary>Adds the UI's draw list to a frame's fingerprint; <paramref name="moving"/> is set when
     /// UI particles are shown.</summary>
+    /// <summary>Adds the pictures of the images found by the last <see cref="AddFingerprint"/> whose
+    /// pixels are not decoded yet.</summary>
+    internal void AddUndecoded(HashSet<Texture> into)
+    {
+        foreach (var item in items)
+            if (item.Source is Image { Sprite.Texture: { IsDecoded: false, IsReleased: false } t }) into.Add(t);
+    }
+
     internal void AddFingerprint(Runtime runtime, ref FrameFingerprint f, ref bool moving)
     {
         var ui = runtime.Scene.GetSystem<UISystem>();

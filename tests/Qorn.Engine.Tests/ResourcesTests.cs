@@ -95,6 +95,30 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_decoded_on_several_threads_at_once_come_out_whole_and_a_broken_one_warns_once()
+    {
+        var warnings = new List<string>();
+        log.AddSink((level, text) => { if (level == LogLevel.Warning) warnings.Add(text); });
+        var pictures = new List<(Texture Texture, byte[] Png)>();
+        for (var i = 0; i < 12; i++)
+        {
+            var png = Png.Make(16 + i, 9, (x, y) => ((byte)(x * 7 + i), (byte)(y * 11), (byte)i, 255));
+            if (i == 5) for (var b = 41; b < png.Length - 16; b++) png[b] ^= 0x5A;
+            Write($"Img/p{i}.png", png);
+            pictures.Add((res.LoadTexture($"Img/p{i}")!, png));
+        }
+        // Every picture asked for by four threads at the same time, as the window's helpers and the frame may.
+        Parallel.For(0, pictures.Count * 4, new ParallelOptions { MaxDegreeOfParallelism = 4 }, k => _ = pictures[k / 4].Texture.Pixels);
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var (t, png) = pictures[i];
+            Assert.Equal(i == 5 ? new byte[t.Width * t.Height * 4] : Resources.DecodePng(png)!.Pixels, t.Pixels);
+        }
+        Assert.Single(warnings);
+        Assert.Contains("Img/p5", warnings[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SheetCutsFramesInOrderSharingOneTextureAndSkipsBadFrames()
     {
         Write("Img/s.png", Png.Make(8, 4));

@@ -2,9 +2,12 @@ namespace Qorn.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's debug log. Sinks receive every line; <see cref="WarnOnce"/> reports a key once.</summary>
+/// <summary>The engine's debug log. Sinks receive every line; <see cref="WarnOnce"/> reports a key once.
+/// Any thread may write (a picture decoded on a helper thread warns when it is broken); lines go to
+/// the sinks one at a time.</summary>
 public sealed class Log
 {
+    private readonly Lock gate = new();
     private readonly List<Action<LogLevel, string>> sinks = new();
     private readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
     private readonly List<(LogLevel Level, string Text)> recent = new();
@@ -12,7 +15,10 @@ public sealed class Log
     /// <summary>The most recent lines (bounded), for tests and the debug overlay.</summary>
     public IReadOnlyList<(LogLevel Level, string Text)> Recent => recent;
 
-    public void AddSink(Action<LogLevel, string> sink) => sinks.Add(sink);
+    public void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warn(string text) => Write(LogLevel.Warning, text);
@@ -21,15 +27,21 @@ public sealed class Log
     /// <summary>Writes a warning the first time <paramref name="key"/> is seen; later calls do nothing.</summary>
     public bool WarnOnce(string key, string text)
     {
-        if (!onceKeys.Add(key)) return false;
-        Warn(text);
-        return true;
+        lock (gate)
+        {
+            if (!onceKeys.Add(key)) return false;
+            Warn(text);
+            return true;
+        }
     }
 
     public void Write(LogLevel level, string text)
     {
-        if (recent.Count >= 500) recent.RemoveRange(0, 100);
-        recent.Add((level, text));
-        foreach (var s in sinks) s(level, text);
+        lock (gate)
+        {
+            if (recent.Count >= 500) recent.RemoveRange(0, 100);
+            recent.Add((level, text));
+            foreach (var s in sinks) s(level, text);
+        }
     }
 }
