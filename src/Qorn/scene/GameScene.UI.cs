@@ -493,17 +493,17 @@ public static partial class GameScene
         for (var i = 0; i < Comfort.UI_SCALES.Length; i++)
         {
             var pct = Comfort.UI_SCALES[i];
-            var b = button(size, "s" + pct, Center, new(-52f + i * 52f, -16f), new(50f, 40f), pct.ToString(System.Globalization.CultureInfo.InvariantCulture), BUTTON_COLOR, 13f);
+            var b = button(size, "s" + pct, Center, new(-48f + i * 48f, -16f), new(46f, 40f), pct.ToString(System.Globalization.CultureInfo.InvariantCulture), BUTTON_COLOR, 13f);
             // "✓100" stays inside the button's face
             var t = b.GameObject.Find("Text")!.GetComponent<Text>()!;
             t.BestFit = true;
             t.MinFontSize = 10f;
             t.Wrap = false;
-            t.Rect.Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new(-10f, -8f));
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new(-8f, -8f));
         }
         var replay = elem(comfort, "replay", new(340f, 0f), new(160f, 100f));
         inset(replay);
-        var replayCaption = button(replay, "btn", Center, Vector2.Zero, new(148f, 76f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 16f).GameObject.Find("Text")!.GetComponent<Text>()!;
+        var replayCaption = button(replay, "btn", Center, Vector2.Zero, new(136f, 72f), Terms.get("ui/config_replay_tutorial"), BUTTON_COLOR, 16f).GameObject.Find("Text")!.GetComponent<Text>()!;
         replayCaption.Rect.Set(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new(-24f, -10f));
         replayCaption.BestFit = true;
         replayCaption.MinFontSize = 12f;
