@@ -117,6 +117,10 @@ public sealed class Intermission : Component
             group.GameObject.SetActive(on);
             if (!on) continue;
             group.Alpha = i == index && i > 0 ? Math.Clamp(local * 4f, 0f, 1f) : 1f;
+            // The panel going out keeps its picture under the one fading in, but not its caption: the
+            // two captions would show through each other.
+            var band = group.GameObject.Find("band");
+            if (band != null && band.ActiveSelf != (i == index)) band.SetActive(i == index);
             var k = Math.Clamp(local, 0f, 1f);
             var zoom = 1f + 0.06f * k;
             bg.SizeDelta = new Vector2(1280f * zoom, 720f * zoom);

@@ -65,6 +65,29 @@ public sealed class BoostTests
     }
 
     [Fact]
+    public void The_intermission_shows_one_caption_at_a_time_while_its_panels_fade_into_each_other()
+    {
+        using var k = new KitchenRun();
+        OpenList(k);
+        TapUI(k, Offer(k, "gold").Find("action/ads")!);
+        var stage = AdsManager.getAdsm().intermissionObj!.Find("stage")!;
+        var bands = stage.Children.Select(s => s.Find("band")!).ToList();
+        Assert.Equal(4, bands.Count);
+        var seen = new HashSet<int>();
+        var twoPanels = false;
+        for (var t = 0.0; t < Intermission.DURATION; t += 0.1)
+        {
+            k.Run(0.1);
+            var shown = bands.Select((b, i) => (b, i)).Where(x => x.b.ActiveInHierarchy).Select(x => x.i).ToList();
+            Assert.True(shown.Count <= 1, $"captions {string.Join(", ", shown)} show together at {t:0.0} s");
+            seen.UnionWith(shown);
+            twoPanels |= stage.Children.Count(c => c.ActiveSelf) > 1;
+        }
+        Assert.Equal(4, seen.Count);   // each panel's caption showed
+        Assert.True(twoPanels, "the panels fade into each other");
+    }
+
+    [Fact]
     public void Closing_the_intermission_early_pays_nothing_and_counts_nothing()
     {
         using var k = new KitchenRun();

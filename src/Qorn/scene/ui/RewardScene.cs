@@ -162,7 +162,7 @@ internal static class RewardScene
             if (artSheet(actorPath) is { Count: > 0 } frames) img.Sprite = frames[Math.Min(frame, frames.Count - 1)];
             img.PreserveAspect = true;
             var band = elem(s, "band", new(0f, 0f), new(1f, 0f), new(0f, 64f), new(0f, 84f));
-            skin(band, "Img/UI/panel_dark", new Color(0f, 0f, 0f, 0.6f), 8f, raycast: false).Color = new Color(1f, 1f, 1f, 0.85f);
+            skin(band, "Img/UI/panel_dark", new Color(0f, 0f, 0f, 0.6f), 8f, raycast: false).Color = new Color(1f, 1f, 1f, 0.92f);
             label(band, "Text", Terms.get(caption), 28f, TextAlign.MiddleCenter);
             s.SetActive(i == 0);
             scenes.Add(s);
