@@ -35,9 +35,9 @@ tap 1245 31
 STEPS
 # Korean: the language is changed in the settings; the pub reopens on its lobby.
 run 18 ko-lobby.png <<'STEPS'
-tap 1245 31; sleep 1.5; tap 696 415; sleep 1.5; tap 520 486; xdotool mousemove 1270 700
+tap 1245 31; sleep 1.5; tap 696 490; sleep 1.5; tap 520 486; xdotool mousemove 1270 700
 STEPS
 run 24 ko-settings.png <<'STEPS'
-tap 1245 31; sleep 1.5; tap 696 415; sleep 1.5; tap 520 486; sleep 4
+tap 1245 31; sleep 1.5; tap 696 490; sleep 1.5; tap 520 486; sleep 4
 tap 640 360; sleep 2; tap 1245 31
 STEPS
