@@ -37,7 +37,8 @@ STEPS
 run 18 ko-lobby.png <<'STEPS'
 tap 1245 31; sleep 1.5; tap 696 490; sleep 1.5; tap 520 486; xdotool mousemove 1270 700
 STEPS
-run 24 ko-settings.png <<'STEPS'
+# The settings open once the first guest's gift message has gone, before the guest orders.
+run 27 ko-settings.png <<'STEPS'
 tap 1245 31; sleep 1.5; tap 696 490; sleep 1.5; tap 520 486; sleep 4
-tap 640 360; sleep 2; tap 1245 31
+tap 640 360; sleep 5; tap 1245 31
 STEPS
