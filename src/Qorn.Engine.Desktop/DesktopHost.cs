@@ -553,6 +553,7 @@ public sealed class DesktopHost : Game
             var before = GraphicsDevice.Metrics;
             Renderer!.Draw(Runtime);
             FramesDrawn++;
+            Runtime.FrameShown();
             LastFrameDrawCalls = GraphicsDevice.Metrics.DrawCount - before.DrawCount;
             Meter.Draw(Renderer.Batch, Text, Renderer.WhitePixel);
             GraphicsDevice.SetRenderTarget(null);

@@ -114,13 +114,43 @@ public sealed class Runtime
         if (dt < 0f) dt = 0f;
         MakeCurrent();
         Clock.Advance(dt);
+        RunDeferredWork();
         Scene.Step();
         if (reloadRequested)
         {
             reloadRequested = false;
+            deferred.Clear();
             Scene.Clear();
             Input.ResetPointer();
             SceneBuilder?.Invoke(this);
+        }
+    }
+
+    private readonly Queue<Action> deferred = new();
+    private bool firstFrameShown;
+
+    /// <summary>Queues work the first picture does not need (building what is hidden at start). Once the
+    /// host has shown its first frame, each step does one queued item before the scene's step; whatever
+    /// needs the work sooner does it itself (the work is written so a second run does nothing). A scene
+    /// reload drops the queue.</summary>
+    public void AfterFirstFrame(Action work) => deferred.Enqueue(work);
+
+    /// <summary>Queued work not done yet.</summary>
+    public int DeferredWork => deferred.Count;
+
+    /// <summary>Told by the host once a frame has been shown (headless, after each step): the queued work may start.</summary>
+    public void FrameShown() => firstFrameShown = true;
+
+    private void RunDeferredWork()
+    {
+        if (!firstFrameShown || !deferred.TryDequeue(out var work)) return;
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, "Deferred work");
         }
     }
 

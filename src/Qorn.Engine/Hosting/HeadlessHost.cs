@@ -39,6 +39,7 @@ public sealed class HeadlessHost
     {
         Start();
         Runtime.Step(StepSeconds);
+        Runtime.FrameShown();
         Steps++;
     }
 

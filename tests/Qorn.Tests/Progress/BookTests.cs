@@ -342,4 +342,43 @@ public sealed class BookTests
         Assert.True(content.AnchoredPosition.Y > afterWheel + 100f);
         Assert.Equal(0, run.Gm.unlockedRecipeInfoList.Keys.Count(k => k != "dish0"));   // dragging over buttons buys nothing
     }
+
+    [Theory]
+    // opener under the top bar, what opens
+    [InlineData("book/Button", "book")]
+    [InlineData("celeb/Button", "celeb")]
+    public void The_lists_wait_for_the_first_frame_and_a_book_opened_before_it_has_them_at_once(string opener, string opened)
+    {
+        using var run = new BookRun();
+        var um = run.Um;
+        Assert.False(um.bookListsBuilt);   // no frame shown yet: the start did not build them
+        Assert.Empty(um.celebBookObj!.Find("content/celeb_panel/ScrollView/Viewport/Content")!.Children);
+
+        run.Tap(um.topUIObj!.Find(opener)!);
+        var book = opened == "book" ? um.bookObj! : um.celebBookObj!;
+        Assert.True(book.ActiveInHierarchy);
+        Assert.True(um.bookListsBuilt);
+        var row = opened == "book" ? (BookRow)um.bookMenuItemSlot["slime_soup"] : um.bookCelebItemSlot["demon_chef"];
+        Assert.True(row.GameObject.ActiveInHierarchy);
+        Assert.Equal(run.Gm.getRecipeData("slime_soup")!.unlock_price.ToString(CultureInfo.InvariantCulture), run.Caption(um.bookMenuItemSlot["slime_soup"]));
+    }
+
+    [Fact]
+    public void Lists_built_after_the_first_frame_show_the_same_tabs_and_rows_when_the_book_opens()
+    {
+        using var run = new BookRun();
+        var um = run.Um;
+        run.Runtime.FrameShown();
+        run.Step();
+        Assert.True(um.bookListsBuilt);
+        Assert.False(um.bookObj!.ActiveSelf);   // built behind the scenes, nothing opened
+
+        run.OpenBook("upgrade", "interior");
+        var book = um.bookObj!;
+        foreach (var k in new[] { "menu", "upgrade", "visitor", "info" })
+            Assert.Equal(k == "upgrade", book.Find("content/" + k + "_panel")!.ActiveSelf);
+        Assert.True(um.bookDecoItemSlot["candle_rack"].GameObject.ActiveInHierarchy);
+        Assert.False(um.bookDecoItemSlot["clay_plate"].GameObject.ActiveInHierarchy);
+        Assert.Equal(3, book.Find("content/upgrade_panel/content/interior_panel/ScrollView/Viewport/Content")!.Children.Count);
+    }
 }

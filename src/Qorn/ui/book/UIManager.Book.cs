@@ -10,10 +10,31 @@ namespace Qorn;
 /// </summary>
 public sealed partial class UIManager
 {
-    public readonly Dictionary<string, BookMenuItem> bookMenuItemSlot = new();
-    public readonly Dictionary<string, DecoAbstractItem> bookDecoItemSlot = new();
-    public readonly Dictionary<string, BookVisitorItem> bookVisitorItemSlot = new();
-    public readonly Dictionary<string, BookCelebItem> bookCelebItemSlot = new();
+    private readonly Dictionary<string, BookMenuItem> menuRows = new();
+    private readonly Dictionary<string, DecoAbstractItem> decoRows = new();
+    private readonly Dictionary<string, BookVisitorItem> visitorRows = new();
+    private readonly Dictionary<string, BookCelebItem> celebRows = new();
+
+    /// <summary>The book's rows by key; asking for them builds the lists if they are not built yet.</summary>
+    public Dictionary<string, BookMenuItem> bookMenuItemSlot => bookRows(menuRows);
+
+    public Dictionary<string, DecoAbstractItem> bookDecoItemSlot => bookRows(decoRows);
+
+    public Dictionary<string, BookVisitorItem> bookVisitorItemSlot => bookRows(visitorRows);
+
+    public Dictionary<string, BookCelebItem> bookCelebItemSlot => bookRows(celebRows);
+
+    private Dictionary<string, TRow> bookRows<TRow>(Dictionary<string, TRow> rows)
+    {
+        ensureBookLists();
+        return rows;
+    }
+
+    /// <summary>Set once the book is wired: from then on its lists can be built.</summary>
+    private bool bookWired;
+
+    /// <summary>Whether the book's lists have been built (they wait for the first frame or the first look).</summary>
+    public bool bookListsBuilt { get; private set; }
 
     public string currentBookTab { get; private set; } = "menu";
     public string currentUpgradeTab { get; private set; } = "dish";
@@ -24,18 +45,33 @@ public sealed partial class UIManager
     /// <summary>The size each list's content had before its rows were laid in (read once, kept).</summary>
     private readonly Dictionary<GameObject, Vector2> listAreaSize = new();
 
-    /// <summary>Wires the book's openers and buttons and builds every list: menu, info, celebrities, visitors, upgrades.</summary>
+    /// <summary>
+    /// Wires the book's openers and buttons and fills the info tab. The lists (menu, celebrities,
+    /// visitors, upgrades) are hidden at start: they are built after the first frame is shown, or
+    /// at once when a book opens or something asks for their rows before that.
+    /// </summary>
     public void initBookUI()
     {
         GM.decoUnlocker ??= GM.unlockRewardItem;
         wireBook();
-        initMenuBookUI();
         initInfoBookUI();
+        openBookTab("menu", false);
+        selectUpgradeTab("dish");
+        bookWired = true;
+        Runtime.AfterFirstFrame(ensureBookLists);
+    }
+
+    /// <summary>Builds the book's lists once; each row shows its entry as it stands.</summary>
+    public void ensureBookLists()
+    {
+        if (!bookWired || bookListsBuilt || GameObject.IsDestroyed) return;
+        bookListsBuilt = true;
+        initMenuBookUI();
         initCelebBookUI();
         initVisitorBookUI();
         initUpgradeBookUI();
-        openBookTab("menu", false);
-        selectUpgradeTab("dish");
+        showBookTab(currentBookTab);
+        selectUpgradeTab(currentUpgradeTab);
     }
 
     private static void onClickOf(GameObject? root, string path, Action action) =>
@@ -114,6 +150,7 @@ public sealed partial class UIManager
         if (bookObj == null) return;
         if (flag)
         {
+            ensureBookLists();
             refreshInfoBookStatus();
             refreshVisitorBook();
         }
@@ -125,6 +162,13 @@ public sealed partial class UIManager
     /// <summary>Selects a tab: its button stops being clickable, only its panel shows; with <paramref name="isOpen"/> the book opens.</summary>
     public void openBookTab(string key, bool isOpen)
     {
+        showBookTab(key);
+        if (key == "visitor" && isOpen) checkRightAlarmRemoveCustomer();
+        if (isOpen) toggleBook(true);
+    }
+
+    private void showBookTab(string key)
+    {
         currentBookTab = key;
         foreach (var k in BookScene.BOOK_TABS)
         {
@@ -132,8 +176,6 @@ public sealed partial class UIManager
             if (b != null) b.Interactable = k != key;
             bookObj?.Find("content/" + k + "_panel")?.SetActive(k == key);
         }
-        if (key == "visitor" && isOpen) checkRightAlarmRemoveCustomer();
-        if (isOpen) toggleBook(true);
     }
 
     /// <summary>The guest rules' offer to open the book on a tab.</summary>
@@ -171,7 +213,11 @@ public sealed partial class UIManager
     public void toggleCelebBook(bool flag)
     {
         if (celebBookObj == null) return;
-        if (flag) toggleNewCelebMark(false);
+        if (flag)
+        {
+            ensureBookLists();
+            toggleNewCelebMark(false);
+        }
         celebBookObj.SetActive(flag);
         soundClose();
         if (flag) refreshAllBookCeleb(false);
@@ -247,16 +293,16 @@ public sealed partial class UIManager
 
     public void initMenuBookUI()
     {
-        fillList(listContent(bookObj, "content/menu_panel"), "UI/MenuBookItem", GM.recipeList.Keys.ToList(), listRow, false, bookMenuItemSlot);
+        fillList(listContent(bookObj, "content/menu_panel"), "UI/MenuBookItem", GM.recipeList.Keys.ToList(), listRow, false, menuRows);
         bookObj?.Find("content/menu_panel")?.SetActive(false);
     }
 
     public void initUpgradeBookUI()
     {
         // the three kinds share one dictionary, so each kind's old rows go before any is built
-        foreach (var old in bookDecoItemSlot.Values)
+        foreach (var old in decoRows.Values)
             if (!old.GameObject.IsDestroyed) Destroy(old.GameObject);
-        bookDecoItemSlot.Clear();
+        decoRows.Clear();
         var kinds = new (string kind, IEnumerable<DecoAbstract> items, Func<Vector2, Vector2> size)[]
         {
             ("dish", GM.plateList.Values, listRow),
@@ -270,14 +316,16 @@ public sealed partial class UIManager
             var rows = new Dictionary<string, DecoAbstractItem>();
             fillList(listContent(bookObj, "content/upgrade_panel/content/" + kind + "_panel"), "UI/" + kind + "UpgradeItem",
                 list.Select(d => d.name), size, false, rows, (row, key) => row.item = byName[key]);
-            foreach (var (k, row) in rows) bookDecoItemSlot[k] = row;
+            foreach (var (k, row) in rows) decoRows[k] = row;
         }
     }
 
+    /// <summary>Rebuilds the visitor list (a guest met for the first time); before the lists are built it waits for them.</summary>
     public void initVisitorBookUI()
     {
+        if (!bookListsBuilt) return;
         var met = GM.visitCustomerList.Keys.Where(k => GM.getCustomerData(k) is { is_celebrity: false }).ToList();
-        fillList(listContent(bookObj, "content/visitor_panel"), "UI/VisitorBookItem", met, listRow, false, bookVisitorItemSlot);
+        fillList(listContent(bookObj, "content/visitor_panel"), "UI/VisitorBookItem", met, listRow, false, visitorRows);
         bookObj?.Find("content/visitor_panel")?.SetActive(currentBookTab == "visitor" && bookObj.ActiveSelf);
     }
 
@@ -286,34 +334,34 @@ public sealed partial class UIManager
     public void initCelebBookUI()
     {
         var celebs = GM.customerList.Values.Where(c => c.is_celebrity).Select(c => c.name).ToList();
-        fillList(listContent(celebBookObj, "content/celeb_panel"), "UI/CelebBookItem", celebs, a => new Vector2(a.X * 0.5f - 50f, a.Y), true, bookCelebItemSlot);
+        fillList(listContent(celebBookObj, "content/celeb_panel"), "UI/CelebBookItem", celebs, a => new Vector2(a.X * 0.5f - 50f, a.Y), true, celebRows);
     }
 
     // ---- redrawing --------------------------------------------------------------------------------
 
     public void refreshAllBookMenu(bool forcedFlag)
     {
-        foreach (var row in bookMenuItemSlot.Values) row.refreshSlot(forcedFlag);
+        foreach (var row in menuRows.Values) row.refreshSlot(forcedFlag);
     }
 
     public void refreshAllDecoAbstract(bool forcedFlag)
     {
-        foreach (var row in bookDecoItemSlot.Values) row.refreshSlot(forcedFlag);
+        foreach (var row in decoRows.Values) row.refreshSlot(forcedFlag);
     }
 
     public void refreshAllBookCeleb(bool forcedFlag)
     {
-        foreach (var row in bookCelebItemSlot.Values) row.refreshSlot(forcedFlag);
+        foreach (var row in celebRows.Values) row.refreshSlot(forcedFlag);
     }
 
     public void refreshVisitorBook()
     {
-        foreach (var row in bookVisitorItemSlot.Values) row.refreshSlot(true);
+        foreach (var row in visitorRows.Values) row.refreshSlot(true);
     }
 
     public void refreshVisitCustomerInfo(string key)
     {
-        if (bookVisitorItemSlot.TryGetValue(key, out var row)) row.refreshSlot(true);
+        if (visitorRows.TryGetValue(key, out var row)) row.refreshSlot(true);
     }
 
     public static readonly string[] BOOK_BOOST_KEYS =
