@@ -392,7 +392,7 @@ public static partial class GameScene
             inset(col);
             label(elem(col, "heading", new(0f, 1f), new(1f, 1f), new(0f, -20f), new(-20f, 36f)), "Text", Terms.get(heading), 24f, TextAlign.MiddleCenter, GOLD);
             var t = label(col, "desc", "", 22f, TextAlign.UpperLeft);
-            t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -24f), new(-30f, -70f));
+            t.Rect.Set(Vector2.Zero, Vector2.One, Center, new(0f, -24f), new(-52f, -70f));
         }
         button(frame, "ok", new(0.5f, 0f), new(0f, 56f), new(240f, 64f), Terms.get("ui/next_day"), new Color(0.35f, 0.55f, 0.25f, 1f), 26f, "Img/UI/button_green");
         root.SetActive(false);
