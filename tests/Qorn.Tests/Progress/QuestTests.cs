@@ -6,6 +6,29 @@ namespace Qorn.Tests.Progress;
 public sealed class QuestTests
 {
     [Fact]
+    public void The_material_pickers_are_built_after_the_first_frame_or_when_one_opens_before_it()
+    {
+        using (var run = ProgressRun.Start())
+        {
+            var um = run.Um;
+            Assert.False(um.materialListsBuilt);   // no frame shown yet
+            run.Tap(um.topUIObj!.Find("quest/Button")!);
+            run.Tap(um.questObj!.Find("add")!);
+            Assert.True(um.mainMaterialObj!.ActiveSelf);
+            Assert.True(um.materialListsBuilt);
+            Assert.True(um.mainMaterialItemSlot["goblin_camp"].priceBtnObj!.ActiveInHierarchy);
+        }
+
+        using var later = ProgressRun.Start();
+        later.Runtime.FrameShown();
+        later.Run(0.1);
+        Assert.True(later.Um.materialListsBuilt);
+        Assert.False(later.Um.mainMaterialObj!.ActiveSelf);   // built behind the scenes, nothing opened
+        Assert.False(later.Um.subMaterialObj!.ActiveSelf);
+        Assert.Contains("onion_seed", later.Um.subMaterialItemSlot.Keys);
+    }
+
+    [Fact]
     public void A_quest_is_ordered_through_the_list_the_picker_and_the_count_slider()
     {
         using var run = ProgressRun.Start();

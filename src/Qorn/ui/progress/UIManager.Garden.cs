@@ -71,7 +71,11 @@ public sealed partial class UIManager
     {
         if (subMaterialObj == null) return;
         lastPotKey = flag ? potKey : "";
-        if (flag) refreshAllSubMaterial();
+        if (flag)
+        {
+            ensureMaterialLists();
+            refreshAllSubMaterial();
+        }
         subMaterialObj.SetActive(flag);
         soundClose();
     }

@@ -8,8 +8,42 @@ namespace Qorn;
 public sealed partial class UIManager
 {
     public readonly List<QuestItem> questItemSlot = new();
-    public readonly Dictionary<string, MaterialBookItem> mainMaterialItemSlot = new();
-    public readonly Dictionary<string, MaterialBookItem> subMaterialItemSlot = new();
+    private readonly Dictionary<string, MaterialBookItem> mainMaterialRows = new();
+    private readonly Dictionary<string, MaterialBookItem> subMaterialRows = new();
+
+    /// <summary>The quest place picker's rows by material; asking for them builds the pickers if they are not built yet.</summary>
+    public Dictionary<string, MaterialBookItem> mainMaterialItemSlot
+    {
+        get
+        {
+            ensureMaterialLists();
+            return mainMaterialRows;
+        }
+    }
+
+    /// <summary>The seed picker's rows by material, built as <see cref="mainMaterialItemSlot"/> is.</summary>
+    public Dictionary<string, MaterialBookItem> subMaterialItemSlot
+    {
+        get
+        {
+            ensureMaterialLists();
+            return subMaterialRows;
+        }
+    }
+
+    private bool materialListsWired;
+
+    /// <summary>Whether the two material pickers have their rows (built after the first frame or when one opens).</summary>
+    public bool materialListsBuilt { get; private set; }
+
+    /// <summary>Builds the quest place and seed pickers' rows once; each shows its material as it stands.</summary>
+    public void ensureMaterialLists()
+    {
+        if (!materialListsWired || materialListsBuilt || GameObject.IsDestroyed) return;
+        materialListsBuilt = true;
+        initMainMaterialUI();
+        initSubMaterialUI();
+    }
     public Material? currentQuestMaterial;
     public Quest? currentResultQuest;
     public Slider? questAddCountSlider;
@@ -34,8 +68,9 @@ public sealed partial class UIManager
         openQuestResult = q => { if (q != null) toggleQuestResult(true, q); };
         if (TM != null) TM.storeQuestButton = name => { if (GM.getMaterialData(name) is { } m) toggleQuestAddUI(true, m); };
         GM.recipeUnlocked += _ => { refreshAllMainMaterial(); refreshAllSubMaterial(); };
-        initMainMaterialUI();
-        initSubMaterialUI();
+        // The pickers are hidden at start: their rows wait for the first frame (or the first look).
+        materialListsWired = true;
+        Runtime.AfterFirstFrame(ensureMaterialLists);
         initQuestUI();
         initGardenUI();
         initDailyQuestUI();
@@ -234,23 +269,27 @@ public sealed partial class UIManager
     public void toggleMainMaterial(bool flag)
     {
         if (mainMaterialObj == null) return;
-        if (flag) refreshAllMainMaterial();
+        if (flag)
+        {
+            ensureMaterialLists();
+            refreshAllMainMaterial();
+        }
         mainMaterialObj.SetActive(flag);
         soundClose();
     }
 
-    public void initMainMaterialUI() => fillMaterialList(mainMaterialObj, GM.getMainMaterialList(), mainMaterialItemSlot);
+    public void initMainMaterialUI() => fillMaterialList(mainMaterialObj, GM.getMainMaterialList(), mainMaterialRows);
 
-    public void initSubMaterialUI() => fillMaterialList(subMaterialObj, GM.getSubMaterialList(), subMaterialItemSlot);
+    public void initSubMaterialUI() => fillMaterialList(subMaterialObj, GM.getSubMaterialList(), subMaterialRows);
 
     public void refreshAllMainMaterial()
     {
-        foreach (var row in mainMaterialItemSlot.Values) row.refreshSlot();
+        foreach (var row in mainMaterialRows.Values) row.refreshSlot();
     }
 
     public void refreshAllSubMaterial()
     {
-        foreach (var row in subMaterialItemSlot.Values) row.refreshSlot();
+        foreach (var row in subMaterialRows.Values) row.refreshSlot();
     }
 
     /// <summary>One row per material; the pub's usable materials first, each group in table order.</summary>
