@@ -211,6 +211,19 @@ public sealed class EncryptManager
         return reader.ReadToEnd();
     }
 
-    private static byte[] deriveKey(string password, byte[] salt) =>
-        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, ITERATIONS, HashAlgorithmName.SHA1, KEY_LENGTH);
+    /// <summary>The key of the last password and salt: every table and save record shares one, and
+    /// deriving it anew for each costs as much as deciphering the table.</summary>
+    private sealed record DerivedKey(string password, byte[] salt, byte[] key);
+
+    private static volatile DerivedKey? lastKey;
+
+    private static byte[] deriveKey(string password, byte[] salt)
+    {
+        var known = lastKey;
+        if (known != null && known.password == password && known.salt.AsSpan().SequenceEqual(salt)) return known.key;
+        var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, ITERATIONS, HashAlgorithmName.SHA1, KEY_LENGTH);
+        // the cipher copies the key it is given, so the kept arrays are never changed
+        lastKey = new DerivedKey(password, (byte[])salt.Clone(), key);
+        return key;
+    }
 }

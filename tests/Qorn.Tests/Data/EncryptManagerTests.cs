@@ -44,6 +44,18 @@ public class EncryptManagerTests
     private const string KnownAnswer = "U2FsdFNhbHRTYWx0U2FsdDE40w1J/+kGrK8=";
 
     [Fact]
+    public void TheKeyKeptFromTheLastTextNeverServesAnotherPasswordOrSalt()
+    {
+        Assert.Equal(KnownAnswer, Em.Encrypt("{\"a\":1}", "Test#Pass1234"));
+        var otherSalt = EncryptManager.encipher("{\"a\":1}", "Test#Pass1234", Encoding.UTF8.GetBytes("another-salt-18chr"));
+        var otherPassword = Em.Encrypt("{\"a\":1}", "Test#Pass1235");
+        Assert.Equal(KnownAnswer, Em.Encrypt("{\"a\":1}", "Test#Pass1234"));
+        Assert.NotEqual(Convert.FromBase64String(KnownAnswer)[18..], Convert.FromBase64String(otherSalt)[18..]);
+        Assert.NotEqual(KnownAnswer, otherPassword);
+        Assert.Equal("{\"a\":1}", Em.Decrypt(otherPassword, "Test#Pass1235"));
+    }
+
+    [Fact]
     public void TheSaltIsReadFromTheText()
     {
         var other = Encoding.UTF8.GetBytes("another-salt-18chr");
