@@ -152,7 +152,7 @@ public sealed partial class GameManager : Component
     {
         try
         {
-            loadGameData();
+            loadGameDataAtStart();
         }
         catch (GameDataException e)
         {

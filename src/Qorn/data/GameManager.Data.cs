@@ -58,35 +58,125 @@ public sealed partial class GameManager : Component
     private EncryptManager? ownCipher;
 
     /// <summary>Files the tables whose JSON text <paramref name="tableText"/> gives by table name.</summary>
-    internal void loadGameData(Func<string, string?> tableText)
+    internal void loadGameData(Func<string, string?> tableText) => TableSet.read(tableText).fileInto(this);
+
+    /// <summary>The tables read ahead on a worker thread, or null.</summary>
+    private Task<TableSet>? tablesAhead;
+
+    /// <summary>
+    /// Starts deciphering and reading the tables on a worker thread while the scene is built; the
+    /// start-up takes the result if it read cleanly, else reads them itself as before (a damaged or
+    /// missing table then stops start-up with its own message). The worker touches no game state.
+    /// </summary>
+    internal void readTablesAhead()
     {
-        levelList = file<LevelList, Level>(tableText, "level", "level_list", w => w.level_list, r => "lv" + r.level);
-        materialList = file<MaterialList, Material>(tableText, "material", "material_list", w => w.material_list, r => r.name);
-        ingredientsList = file<IngredientsList, Ingredients>(tableText, "ingredients", "ingredients_list", w => w.ingredients_list, r => r.ing_name);
-        plateList = file<PlateList, Plates>(tableText, "plate", "plate_list", w => w.plate_list, r => r.name);
-        decoList = file<DecosList, Decos>(tableText, "deco", "decos_list", w => w.decos_list, r => r.name);
-        interiorList = file<InteriorList, Interior>(tableText, "interior", "interior_list", w => w.interior_list, r => r.name);
-        sauceList = file<SauceList, Sauce>(tableText, "sauce", "sauce_list", w => w.sauce_list, r => r.sauce_name);
-        recipeList = file<RecipeList, Recipe>(tableText, "recipe", "recipe_list", w => w.recipe_list, r => r.name);
-        plantPotList = file<PlantPotList, PlantPot>(tableText, "plantpot", "plant_pot_list", w => w.plant_pot_list, r => r.idx);
-        customerList = file<CustomerList, Customer>(tableText, "customer", "customer_list", w => w.customer_list, r => r.name);
-        contestList = file<ContestList, Contest>(tableText, "contest", "contest_list", w => w.contest_list, r => r.name);
-        dailyQuestList = file<DailyQuestList, DailyQuest>(tableText, "daily_quest", "daily_quest_list", w => w.daily_quest_list, r => "lv" + r.level);
-        lotteryLevelList = file<LotteryLevelList, LotteryLevel>(tableText, "lottery", "lottery_level_list", w => w.lottery_level_list, r => "lv" + r.level);
-        adsBoostLevelList = file<AdsBoostLevelList, AdsBoostLevel>(tableText, "ads_boost", "ads_boost_level_list", w => w.ads_boost_level_list, r => "lv" + r.level);
-
-        foreach (var p in plateList.Values) p.type = "dish";
-        foreach (var d in decoList.Values) d.type = "deco";
-        foreach (var i in interiorList.Values) i.type = "interior";
-
-        recipeLevelList = new();
-        foreach (var r in recipeList.Values) appendTo(recipeLevelList, "lv_" + r.level, r.name);
-
-        customerLevelList = new();
-        foreach (var c in customerList.Values)
+        var em = contentCipher;
+        if (em.settings == null) return;
+        var loader = textLoader;
+        var enciphered = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var table in TABLE_NAMES)
         {
-            var prefix = c.is_celebrity ? "cel_" : "";
-            for (var n = c.level_start; n <= c.level_end; n++) appendTo(customerLevelList, prefix + "lv_" + n, c.name);
+            if (loader("Data/" + table + "_enc") is not { } text) return;
+            enciphered[table] = text;
+        }
+        var password = em.PW;
+        var saltLength = em.GetIV().Length;
+        tablesAhead = Task.Run(() => TableSet.read(table => EncryptManager.decipher(enciphered[table], password, saltLength)));
+    }
+
+    /// <summary>The tables: those read ahead when they read cleanly, else read here through the content cipher.</summary>
+    private void loadGameDataAtStart()
+    {
+        var ahead = tablesAhead;
+        tablesAhead = null;
+        if (ahead != null)
+        {
+            try
+            {
+                var tables = ahead.GetAwaiter().GetResult();
+                contentCipher.resourceLoader = textLoader;
+                tables.fileInto(this);
+                return;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // read again below, where a fault is told as start-up tells it
+            }
+        }
+        loadGameData();
+    }
+
+    /// <summary>Every table filed by its key, and the level indexes built from them.</summary>
+    private sealed class TableSet
+    {
+        private Dictionary<string, Level> levels = null!;
+        private Dictionary<string, Material> materials = null!;
+        private Dictionary<string, Ingredients> ingredients = null!;
+        private Dictionary<string, Plates> plates = null!;
+        private Dictionary<string, Decos> decos = null!;
+        private Dictionary<string, Interior> interiors = null!;
+        private Dictionary<string, Sauce> sauces = null!;
+        private Dictionary<string, Recipe> recipes = null!;
+        private Dictionary<string, PlantPot> plantPots = null!;
+        private Dictionary<string, Customer> customers = null!;
+        private Dictionary<string, Contest> contests = null!;
+        private Dictionary<string, DailyQuest> dailyQuests = null!;
+        private Dictionary<string, LotteryLevel> lotteryLevels = null!;
+        private Dictionary<string, AdsBoostLevel> adsBoostLevels = null!;
+        private readonly Dictionary<string, List<string>> recipeLevels = new();
+        private readonly Dictionary<string, List<string>> customerLevels = new();
+
+        public static TableSet read(Func<string, string?> tableText)
+        {
+            var t = new TableSet
+            {
+                levels = file<LevelList, Level>(tableText, "level", "level_list", w => w.level_list, r => "lv" + r.level),
+                materials = file<MaterialList, Material>(tableText, "material", "material_list", w => w.material_list, r => r.name),
+                ingredients = file<IngredientsList, Ingredients>(tableText, "ingredients", "ingredients_list", w => w.ingredients_list, r => r.ing_name),
+                plates = file<PlateList, Plates>(tableText, "plate", "plate_list", w => w.plate_list, r => r.name),
+                decos = file<DecosList, Decos>(tableText, "deco", "decos_list", w => w.decos_list, r => r.name),
+                interiors = file<InteriorList, Interior>(tableText, "interior", "interior_list", w => w.interior_list, r => r.name),
+                sauces = file<SauceList, Sauce>(tableText, "sauce", "sauce_list", w => w.sauce_list, r => r.sauce_name),
+                recipes = file<RecipeList, Recipe>(tableText, "recipe", "recipe_list", w => w.recipe_list, r => r.name),
+                plantPots = file<PlantPotList, PlantPot>(tableText, "plantpot", "plant_pot_list", w => w.plant_pot_list, r => r.idx),
+                customers = file<CustomerList, Customer>(tableText, "customer", "customer_list", w => w.customer_list, r => r.name),
+                contests = file<ContestList, Contest>(tableText, "contest", "contest_list", w => w.contest_list, r => r.name),
+                dailyQuests = file<DailyQuestList, DailyQuest>(tableText, "daily_quest", "daily_quest_list", w => w.daily_quest_list, r => "lv" + r.level),
+                lotteryLevels = file<LotteryLevelList, LotteryLevel>(tableText, "lottery", "lottery_level_list", w => w.lottery_level_list, r => "lv" + r.level),
+                adsBoostLevels = file<AdsBoostLevelList, AdsBoostLevel>(tableText, "ads_boost", "ads_boost_level_list", w => w.ads_boost_level_list, r => "lv" + r.level),
+            };
+
+            foreach (var p in t.plates.Values) p.type = "dish";
+            foreach (var d in t.decos.Values) d.type = "deco";
+            foreach (var i in t.interiors.Values) i.type = "interior";
+
+            foreach (var r in t.recipes.Values) appendTo(t.recipeLevels, "lv_" + r.level, r.name);
+            foreach (var c in t.customers.Values)
+            {
+                var prefix = c.is_celebrity ? "cel_" : "";
+                for (var n = c.level_start; n <= c.level_end; n++) appendTo(t.customerLevels, prefix + "lv_" + n, c.name);
+            }
+            return t;
+        }
+
+        public void fileInto(GameManager g)
+        {
+            g.levelList = levels;
+            g.materialList = materials;
+            g.ingredientsList = ingredients;
+            g.plateList = plates;
+            g.decoList = decos;
+            g.interiorList = interiors;
+            g.sauceList = sauces;
+            g.recipeList = recipes;
+            g.plantPotList = plantPots;
+            g.customerList = customers;
+            g.contestList = contests;
+            g.dailyQuestList = dailyQuests;
+            g.lotteryLevelList = lotteryLevels;
+            g.adsBoostLevelList = adsBoostLevels;
+            g.recipeLevelList = recipeLevels;
+            g.customerLevelList = customerLevels;
         }
     }
 

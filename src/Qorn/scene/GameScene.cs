@@ -146,6 +146,7 @@ public static partial class GameScene
             g.guestFactory = options.guestFactory;
             options.configure?.Invoke(g);
         });
+        gmObj.GetComponent<GameManager>()!.readTablesAhead();
         runtime.Scene.Add(cameras.main);
         runtime.Scene.Add(cameras.ui);
         runtime.Scene.Add(pub.root);

@@ -256,9 +256,12 @@ public sealed class GameFlowTests
     }
 
     [Theory]
-    [InlineData("{ \"recipe_list\": [ {", "recipe")]
-    [InlineData("{ \"recipe_list\": [ { \"name\": \"x\", \"main\": null } ] }", "recipe' has null in row 'x' at 'main'")]
-    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone(string recipes, string named)
+    // recipes, what the message names, whether the tables come enciphered (then they are read ahead while the scene is built)
+    [InlineData("{ \"recipe_list\": [ {", "recipe", false)]
+    [InlineData("{ \"recipe_list\": [ { \"name\": \"x\", \"main\": null } ] }", "recipe' has null in row 'x' at 'main'", false)]
+    [InlineData("{ \"recipe_list\": [ {", "recipe", true)]
+    [InlineData("{ \"recipe_list\": [ { \"name\": \"x\", \"main\": null } ] }", "recipe' has null in row 'x' at 'main'", true)]
+    public void Broken_content_stops_the_start_with_the_table_named_and_leaves_the_save_alone(string recipes, string named, bool enciphered)
     {
         using var run = new GameRun();
         run.Gm.changeGold(30, false, false);
@@ -270,7 +273,13 @@ public sealed class GameFlowTests
         GameScene.configure(run.Runtime, new GameSceneOptions
         {
             tuning = GameRun.Tuning,
-            configure = g => g.textLoader = path => path.Contains("recipe") ? recipes : PubFixture.Table(path, 3, 20),
+            configure = g => g.textLoader = path =>
+            {
+                var text = path.Contains("recipe") ? recipes : PubFixture.Table(path, 3, 20);
+                if (!enciphered || text == null || !path.EndsWith("_enc", StringComparison.Ordinal)) return text;
+                var em = EncryptManager.getInstance();
+                return em.Encrypt(text, em.PW);
+            },
         });
         run.Runtime.LoadScene();
         run.Step();
