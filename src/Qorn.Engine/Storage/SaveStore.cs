@@ -176,8 +176,17 @@ public sealed class SaveStore
         }
         else
         {
-            salt = RandomNumberGenerator.GetBytes(SaltSize);
-            key = DeriveKey(password, salt, iterations);
+            if (freshAhead.TryRemove((password, iterations), out var fresh))
+            {
+                KeyDerivations++;
+                salt = fresh.Salt;
+                key = fresh.Key.GetAwaiter().GetResult();
+            }
+            else
+            {
+                salt = RandomNumberGenerator.GetBytes(SaltSize);
+                key = DeriveKey(password, salt, iterations);
+            }
             if (save.State != SaveFileState.Missing || backup.State != SaveFileState.Missing)
                 Raise(SaveNoticeKind.Unreadable, "ui/msg_save_unreadable", Folder);
         }
@@ -532,7 +541,71 @@ public sealed class SaveStore
     private byte[] DeriveKey(string password, byte[] salt, int iterations)
     {
         KeyDerivations++;
-        return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
+        if (keysAhead.TryRemove((password, Convert.ToBase64String(salt), iterations), out var ahead)) return ahead.GetAwaiter().GetResult();
+        return Derive(password, salt, iterations);
+    }
+
+    private static byte[] Derive(string password, byte[] salt, int iterations) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, 32);
+
+    // The key derivation is slow on purpose: the keys an open will need can be derived ahead on worker
+    // threads (see DeriveAhead) while the game does other work. Each is taken once and then forgotten.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Password, string Salt, int Iterations), Task<byte[]>> keysAhead = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Password, int Iterations), (byte[] Salt, Task<byte[]> Key)> freshAhead = new();
+
+    /// <summary>Whether a key of <paramref name="password"/> derived ahead waits to be taken (tests read it).</summary>
+    internal static bool HasKeyAhead(string password) =>
+        keysAhead.Keys.Any(k => k.Password == password) || freshAhead.Keys.Any(k => k.Password == password);
+
+    /// <summary>
+    /// Starts deriving on worker threads the keys that opening the save <paramref name="fileName"/> in
+    /// <paramref name="folder"/> will need: those of the save's and the backup's salts, or, when there is
+    /// neither, that of a fresh salt for the first save. Only the files' headers are read; anything
+    /// unusable is left for <see cref="Open"/> to find and report as it always does.
+    /// </summary>
+    public static void DeriveAhead(string folder, string fileName, string password, int iterations = DefaultIterations)
+    {
+        if (iterations < MinIterations || iterations > MaxIterations) return;
+        try
+        {
+            var save = Path.Combine(Path.GetFullPath(folder), fileName);
+            var found = false;
+            foreach (var path in new[] { save, save + ".bak" })
+            {
+                found |= File.Exists(path);
+                if (SaltOf(path) is not var (fileSalt, fileIterations)) continue;
+                var text = Convert.ToBase64String(fileSalt);
+                if (!keysAhead.ContainsKey((password, text, fileIterations)))
+                    keysAhead.TryAdd((password, text, fileIterations), Task.Run(() => Derive(password, fileSalt, fileIterations)));
+                // a file of other rounds is written back with this store's, under the same salt
+                if (fileIterations != iterations && !keysAhead.ContainsKey((password, text, iterations)))
+                    keysAhead.TryAdd((password, text, iterations), Task.Run(() => Derive(password, fileSalt, iterations)));
+            }
+            if (!found && !freshAhead.ContainsKey((password, iterations)))
+            {
+                var fresh = RandomNumberGenerator.GetBytes(SaltSize);
+                freshAhead.TryAdd((password, iterations), (fresh, Task.Run(() => Derive(password, fresh, iterations))));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // the open reads the files itself and says what is wrong with them
+        }
+    }
+
+    /// <summary>The salt and rounds in a save file's header; null when there is no readable header.</summary>
+    private static (byte[] Salt, int Iterations)? SaltOf(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var head = new byte[HeaderSize];
+        using (var f = File.OpenRead(path))
+            if (f.ReadAtLeast(head, HeaderSize, throwOnEndOfStream: false) < HeaderSize) return null;
+        var span = head.AsSpan();
+        if (!span[..Magic.Length].SequenceEqual(Magic)) return null;
+        var version = BinaryPrimitives.ReadUInt16LittleEndian(span[4..]);
+        var iter = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        if (version is < 1 or > FormatVersion || span[6] != KdfPbkdf2Sha256 || span[7] != SaltSize || iter < MinIterations || iter > MaxIterations) return null;
+        return (span.Slice(12, SaltSize).ToArray(), iter);
     }
 
     internal byte[] Seal(byte[] plain, ulong count)

@@ -85,6 +85,14 @@ public sealed partial class GameManager : Component
         return saveSettings;
     }
 
+    /// <summary>Starts deriving the save's keys on worker threads while the scene is built (the
+    /// derivation is slow on purpose); opening the save takes them.</summary>
+    internal void readSaveAhead()
+    {
+        if (saveSettings != null || string.IsNullOrEmpty(saveFolder) || contentCipher.settings == null) return;
+        SaveStore.DeriveAhead(saveFolder, SAVE_FILE_NAME, contentCipher.PW);
+    }
+
     private void openSaveFile()
     {
         var s = getSaveFileSetting();

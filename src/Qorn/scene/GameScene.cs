@@ -146,7 +146,9 @@ public static partial class GameScene
             g.guestFactory = options.guestFactory;
             options.configure?.Invoke(g);
         });
-        gmObj.GetComponent<GameManager>()!.readTablesAhead();
+        var gm = gmObj.GetComponent<GameManager>()!;
+        gm.readTablesAhead();
+        gm.readSaveAhead();
         runtime.Scene.Add(cameras.main);
         runtime.Scene.Add(cameras.ui);
         runtime.Scene.Add(pub.root);

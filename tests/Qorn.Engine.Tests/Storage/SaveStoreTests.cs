@@ -348,4 +348,54 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(0, reader.KeyDerivations);
         Assert.Throws<ArgumentOutOfRangeException>(() => new SaveStore(folder, "x.vlt", Password, log, iterations: rounds));
     }
+
+    [Theory]
+    // what is on storage before the keys are derived ahead: nothing, a save, a save and a backup of other rounds
+    [InlineData("none")]
+    [InlineData("save")]
+    [InlineData("both, other rounds")]
+    public void KeysDerivedAheadOpenTheSaveAsTheStoreItselfWould(string before)
+    {
+        var password = "Ahead#" + Guid.NewGuid().ToString("N");
+        if (before != "none")
+        {
+            var writer = new SaveStore(folder, "save.vlt", password, log, iterations: before == "save" ? 1000 : 2000);
+            writer.Open();
+            writer.SaveInt("gold", 7);
+            Assert.True(writer.Sync());
+            if (before != "save")
+            {
+                writer.SaveInt("gold", 8);
+                Assert.True(writer.Sync());   // the second write keeps the first as the backup
+            }
+        }
+
+        SaveStore.DeriveAhead(folder, "save.vlt", password, iterations: 1000);
+        Assert.True(SaveStore.HasKeyAhead(password));
+        var s = new SaveStore(folder, "save.vlt", password, log, iterations: 1000);
+        s.Open();
+        Assert.False(SaveStore.HasKeyAhead(password));   // taken, and not kept
+        Assert.Null(s.Notice);
+        Assert.Equal(before == "none" ? 0 : before == "save" ? 7 : 8, s.LoadInt("gold"));
+        s.SaveInt("gold", 9);
+        Assert.True(s.Sync());
+
+        var back = new SaveStore(folder, "save.vlt", password, log, iterations: 1000);
+        back.Open();
+        Assert.Equal(SaveFileState.Good, back.SaveState);
+        Assert.Equal(9, back.LoadInt("gold"));
+    }
+
+    [Fact]
+    public void DerivingAheadIgnoresFilesThatAreNoSaves()
+    {
+        var password = "Ahead#" + Guid.NewGuid().ToString("N");
+        File.WriteAllText(Path.Combine(folder, "save.vlt"), "not a save at all, but long enough to hold a whole header of bytes");
+        SaveStore.DeriveAhead(folder, "save.vlt", password, iterations: 1000);
+        Assert.False(SaveStore.HasKeyAhead(password));
+        var s = new SaveStore(folder, "save.vlt", password, log, iterations: 1000);
+        s.Open();
+        Assert.Equal(SaveFileState.NotASave, s.SaveState);
+        Assert.Equal(SaveNoticeKind.Unreadable, s.Notice?.Kind);
+    }
 }
